@@ -1,0 +1,86 @@
+using System;
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+
+namespace SnakeArena.Engine;
+
+/// <summary>
+/// Base of everything that lives in the runtime: objects, components, templates. A destroyed object
+/// reports <see cref="IsDestroyed"/>; ask <see cref="Exists"/> rather than comparing with null.
+/// </summary>
+public abstract class EngineObject
+{
+    static int _nextId;
+
+    string _name = "";
+
+    protected EngineObject()
+    {
+        InstanceId = NextInstanceId();
+    }
+
+    internal static int NextInstanceId() => System.Threading.Interlocked.Increment(ref _nextId);
+
+    public int InstanceId { get; internal set; }
+
+    public virtual string name
+    {
+        get => _name;
+        set => _name = value ?? "";
+    }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True when the reference is set and the object has not been destroyed.</summary>
+    public static bool Exists([NotNullWhen(true)] EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+
+    /// <summary>Destroys an object or component at the end of the current frame.</summary>
+    public static void Destroy(EngineObject? obj) => Runtime.Current.Destroyer.Destroy(obj, 0f);
+
+    /// <summary>Destroys an object or component once <paramref name="delay"/> seconds of game time have passed.</summary>
+    public static void Destroy(EngineObject? obj, float delay) => Runtime.Current.Destroyer.Destroy(obj, delay);
+
+    /// <summary>Destroys at once; the object's OnDisable and OnDestroy run before this returns.</summary>
+    public static void DestroyImmediate(EngineObject? obj) => Runtime.Current.Destroyer.DestroyNow(obj);
+
+    /// <summary>Marks a root object (or the root of the given object) to survive scene loads.</summary>
+    public static void DontDestroyOnLoad(EngineObject? obj)
+    {
+        var go = obj switch { GameObject g => g, Component c => c.gameObject, _ => null };
+        if (Exists(go)) go.transform.root.gameObject.SurvivesSceneLoad = true;
+    }
+
+    /// <summary>Deep copy of a live object (or of the object a component sits on, returning the copy's component).</summary>
+    public static T Instantiate<T>(T original) where T : EngineObject
+        => Cloner.Instantiate(original, null, null, null, false);
+
+    public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays = false) where T : EngineObject
+        => Cloner.Instantiate(original, null, null, parent, worldPositionStays);
+
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation) where T : EngineObject
+        => Cloner.Instantiate(original, position, rotation, null, true);
+
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent) where T : EngineObject
+        => Cloner.Instantiate(original, position, rotation, parent, true);
+
+    /// <summary>Builds a template's hierarchy.</summary>
+    public static GameObject Instantiate(Template template) => template.Build(null, null, null, false);
+
+    public static GameObject Instantiate(Template template, Transform? parent, bool worldPositionStays = false)
+        => template.Build(null, null, parent, worldPositionStays);
+
+    public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation)
+        => template.Build(position, rotation, null, true);
+
+    public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent)
+        => template.Build(position, rotation, parent, true);
+
+    /// <summary>The first live component of type T on an active object, in creation order.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+        => Runtime.Current.Objects.FindFirstComponent<T>(includeInactive);
+
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+        => Runtime.Current.Objects.FindAllComponents<T>(includeInactive);
+
+    public override string ToString() => $"{name} ({GetType().Name})";
+}

@@ -1,0 +1,8 @@
+namespace SnakeArena.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
