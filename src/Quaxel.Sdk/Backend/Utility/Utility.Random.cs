@@ -41,6 +41,9 @@ public static partial class Utility
         /// <summary>True with a chance of probability percent.</summary>
         public static bool PassedProbability(int probability) => s_Random.Next(100) < probability;
 
+        /// <summary>True with a chance of probability percent, drawn from the engine's source rather than this one.</summary>
+        public static bool PassedProbability(float probability) => SnakeArena.Engine.Rng.Range(0f, 100f) < probability;
+
         /// <summary>
         /// count distinct indexes into list, in the order drawn; an empty list (with a warning) when the list
         /// has fewer than count items.

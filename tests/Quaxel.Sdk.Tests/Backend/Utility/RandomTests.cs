@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Quaxel.Backend;
+using SnakeArena.Engine;
 
 namespace Quaxel.Sdk.Tests.Backend;
 
@@ -126,13 +127,33 @@ public sealed class RandomTests
         for (int i = 0; i < Draws; i++) Assert.Equal(expected, Utility.Random.PassedProbability(probability));
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(100.5f, true)]
+    public void A_fractional_percentage_draws_from_the_engine_and_leaves_this_source_alone(float probability, bool expected)
+    {
+        Runtime.Create(8);
+        Utility.Random.SetSeed(9);
+        int first = Utility.Random.GetRandom();
+        Utility.Random.SetSeed(9);
+        for (int i = 0; i < Draws; i++) Assert.Equal(expected, Utility.Random.PassedProbability(probability));
+        Assert.Equal(first, Utility.Random.GetRandom());
+    }
+
     [Fact]
     public void An_even_percentage_answers_both_ways()
     {
         Utility.Random.SetSeed(5);
         int passed = 0;
-        for (int i = 0; i < Draws; i++) if (Utility.Random.PassedProbability(50)) passed++;
+        Runtime.Create(10);
+        int passedFraction = 0;
+        for (int i = 0; i < Draws; i++)
+        {
+            if (Utility.Random.PassedProbability(50)) passed++;
+            if (Utility.Random.PassedProbability(50f)) passedFraction++;
+        }
         Assert.InRange(passed, Draws / 3, Draws * 2 / 3);
+        Assert.InRange(passedFraction, Draws / 3, Draws * 2 / 3);
     }
 
     [Theory]
