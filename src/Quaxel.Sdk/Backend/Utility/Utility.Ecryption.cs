@@ -21,7 +21,7 @@ public static partial class Utility
         // A gzip stream ends with an 8-byte trailer; a full stream is at least header + trailer long.
         const int GzipMinLength = 18;
 
-        // The framework's gzip writer emits nothing at all for empty input, which no reader accepts as a
+        // .NET's gzip writer emits nothing at all for empty input, which no reader accepts as a
         // stream; this is the complete member for "": header, an empty final block, CRC 0, length 0.
         static readonly byte[] EmptyGzip =
         {
