@@ -3,7 +3,6 @@ using SnakeArena.TestSupport;
 
 namespace SnakeArena.Engine.Tests.Storage;
 
-[Collection(StorageCollection.Name)]
 public sealed class PlayerPrefsTests : IDisposable
 {
     readonly TempFolder _folder = new();

@@ -5,7 +5,6 @@ using SnakeArena.TestSupport;
 
 namespace SnakeArena.Engine.Tests.Storage;
 
-[Collection(StorageCollection.Name)]
 public sealed class PrefsFileTests : IDisposable
 {
     readonly TempFolder _folder = new();

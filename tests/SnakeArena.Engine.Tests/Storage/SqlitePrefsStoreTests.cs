@@ -6,7 +6,6 @@ using SnakeArena.TestSupport;
 
 namespace SnakeArena.Engine.Tests.Storage;
 
-[Collection(StorageCollection.Name)]
 public sealed class SqlitePrefsStoreTests : IDisposable
 {
     readonly TempFolder _folder = new();

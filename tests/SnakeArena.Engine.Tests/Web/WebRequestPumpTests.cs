@@ -6,7 +6,6 @@ using SnakeArena.TestSupport;
 
 namespace SnakeArena.Engine.Tests.Web;
 
-[Collection(WebCollection.Name)]
 public sealed class WebRequestPumpTests : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);

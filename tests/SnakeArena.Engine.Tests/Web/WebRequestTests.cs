@@ -5,7 +5,6 @@ using SnakeArena.TestSupport;
 
 namespace SnakeArena.Engine.Tests.Web;
 
-[Collection(WebCollection.Name)]
 public sealed class WebRequestTests : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
