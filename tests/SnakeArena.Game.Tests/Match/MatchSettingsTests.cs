@@ -104,5 +104,4 @@ public sealed class MatchSettingsTests : System.IDisposable
         Assert.Equal(7, GameController.initialBodyParts);
         Assert.Equal(0f, GameController.remainingGameTime);
     }
-
 }
