@@ -5,7 +5,7 @@ namespace SnakeArena.Engine;
 
 /// <summary>
 /// A ribbon behind a moving object. Each frame before render it records the object's world position when
-/// it has moved at least <see cref="minVertexDistance"/> since the last point, and drops points older than
+/// it has moved at least <see cref="minVertexDistance"/> since the last recorded one, and drops points older than
 /// <see cref="time"/> seconds of game time. Points live in a fixed ring buffer; when it is full the oldest
 /// point gives way. Width and colour run from start (the newest point) to end (the oldest).
 /// </summary>
@@ -15,6 +15,10 @@ public sealed class TrailRenderer : Behaviour
 
     TrailPoint[] _points = new TrailPoint[DefaultCapacity];
     int _oldest, _count;
+
+    // Kept after its point expires, so an object at rest does not keep laying fresh points.
+    Vector3 _lastRecorded;
+    bool _recordedAny;
 
     internal int renderSlot = -1;
 
@@ -61,10 +65,12 @@ public sealed class TrailRenderer : Behaviour
 
     public Color EvaluateColor(float t) => Color.Lerp(startColor, endColor, t);
 
+    /// <summary>Drops every point; the next frame starts the trail afresh at the object.</summary>
     public void Clear()
     {
         _oldest = 0;
         _count = 0;
+        _recordedAny = false;
     }
 
     internal void Tick(float now)
@@ -72,10 +78,12 @@ public sealed class TrailRenderer : Behaviour
         while (_count > 0 && now - _points[_oldest].birthTime > time) Drop();
         if (!emitting) return;
         var position = transform.position;
-        if (_count > 0 && Vector3.DistanceSquared(GetPoint(_count - 1).position, position) < minVertexDistance * minVertexDistance) return;
+        if (_recordedAny && Vector3.DistanceSquared(_lastRecorded, position) < minVertexDistance * minVertexDistance) return;
         if (_count == _points.Length) Drop();
         _points[(_oldest + _count) % _points.Length] = new TrailPoint(position, now);
         _count++;
+        _lastRecorded = position;
+        _recordedAny = true;
     }
 
     void Drop()

@@ -53,7 +53,7 @@ internal struct RayProbe
     {
         var point = origin + direction * distance;
         var centre = new Vector3(bestSphere.X, bestSphere.Y, bestSphere.Z);
-        var normal = bestSphere.W > 0f ? (point - centre) / bestSphere.W : -direction;
+        var normal = bestSphere.W > 0f ? Vector3.Normalize(point - centre) : -direction;
         return new RaycastHit(best!, point, normal, distance);
     }
 }
