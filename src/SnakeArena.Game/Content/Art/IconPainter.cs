@@ -107,9 +107,9 @@ static class IconPainter
     {
         Color sack = Color.FromHex(0xD39A5E);
         canvas.Fill(Shape.Polygon(P(-9f, 15f), P(9f, 15f), P(19f, 31f), P(9f, 26f), P(0f, 33f), P(-9f, 26f), P(-19f, 31f)).Grow(2f), Palette.Shade(sack, 0.2f));
-        canvas.Fill(Shape.Circle(P(0f, -9f), 30f), Gloss(sack, 21f, -39f));
+        canvas.Fill(Shape.Circle(P(0f, -7f), 28f), Gloss(sack, 21f, -35f));
         canvas.Fill(Shape.RoundRect(P(0f, 17f), new Vector2(28f, 7f), 3.5f), Palette.Red);
-        Coin(canvas, new Vector2(0f, -11f), 15f);
+        Coin(canvas, new Vector2(0f, -9f), 14f);
         Highlight(canvas, P(-17f, 0f), new Vector2(5f, 8f));
     }
 
@@ -246,7 +246,7 @@ static class IconPainter
         {
             float a = i * 45f * Mathf.Deg2Rad;
             Vector2 d = new(MathF.Cos(a), MathF.Sin(a)), n = new(-d.Y, d.X);
-            canvas.Fill(Shape.Polygon(C + d * 22f + n * 9f, C + d * 37f + n * 6f, C + d * 37f - n * 6f, C + d * 22f - n * 9f).Grow(1.5f), GlyphPaint());
+            canvas.Fill(Shape.Polygon(C + d * 22f + n * 9f, C + d * 35f + n * 6f, C + d * 35f - n * 6f, C + d * 22f - n * 9f).Grow(1.5f), GlyphPaint());
         }
         canvas.Fill(Shape.Circle(C, 27f), GlyphPaint());
         canvas.Fill(Shape.Circle(C, 11f), Palette.White, PaintMode.Erase);
@@ -261,8 +261,8 @@ static class IconPainter
 
     static void Profile(Canvas canvas)
     {
-        canvas.Fill(Shape.Ellipse(P(0f, -24f), new Vector2(29f, 19f)), GlyphPaint());
-        canvas.Fill(Shape.Circle(P(0f, 14f), 17f), GlyphPaint());
+        canvas.Fill(Shape.Ellipse(P(0f, -19f), new Vector2(28f, 17f)), GlyphPaint());
+        canvas.Fill(Shape.Circle(P(0f, 16f), 16f), GlyphPaint());
     }
 
     static void Back(Canvas canvas)
@@ -286,7 +286,7 @@ static class IconPainter
     // Zoom out: a magnifying glass with a minus in the lens.
     static void Unzoom(Canvas canvas)
     {
-        canvas.Fill(Shape.Line(P(12f, -12f), P(31f, -31f), 15f), Gloss(Palette.Orange));
+        canvas.Fill(Shape.Line(P(12f, -12f), P(28f, -28f), 15f), Gloss(Palette.Orange));
         canvas.Fill(Shape.Circle(P(-7f, 7f), 27f), Gloss(Palette.Blue, 34f, -20f));
         canvas.Fill(Shape.Circle(P(-7f, 7f), 19f), Paint.Radial(P(-12f, 13f), 24f, Palette.Shade(Palette.Cyan, 0.7f), Palette.Sky));
         canvas.Fill(Shape.Line(P(-18f, 7f), P(4f, 7f), 7f), Palette.White);

@@ -73,9 +73,9 @@ static class WheelPainter
     {
         var canvas = new Canvas(128, 128);
         Vector2 c = canvas.Centre;
-        canvas.Fill(Shape.Circle(c, 52f), Paint.Radial(c + new Vector2(-14f, 16f), 72f, Palette.Shade(Palette.Gold, 0.5f), Palette.Deepen(Palette.Orange, 0.85f)));
-        canvas.Fill(Shape.Circle(c, 40f).Stroke(4f), Palette.Deepen(Palette.Orange, 0.8f).WithAlpha(0.7f));
-        canvas.Fill(Shape.Star(c, 27f, 12f, 5).Grow(2f), Palette.White);
+        canvas.Fill(Shape.Circle(c, 48f), Paint.Radial(c + new Vector2(-13f, 15f), 66f, Palette.Shade(Palette.Gold, 0.5f), Palette.Deepen(Palette.Orange, 0.85f)));
+        canvas.Fill(Shape.Circle(c, 37f).Stroke(4f), Palette.Deepen(Palette.Orange, 0.8f).WithAlpha(0.7f));
+        canvas.Fill(Shape.Star(c, 25f, 11f, 5).Grow(2f), Palette.White);
         canvas.Outline(Palette.Ink, 4f);
         canvas.DropShadow(Palette.Ink.WithAlpha(0.4f), 8f, new Vector2(0f, -4f));
         return canvas;

@@ -124,9 +124,9 @@ static class WidgetPainter
     {
         var canvas = new Canvas(112, 112);
         Vector2 c = canvas.Centre;
-        canvas.Fill(Shape.Circle(c, 46f), Paint.Radial(c + new Vector2(-12f, 14f), 64f, Palette.White, Color.FromHex(0xB7C2E4)));
-        canvas.Fill(Shape.Circle(c, 30f).Stroke(3f), Palette.Ink.WithAlpha(0.12f));
-        canvas.Glow(Shape.Ellipse(c + new Vector2(-13f, 19f), new Vector2(12f, 6f)), Palette.White.WithAlpha(0.9f), 6f, PaintMode.Atop);
+        canvas.Fill(Shape.Circle(c, 42f), Paint.Radial(c + new Vector2(-11f, 13f), 58f, Palette.White, Color.FromHex(0xB7C2E4)));
+        canvas.Fill(Shape.Circle(c, 27f).Stroke(3f), Palette.Ink.WithAlpha(0.12f));
+        canvas.Glow(Shape.Ellipse(c + new Vector2(-12f, 17f), new Vector2(11f, 5.5f)), Palette.White.WithAlpha(0.9f), 6f, PaintMode.Atop);
         canvas.Outline(Palette.Ink, 3f);
         canvas.DropShadow(Palette.Ink.WithAlpha(0.35f), 6f, new Vector2(0f, -4f));
         return canvas;
