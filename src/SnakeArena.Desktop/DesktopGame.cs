@@ -1,6 +1,7 @@
 using System;
 using Stopwatch = System.Diagnostics.Stopwatch;
 using Microsoft.Xna.Framework;
+using SnakeArena.Desktop.Audio;
 using SnakeArena.Desktop.Hosting;
 using SnakeArena.Desktop.Rendering;
 using SnakeArena.Engine;
@@ -23,6 +24,7 @@ public sealed class DesktopGame : Game
     readonly Stopwatch _frameClock = new();
     readonly Action _render;
     FrameRenderer? _renderer;
+    AudioOutput? _audio;
     double _played;
     bool _screenshotTaken;
 
@@ -61,6 +63,7 @@ public sealed class DesktopGame : Game
     protected override void LoadContent()
     {
         _renderer = new FrameRenderer(GraphicsDevice);
+        _audio = AudioOutput.TryOpen();
         _frameClock.Start();
     }
 
@@ -69,6 +72,7 @@ public sealed class DesktopGame : Game
         float dt = (float)_frameClock.Elapsed.TotalSeconds;
         _frameClock.Restart();
         _session.runtime.RunFrame(dt, _render);
+        _audio?.Feed(_session.runtime.GetSystem<AudioSystem>());
         _played += dt;
         if (_commandLine.Seconds is float limit && _played >= limit) Exit();
         base.Draw(gameTime);
@@ -117,6 +121,7 @@ public sealed class DesktopGame : Game
         {
             Application.quitRequested -= Exit;
             _renderer?.Dispose();
+            _audio?.Dispose();
         }
         base.Dispose(disposing);
     }

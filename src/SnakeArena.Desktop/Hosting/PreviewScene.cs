@@ -34,6 +34,21 @@ internal static class PreviewScene
         glow.GetComponent<SpriteRenderer>()!.blend = BlendMode.Additive;
         var pivoted = new Sprite("pivot", 32, 32, Fill(32, 32, new Color32(255, 255, 255, 200)), new Vector2(0f, 0f), 32f);
         Place(pivoted, new Vector3(0f, 2f, 0f), false, false);
+        var comet = new GameObject("comet", typeof(TrailRenderer), typeof(Spinner));
+        comet.GetComponent<Spinner>()!.circle = true;
+        var trail = comet.GetComponent<TrailRenderer>()!;
+        trail.time = 1f;
+        trail.startColor = new Engine.Color(1f, 0.8f, 0.2f);
+        trail.endColor = new Engine.Color(1f, 0.2f, 0.2f, 0f);
+        var burst = new GameObject("burst", typeof(ParticleBurst));
+        burst.transform.position = new Vector3(-4f, -3f, 0f);
+        var b = burst.GetComponent<ParticleBurst>()!;
+        b.count = 40;
+        b.lifetimeMin = 3f;
+        b.lifetimeMax = 4f;
+        b.speedMin = 0.2f;
+        b.speedMax = 0.8f;
+        b.colorStart = new Engine.Color(0.4f, 0.8f, 1f);
     }
 
     static GameObject Place(Sprite sprite, Vector3 at, bool flipX, bool flipY)
@@ -77,9 +92,15 @@ internal static class PreviewScene
     sealed class Spinner : Behaviour
     {
         public bool scroll;
+        public bool circle;
 
         protected override void Update()
         {
+            if (circle)
+            {
+                transform.position = new Vector3(MathF.Cos(Time.time * 3f) * 3f, -2f + MathF.Sin(Time.time * 3f) * 1.5f, 0f);
+                return;
+            }
             if (scroll)
             {
                 var m = GetComponent<SpriteRenderer>()!.material!;

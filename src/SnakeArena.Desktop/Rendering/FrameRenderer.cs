@@ -15,6 +15,7 @@ public sealed class FrameRenderer : IDisposable
     readonly QuadBatch _batch;
     readonly TextureCache _textures;
     readonly WorldRenderer _world;
+    readonly EffectsRenderer _effects;
 
     public FrameRenderer(GraphicsDevice device)
     {
@@ -22,6 +23,7 @@ public sealed class FrameRenderer : IDisposable
         _batch = new QuadBatch(device);
         _textures = new TextureCache(device);
         _world = new WorldRenderer(_batch, _textures);
+        _effects = new EffectsRenderer(_batch, _textures);
     }
 
     /// <summary>Draw calls of the last frame.</summary>
@@ -36,7 +38,9 @@ public sealed class FrameRenderer : IDisposable
         if (camera != null)
         {
             _batch.Begin(WorldRenderer.Projection(camera, viewport.Width, viewport.Height));
-            _world.Draw(runtime.GetSystem<RenderWorld>().Sprites);
+            var world = runtime.GetSystem<RenderWorld>();
+            _world.Draw(world.Sprites);
+            _effects.Draw(world.Trails, world.Bursts, Time.time);
             _batch.Flush();
             calls += _batch.drawCalls;
         }

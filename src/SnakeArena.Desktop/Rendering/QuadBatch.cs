@@ -78,23 +78,18 @@ internal sealed class QuadBatch : IDisposable
         => Add(tl, tr, bl, br, color, new Vector2(uv.u0, uv.v0), new Vector2(uv.u1, uv.v0), new Vector2(uv.u0, uv.v1), new Vector2(uv.u1, uv.v1));
 
     public void Add(Vector2 tl, Vector2 tr, Vector2 bl, Vector2 br, Color color, Vector2 uvTl, Vector2 uvTr, Vector2 uvBl, Vector2 uvBr)
+        => Add(tl, tr, bl, br, color, color, uvTl, uvTr, uvBl, uvBr);
+
+    /// <summary>A quad whose top and bottom edges have their own colours (trail segments fade along their length).</summary>
+    public void Add(Vector2 tl, Vector2 tr, Vector2 bl, Vector2 br, Color top, Color bottom, Vector2 uvTl, Vector2 uvTr, Vector2 uvBl, Vector2 uvBr)
     {
         if (_quads == MaxQuads) Flush();
         int v = _quads * 4;
-        _vertices[v] = new VertexPositionColorTexture(new Vector3(tl, 0f), color, uvTl);
-        _vertices[v + 1] = new VertexPositionColorTexture(new Vector3(tr, 0f), color, uvTr);
-        _vertices[v + 2] = new VertexPositionColorTexture(new Vector3(bl, 0f), color, uvBl);
-        _vertices[v + 3] = new VertexPositionColorTexture(new Vector3(br, 0f), color, uvBr);
+        _vertices[v] = new VertexPositionColorTexture(new Vector3(tl, 0f), top, uvTl);
+        _vertices[v + 1] = new VertexPositionColorTexture(new Vector3(tr, 0f), top, uvTr);
+        _vertices[v + 2] = new VertexPositionColorTexture(new Vector3(bl, 0f), bottom, uvBl);
+        _vertices[v + 3] = new VertexPositionColorTexture(new Vector3(br, 0f), bottom, uvBr);
         _quads++;
-    }
-
-    /// <summary>A quad whose two ends have their own colours (trail segments fade along their length).</summary>
-    public void AddGradient(Vector2 tl, Vector2 tr, Vector2 bl, Vector2 br, Color top, Color bottom, Vector2 uv)
-    {
-        Add(tl, tr, bl, br, top, uv, uv, uv, uv);
-        int v = (_quads - 1) * 4;
-        _vertices[v + 2].Color = bottom;
-        _vertices[v + 3].Color = bottom;
     }
 
     public void Flush()
