@@ -33,6 +33,9 @@ public abstract class Component : EngineObject
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
 
+    /// <summary>True when the component's object is active in the hierarchy (and, for behaviours, enabled).</summary>
+    public virtual bool isActiveAndEnabled => _gameObject != null && !IsDestroyed && _gameObject.activeInHierarchy;
+
     internal void Attach(GameObject go) => _gameObject = go;
 
     internal GameObject? AttachedObject => _gameObject;
@@ -49,5 +52,6 @@ public abstract class Component : EngineObject
     {
         InstanceId = NextInstanceId();
         IsDestroyed = false;
+        dying = destroyQueued = false;
     }
 }

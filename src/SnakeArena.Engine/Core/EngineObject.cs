@@ -31,6 +31,14 @@ public abstract class EngineObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Set while its OnDisable/OnDestroy run, so a destroy from inside them is not repeated.</summary>
+    internal bool dying;
+
+    /// <summary>Set once a deferred destroy is queued, so it is queued once.</summary>
+    internal bool destroyQueued;
+
+    internal EngineObject ShallowCopy() => (EngineObject)MemberwiseClone();
+
     /// <summary>True when the reference is set and the object has not been destroyed.</summary>
     public static bool Exists([NotNullWhen(true)] EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 

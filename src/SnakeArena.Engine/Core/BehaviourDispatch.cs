@@ -1,0 +1,129 @@
+using System;
+using System.Collections.Generic;
+
+namespace SnakeArena.Engine;
+
+/// <summary>
+/// Per-frame call lists. A behaviour is listed only for the hooks its type overrides, so an object
+/// with no Update costs nothing per frame. Removal leaves a hole that is compacted after the pass,
+/// so lists can change while they are being walked.
+/// </summary>
+internal sealed class BehaviourDispatch
+{
+    readonly HookList _fixed = new(0), _update = new(1), _late = new(2);
+    readonly List<Behaviour> _pendingStart = new();
+
+    public void QueueStart(Behaviour b) => _pendingStart.Add(b);
+
+    public void Register(Behaviour b)
+    {
+        if ((b.hooks & LifecycleHooks.FixedUpdate) != 0) _fixed.Add(b);
+        if ((b.hooks & LifecycleHooks.Update) != 0) _update.Add(b);
+        if ((b.hooks & LifecycleHooks.LateUpdate) != 0) _late.Add(b);
+    }
+
+    public void Unregister(Behaviour b)
+    {
+        _fixed.Remove(b);
+        _update.Remove(b);
+        _late.Remove(b);
+    }
+
+    /// <summary>Runs Start for every behaviour enabled since the last flush, including ones enabled by those Starts.</summary>
+    public void FlushStarts()
+    {
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            if (!b.live || b.started || b.IsDestroyed) continue;
+            b.started = true;
+            Lifecycle.Safe(b, static x => x.InvokeStart());
+            if (b.live) Register(b);
+        }
+        _pendingStart.Clear();
+    }
+
+    public void RunFixedUpdate() => _fixed.Run();
+    public void RunUpdate() => _update.Run();
+    public void RunLateUpdate() => _late.Run();
+
+    public int UpdateCount => _update.LiveCount;
+
+    sealed class HookList
+    {
+        readonly int _kind;
+        readonly List<Behaviour?> _items = new();
+        int _holes;
+        bool _running;
+
+        public HookList(int kind) => _kind = kind;
+
+        public int LiveCount => _items.Count - _holes;
+
+        ref int Slot(Behaviour b)
+        {
+            switch (_kind)
+            {
+                case 0: return ref b.slotFixed;
+                case 1: return ref b.slotUpdate;
+                default: return ref b.slotLate;
+            }
+        }
+
+        public void Add(Behaviour b)
+        {
+            ref int slot = ref Slot(b);
+            if (slot >= 0) return;
+            slot = _items.Count;
+            _items.Add(b);
+        }
+
+        public void Remove(Behaviour b)
+        {
+            ref int slot = ref Slot(b);
+            if (slot < 0) return;
+            _items[slot] = null;
+            slot = -1;
+            _holes++;
+        }
+
+        public void Run()
+        {
+            _running = true;
+            int count = _items.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var b = _items[i];
+                if (b == null) continue;
+                try
+                {
+                    switch (_kind)
+                    {
+                        case 0: b.InvokeFixedUpdate(); break;
+                        case 1: b.InvokeUpdate(); break;
+                        default: b.InvokeLateUpdate(); break;
+                    }
+                }
+                catch (Exception e) { Debug.LogException(e); }
+            }
+            _running = false;
+            if (_holes > 0) Compact();
+        }
+
+        void Compact()
+        {
+            if (_running) return;
+            int write = 0;
+            for (int read = 0; read < _items.Count; read++)
+            {
+                var b = _items[read];
+                if (b == null) continue;
+                _items[write] = b;
+                Slot(b) = write;
+                write++;
+            }
+            _items.RemoveRange(write, _items.Count - write);
+            _holes = 0;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace SnakeArena.Engine;
+
+public enum LoadSceneMode
+{
+    Single,
+}

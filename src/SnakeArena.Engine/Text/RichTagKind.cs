@@ -1,0 +1,9 @@
+namespace SnakeArena.Engine;
+
+internal enum RichTagKind
+{
+    BoldOpen,
+    BoldClose,
+    ColorOpen,
+    ColorClose,
+}

@@ -1,0 +1,27 @@
+using System.Collections.Generic;
+
+namespace SnakeArena.Scenes;
+
+/// <summary>
+/// Every scene of the game, registered with the engine by name. The host calls <see cref="RegisterAll"/>
+/// once at start-up and then loads <see cref="FirstScene"/> (or the scene asked for on the command line).
+/// </summary>
+public static class SceneCatalog
+{
+    /// <summary>The boot scene: it prepares the player's profile and moves on to the menu.</summary>
+    public const string FirstScene = "Init";
+
+    /// <summary>The development scene, registered only in development runs.</summary>
+    public const string Sandbox = "Sandbox";
+
+    static readonly List<string> Names = new();
+
+    /// <summary>The names registered so far, in registration order.</summary>
+    public static IReadOnlyList<string> Registered => Names;
+
+    /// <summary>Registers the game's scenes; <paramref name="development"/> adds the development scenes.</summary>
+    public static void RegisterAll(bool development)
+    {
+        Names.Clear();
+    }
+}
