@@ -57,10 +57,13 @@ internal static class BoostLoop
 
     static float Saw(int frame, float hz) => Oscillator.Saw(Phase(frame, hz), hz / Rate);
 
-    /// <summary>Phase computed from the frame index in double, so it repeats exactly after the loop length.</summary>
+    /// <summary>
+    /// Phase computed from the frame index in double, so it repeats exactly after the loop length. It starts
+    /// half a cycle in, which keeps the saws' steep edges away from the seam.
+    /// </summary>
     static float Phase(int frame, float hz)
     {
-        double cycles = (double)frame * hz / Rate;
+        double cycles = (double)frame * hz / Rate + 0.5;
         return (float)(cycles - Math.Floor(cycles));
     }
 }
