@@ -93,6 +93,6 @@ internal static class Jingles
 
     static float[] Finish(Sequencer seq)
     {
-        return OneShot.Finish(seq.Render(1, loop: false), 1, new MasterSettings(0.8f, LowPass: 8000f), 0.02f);
+        return OneShot.Finish(seq.Render(stereo: false, loop: false), 1, new MasterSettings(0.8f, LowPass: 8000f), 0.02f);
     }
 }

@@ -59,14 +59,13 @@ internal static class MenuTune
         AddLead(seq);
         AddHarmony(seq);
         AddDrums(seq);
-        return TuneParts.Master(seq.Render(2, loop: false), loop: false);
+        return TuneParts.Master(seq.Render(stereo: true, loop: false), loop: false);
     }
 
     static void AddLead(Sequencer seq)
     {
         var lead = seq.AddTrack(Lead, 0f, 0.5f);
-        lead.EchoSteps = 3;
-        lead.EchoFeedback = 0.3f;
+        lead.Echo(3, 0.3f);
         for (int bar = 0; bar < Bars; bar++) lead.Line(bar * TuneParts.StepsPerBar, Melody[bar]);
     }
 

@@ -9,13 +9,17 @@ namespace SnakeArena.Content;
 /// </summary>
 internal sealed class Sequencer
 {
+    // Share of its steps a note is held; the gap keeps repeated notes distinct.
+    const float Articulation = 0.85f;
+    const int EchoRepeats = 2;
+
     readonly List<Track> _tracks = new();
 
-    public Sequencer(float bpm, int steps, int rate, int stepsPerBeat = 4)
+    public Sequencer(float bpm, int steps, int rate)
     {
         Steps = steps;
         Rate = rate;
-        StepSeconds = 60f / (bpm * stepsPerBeat);
+        StepSeconds = 60f / (bpm * 4f);
     }
 
     public int Steps { get; }
@@ -33,8 +37,9 @@ internal sealed class Sequencer
     }
 
     /// <summary>Mixes every track; a one-shot render gets room for the last notes and echoes to die away.</summary>
-    public float[] Render(int channels, bool loop)
+    public float[] Render(bool stereo, bool loop)
     {
+        int channels = stereo ? 2 : 1;
         int frames = loop ? BodyFrames : BodyFrames + TailFrames();
         var mix = new float[frames * channels];
         var scratch = new float[frames];
@@ -42,7 +47,7 @@ internal sealed class Sequencer
         {
             Array.Clear(scratch);
             RenderTrack(_tracks[t], (uint)t, scratch, loop);
-            MixTrack(_tracks[t], scratch, mix, channels, loop);
+            MixTrack(_tracks[t], scratch, mix, stereo, loop);
         }
         return mix;
     }
@@ -54,7 +59,7 @@ internal sealed class Sequencer
         {
             var note = notes[n];
             int start = (int)Math.Round(note.Step * StepSeconds * Rate);
-            float gate = note.Length * StepSeconds * track.Articulation;
+            float gate = note.Length * StepSeconds * Articulation;
             uint seed = trackIndex * 7919u + (uint)n * 104729u + 1u;
             var tone = new Tone(Dsp.MidiToHz(note.Midi), gate, note.Velocity, 0f, seed);
             track.Instrument.Play(scratch, start, tone, Rate, loop);
@@ -62,25 +67,25 @@ internal sealed class Sequencer
     }
 
     /// <summary>Pans the track into the mix, then adds its echo repeats alternating left and right.</summary>
-    void MixTrack(Track track, float[] scratch, float[] mix, int channels, bool loop)
+    void MixTrack(Track track, float[] scratch, float[] mix, bool stereo, bool loop)
     {
-        AddDelayed(scratch, mix, channels, 0, track.Gain, track.Pan, loop);
+        AddDelayed(scratch, mix, stereo, 0, track.Gain, track.Pan, loop);
         int delay = (int)Math.Round(track.EchoSteps * StepSeconds * Rate);
         if (delay <= 0) return;
         float gain = track.Gain;
-        for (int r = 1; r <= track.EchoRepeats; r++)
+        for (int r = 1; r <= EchoRepeats; r++)
         {
             gain *= track.EchoFeedback;
-            float pan = (r % 2 == 1 ? -0.6f : 0.6f);
-            AddDelayed(scratch, mix, channels, delay * r, gain, pan, loop);
+            AddDelayed(scratch, mix, stereo, delay * r, gain, r % 2 == 1 ? -0.6f : 0.6f, loop);
         }
     }
 
-    static void AddDelayed(float[] source, float[] mix, int channels, int delay, float gain, float pan, bool loop)
+    static void AddDelayed(float[] source, float[] mix, bool stereo, int delay, float gain, float pan, bool loop)
     {
         int frames = source.Length;
-        var (left, right) = channels == 1 ? (gain, 0f) : Dsp.PanGains(pan);
-        if (channels > 1) { left *= gain; right *= gain; }
+        var (left, right) = Dsp.PanGains(pan);
+        left *= gain;
+        right *= gain;
         for (int f = 0; f < frames; f++)
         {
             int at = f + delay;
@@ -90,9 +95,13 @@ internal sealed class Sequencer
                 at %= frames;
             }
             float s = source[f];
-            if (channels == 1) { mix[at] += s * left; continue; }
-            mix[at * channels] += s * left;
-            mix[at * channels + 1] += s * right;
+            if (!stereo)
+            {
+                mix[at] += s * gain;
+                continue;
+            }
+            mix[2 * at] += s * left;
+            mix[2 * at + 1] += s * right;
         }
     }
 
@@ -101,8 +110,9 @@ internal sealed class Sequencer
         float longest = 0f;
         foreach (var track in _tracks)
         {
-            float echo = track.EchoSteps * track.EchoRepeats * StepSeconds;
-            longest = MathF.Max(longest, track.Instrument.Envelope.Release + track.Instrument.Envelope.Decay + echo);
+            var envelope = track.Instrument.Envelope;
+            float echo = track.EchoSteps * EchoRepeats * StepSeconds;
+            longest = MathF.Max(longest, envelope.Attack + envelope.Decay + envelope.Release + echo);
         }
         return (int)((longest + 0.05f) * Rate);
     }

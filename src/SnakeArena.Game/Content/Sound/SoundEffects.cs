@@ -202,7 +202,7 @@ internal static class SoundEffects
             OneShot.Place(clip, i * 0.14f, Beep, new Tone(880f, 0.08f));
             OneShot.Place(clip, i * 0.14f, Ping, new Tone(1760f, 0f, 0.3f));
         }
-        return OneShot.Finish(clip, 0.75f);
+        return OneShot.Finish(clip, 0.6f);
     }
 
     /// <summary>A two-note blip whose interval depends on the id, so the fillers are told apart.</summary>

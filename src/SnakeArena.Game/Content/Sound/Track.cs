@@ -21,18 +21,19 @@ internal sealed class Track
     public float Pan { get; }
     public float Gain { get; }
 
-    /// <summary>Share of each step the note is held; the rest is the gap that keeps repeated notes distinct.</summary>
-    public float Articulation { get; set; } = 0.85f;
-
     /// <summary>Delay of each echo repeat in steps; zero for none.</summary>
-    public int EchoSteps { get; set; }
+    public int EchoSteps { get; private set; }
 
-    public int EchoRepeats { get; set; } = 2;
-
-    /// <summary>Level of each repeat relative to the one before.</summary>
-    public float EchoFeedback { get; set; } = 0.35f;
+    /// <summary>Level of each echo repeat relative to the one before.</summary>
+    public float EchoFeedback { get; private set; }
 
     public IReadOnlyList<NoteEvent> Notes => _notes;
+
+    public void Echo(int steps, float feedback)
+    {
+        EchoSteps = steps;
+        EchoFeedback = feedback;
+    }
 
     public void Add(int step, int midi, int length = 1, float velocity = 1f)
         => _notes.Add(new NoteEvent(step, midi, Math.Max(1, length), velocity));

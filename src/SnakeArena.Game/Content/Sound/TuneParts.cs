@@ -55,10 +55,13 @@ internal static class TuneParts
         for (int n = 1; n < chord.Length; n++) track.Add(bar * StepsPerBar, chord[n], StepsPerBar, 0.7f);
     }
 
-    /// <summary>Masters a stereo tune: peak 0.85, a soft 8 kHz top so the squares never get shrill.</summary>
+    /// <summary>
+    /// Masters a stereo tune: a soft 8 kHz top so the squares never get shrill, and a peak of 0.75 that sits
+    /// the music a little under the effects.
+    /// </summary>
     public static float[] Master(float[] stereo, bool loop)
     {
-        var settings = new MasterSettings(0.85f, LowPass: 8000f, HighPass: 30f);
+        var settings = new MasterSettings(0.75f, LowPass: 8000f, HighPass: 30f);
         if (!loop) return OneShot.Finish(stereo, 2, settings, 0.05f);
         Dsp.Master(stereo, 2, OneShot.Rate, settings, loop: true);
         return stereo;

@@ -74,7 +74,8 @@ internal struct VoiceState
         _phase = Oscillator.Advance(_phase, step);
         if (_instrument.Detune == 0f) return s;
         float step2 = step * _detuneRatio;
-        s = 0.5f * (s + Oscillator.Sample(wave, _phase2, step2, _instrument.Duty, ref _noise));
+        // The second voice is quieter so the two beat gently (a chorus) instead of cancelling at each beat.
+        s = (s + 0.4f * Oscillator.Sample(wave, _phase2, step2, _instrument.Duty, ref _noise)) * (1f / 1.4f);
         _phase2 = Oscillator.Advance(_phase2, step2);
         return s;
     }

@@ -56,13 +56,13 @@ public class SynthToolkitTests
         {
             var seq = new Sequencer(120f, 8, Rate);
             seq.AddTrack(ringing).Add(7, 69);
-            return seq.Render(1, loop);
+            return seq.Render(stereo: false, loop);
         }
 
         var looped = Render(loop: true);
         var once = Render(loop: false);
 
-        Assert.Equal(8 * Rate / 8, looped.Length);
+        Assert.Equal(Rate, looped.Length); // eight sixteenths at 120 BPM last one second
         Assert.True(once.Length > looped.Length);
         Assert.True(MaxAbs(looped, 0, Rate / 20) > 0.01f, "the note's release should ring at the loop start");
         Assert.Equal(0f, MaxAbs(once, 0, Rate / 20));
