@@ -1,3 +1,5 @@
+using System;
+
 namespace SnakeArena.Content;
 
 /// <summary>
@@ -150,7 +152,7 @@ internal static class SoundEffects
         for (int i = 0; i < frames && i < clip.Length; i++)
         {
             float t = (float)i / OneShot.Rate;
-            filter.SetCutoff(300f * System.MathF.Pow(7000f / 300f, System.MathF.Min(t / seconds, 1f)));
+            filter.SetCutoff(300f * MathF.Pow(7000f / 300f, MathF.Min(t / seconds, 1f)));
             clip[i] += filter.Process(noise.Next()) * envelope.Level(t, seconds) * 0.8f;
         }
     }
