@@ -65,6 +65,22 @@ public abstract class Behaviour : Component
 
     internal virtual void OnEngineDisable() { }
 
+    /// <summary>
+    /// Runs the engine-side enable and keeps the object's count of live contact handlers, so physics
+    /// knows which colliders listen without scanning components.
+    /// </summary>
+    internal void EngineEnable()
+    {
+        if ((hooks & LifecycleHooks.TriggerEnter) != 0) gameObject.triggerListeners++;
+        OnEngineEnable();
+    }
+
+    internal void EngineDisable()
+    {
+        OnEngineDisable();
+        if ((hooks & LifecycleHooks.TriggerEnter) != 0) gameObject.triggerListeners--;
+    }
+
     internal void InvokeAwake() => Awake();
     internal void InvokeOnEnable() => OnEnable();
     internal void InvokeStart() => Start();
