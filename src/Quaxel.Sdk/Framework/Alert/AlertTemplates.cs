@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using SnakeArena.Engine;
 
@@ -6,7 +5,7 @@ namespace Quaxel.Framework;
 
 /// <summary>
 /// The alert layer's templates: the toast, the OK/Cancel alert laid out for a landscape and for a portrait
-/// reference resolution, and the loading overlay. Captions follow the device language.
+/// reference resolution, and the loading overlay. Captions come from the language table.
 /// </summary>
 internal static class AlertTemplates
 {
@@ -70,16 +69,16 @@ internal static class AlertTemplates
         var strip = Widgets.Centred("TitleBg", card, new Vector2(0f, top - Inset - TitleHeight * 0.5f),
             new Vector2(layout.Body.X - 2f * Inset, TitleHeight));
         Widgets.Image(strip, FrameworkSprites.Plate, Palette.TitleStrip, blocksInput: false);
-        Widgets.Label(Widgets.Stretch("TitleText", strip, 16f), Caption("提示", "Notice"), layout.TitleSize, Palette.Title);
+        Widgets.Label(Widgets.Stretch("TitleText", strip, 16f), GI.Language.GetText("sdk_tips"), layout.TitleSize, Palette.Title);
     }
 
     static void AddButtons(RectTransform card, AlertLayout layout, float y)
     {
-        string ok = Caption("确定", "OK");
+        string ok = GI.Language.GetText("sdk_ok");
         Widgets.Button("OkBtn", card, new Vector2(0f, y), layout.ButtonSize + new Vector2(60f, 0f), Palette.Confirm, ok, layout.ButtonTextSize);
         Widgets.Button("OkBtn1", card, new Vector2(layout.ButtonSpread, y), layout.ButtonSize, Palette.Confirm, ok, layout.ButtonTextSize);
         Widgets.Button("CancelBtn", card, new Vector2(-layout.ButtonSpread, y), layout.ButtonSize, Palette.Dismiss,
-            Caption("取消", "Cancel"), layout.ButtonTextSize);
+            GI.Language.GetText("sdk_cancel"), layout.ButtonTextSize);
     }
 
     static GameObject BuildLoadingPanel()
@@ -95,8 +94,4 @@ internal static class AlertTemplates
         root.gameObject.AddComponent<AlertLoading>();
         return root.gameObject;
     }
-
-    /// <summary>Chinese captions on a Chinese device, English everywhere else.</summary>
-    static string Caption(string chinese, string english)
-        => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "zh" ? chinese : english;
 }

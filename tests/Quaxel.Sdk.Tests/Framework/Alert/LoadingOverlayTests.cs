@@ -1,4 +1,3 @@
-using System.Linq;
 using Quaxel.Framework;
 using Quaxel.Sdk.Tests.Backend;
 using SnakeArena.Engine;
@@ -57,7 +56,7 @@ public sealed class LoadingOverlayTests
         using var world = new UiWorld();
         Alerts.HideLoading();
         world.StepFrame();
-        Assert.Empty(world.Log.Lines.Where(l => l.Level == LogLevel.Error));
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Theory]

@@ -1,20 +1,19 @@
 using System;
 using System.Numerics;
 using Quaxel.Framework;
-using Quaxel.Sdk.Tests.Backend;
 using SnakeArena.Engine;
 
 namespace Quaxel.Sdk.Tests.Framework;
 
 /// <summary>
-/// A fresh world with a screen of the given size, the engine log captured, the test dialogs registered, and
-/// the framework settings the tests change put back afterwards.
+/// The shared test world plus a screen of the given size and the test dialogs; the interface settings the
+/// tests change are put back afterwards.
 /// </summary>
 sealed class UiWorld : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = SdkWorld.Frame;
 
-    readonly LogScope _log = new();
+    readonly SdkWorld _world = new();
     readonly Vector2 _reference = FrameworkConfig.ReferenceResolution;
     readonly string _alertPath = FrameworkConfig.FMAlertOKPath;
     readonly string _loadingPath = FrameworkConfig.FMLoadingPanelPath;
@@ -23,19 +22,16 @@ sealed class UiWorld : IDisposable
 
     public UiWorld(int screenWidth = 1920, int screenHeight = 1080)
     {
-        Runtime.Create(7);
         Screen.SetSize(screenWidth, screenHeight);
         TestDialogs.Register();
     }
 
-    public LogCapture Log => _log.Capture;
-
-    public Runtime Runtime => Runtime.Current;
+    public LogCapture Log => _world.Log;
 
     /// <summary>Steps whole frames until <paramref name="seconds"/> have passed.</summary>
     public void Step(float seconds) => Runtime.Current.StepSeconds(seconds, Frame);
 
-    public void StepFrame() => Runtime.Current.Step(Frame);
+    public void StepFrame() => _world.Step();
 
     public void Dispose()
     {
@@ -43,6 +39,6 @@ sealed class UiWorld : IDisposable
         FrameworkConfig.FMAlertOKPath = _alertPath;
         FrameworkConfig.FMLoadingPanelPath = _loadingPath;
         Screen.SetSize(_screenWidth, _screenHeight);
-        _log.Dispose();
+        _world.Dispose();
     }
 }
