@@ -66,11 +66,8 @@ public class Dialog : BaseComponent
     {
         mask = maskObj;
         if (!EngineObject.Exists(maskObj)) return;
-        if (clickDisappear)
-        {
-            var button = maskObj.GetComponent<Button>() ?? maskObj.AddComponent<Button>();
-            button.onClick.AddListener(OnClickMask);
-        }
+        var dim = maskObj.GetComponent<UIMask>() ?? maskObj.AddComponent<UIMask>();
+        if (clickDisappear) dim.onClick.AddListener(OnClickMask);
         FadeInMask(MaskFadeTime);
     }
 

@@ -3,10 +3,11 @@ using SnakeArena.Engine;
 namespace Quaxel.Framework;
 
 /// <summary>
-/// The dim behind a dialog. It swallows input from its first frame; its opacity eases in as the dialog
-/// pops up and out as the dialog leaves, on real time like the dialog's own animation.
+/// The dim behind a dialog. It swallows input from its first frame and reports primary taps on itself
+/// (<see cref="onClick"/>); its opacity eases in as the dialog pops up and out as the dialog leaves, on real
+/// time like the dialog's own animation.
 /// </summary>
-public sealed class UIMask : Behaviour
+public sealed class UIMask : Behaviour, IPointerClickHandler
 {
     CanvasGroup? _group;
     float _from;
@@ -14,6 +15,17 @@ public sealed class UIMask : Behaviour
     float _duration;
     float _elapsed;
     bool _fading;
+
+    /// <summary>Runs on a primary-button tap or a touch on the dim.</summary>
+    public UIEvent onClick { get; private set; } = new();
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (eventData.button == PointerButton.Left) onClick.Invoke();
+    }
+
+    /// <summary>Listeners belong to the dialog they were set for: a copy starts with none.</summary>
+    protected override void OnCloned(Component original) => onClick = new UIEvent();
 
     public void FadeIn(float time = 0.5f)
     {

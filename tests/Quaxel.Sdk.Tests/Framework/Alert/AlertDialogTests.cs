@@ -46,18 +46,11 @@ public sealed class AlertDialogTests
         Assert.False(Shown(alert, "CancelBtn"));
         Assert.Equal("Saved.", alert.messageText!.text);
 
-        var ok = (RectTransform)alert.okBtn!.transform;
-        new ScriptedInput().Click(0f, ScreenPoint(ok)).Play();
+        var ok = alert.okBtn!.transform.position;
+        new ScriptedInput().Click(0f, new Vector2(ok.X, ok.Y)).Play();
         world.Step(0.6f);
         Assert.Equal(1, oks);
         Assert.False(EngineObject.Exists(alert));
-    }
-
-    /// <summary>The screen pixel at the centre of a rectangle on a 1920 x 1080 screen whose canvas matches it one to one.</summary>
-    static Vector2 ScreenPoint(RectTransform rect)
-    {
-        var world = rect.position;
-        return new Vector2(960f + world.X, 540f + world.Y);
     }
 
     [Fact]
