@@ -19,6 +19,7 @@ internal static class AlertTemplates
     const float TitleHeight = 100f;
     const float Inset = 20f;
     const float ButtonBottom = 44f;
+    const string SpinState = "Spin";
 
     /// <summary>Registers what is not registered yet, so a game may bring its own layouts.</summary>
     public static void Register()
@@ -41,7 +42,10 @@ internal static class AlertTemplates
         Widgets.Image(plate, FrameworkSprites.Plate, Palette.Plate, blocksInput: false);
         Widgets.Label(Widgets.Stretch("MessgaeText", plate, new Vector2(48f, 28f)), "", 36, Palette.PlateText);
         root.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
-        ToastAnimation.Add(root.gameObject);
+        var animator = root.gameObject.AddComponent<Animator>();
+        animator.AddState(Alert.OutState, Alert.OutTime)
+            .Fade(1f, 0f, Ease.InQuad)
+            .Move(plate.anchoredPosition, plate.anchoredPosition + new Vector2(0f, 36f), Ease.OutQuad, "AlertBg");
         root.gameObject.AddComponent<Alert>();
         return root.gameObject;
     }
@@ -81,6 +85,15 @@ internal static class AlertTemplates
             GI.Language.GetText("sdk_cancel"), layout.ButtonTextSize);
     }
 
+    /// <summary>Turns the ring clockwise once every 0.9 s, on real time so it spins while the game is paused.</summary>
+    static void AddSpin(GameObject ring)
+    {
+        var animator = ring.AddComponent<Animator>();
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.AddState(SpinState, 0.9f).RotateZ(0f, -360f).Loop();
+        animator.defaultState = SpinState;
+    }
+
     static GameObject BuildLoadingPanel()
     {
         var root = Widgets.Stretch("CW_LoadingPanel", null);
@@ -89,7 +102,7 @@ internal static class AlertTemplates
         Widgets.Image(plate, FrameworkSprites.Plate, Palette.Plate, blocksInput: false);
         var ring = Widgets.Centred("Ring", root, new Vector2(0f, 36f), new Vector2(120f, 120f));
         Widgets.Image(ring, FrameworkSprites.Ring, Palette.Spinner, blocksInput: false);
-        ring.gameObject.AddComponent<LoadingSpinner>();
+        AddSpin(ring.gameObject);
         Widgets.Label(Widgets.Centred("LoadingText", root, new Vector2(0f, -86f), new Vector2(260f, 60f)), "", 32, Palette.PlateText);
         root.gameObject.AddComponent<AlertLoading>();
         return root.gameObject;

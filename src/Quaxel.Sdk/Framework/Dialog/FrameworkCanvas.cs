@@ -14,7 +14,6 @@ internal static class FrameworkCanvas
         go.layer = UILayer;
         go.transform.position = position;
         var canvas = go.AddComponent<Canvas>();
-        canvas.renderMode = FrameworkConfig.RenderMode;
         canvas.planeDistance = planeDistance;
         canvas.sortingOrder = sortingOrder;
         SetCamera(canvas);

@@ -10,11 +10,7 @@ namespace Quaxel.Framework;
 public sealed class UIMask : Behaviour, IPointerClickHandler
 {
     CanvasGroup? _group;
-    float _from;
-    float _to = 1f;
-    float _duration;
-    float _elapsed;
-    bool _fading;
+    Tween? _fade;
 
     /// <summary>Runs on a primary-button tap or a touch on the dim.</summary>
     public UIEvent onClick { get; private set; } = new();
@@ -24,40 +20,27 @@ public sealed class UIMask : Behaviour, IPointerClickHandler
         if (eventData.button == PointerButton.Left) onClick.Invoke();
     }
 
-    /// <summary>Listeners belong to the dialog they were set for: a copy starts with none.</summary>
-    protected override void OnCloned(Component original) => onClick = new UIEvent();
-
     public void FadeIn(float time = 0.5f)
     {
         Group.alpha = 0f;
-        StartFade(1f, time);
+        FadeTo(1f, time);
     }
 
-    public void FadeOut(float time = 0.4f) => StartFade(0f, time);
+    public void FadeOut(float time = 0.4f) => FadeTo(0f, time);
 
     CanvasGroup Group => _group ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
 
-    void StartFade(float to, float time)
+    void FadeTo(float alpha, float time)
     {
-        _from = Group.alpha;
-        _to = to;
-        _duration = time;
-        _elapsed = 0f;
-        _fading = true;
-        if (time <= 0f) Finish();
+        _fade?.Kill();
+        _fade = Tweens.Fade(Group, alpha, time).SetEase(Ease.OutQuad).SetUnscaled();
     }
 
-    protected override void Update()
+    /// <summary>Listeners belong to the dialog they were set for: a copy starts with none.</summary>
+    protected override void OnCloned(Component original)
     {
-        if (!_fading) return;
-        _elapsed += Time.unscaledDeltaTime;
-        if (_elapsed >= _duration) Finish();
-        else Group.alpha = Mathf.Lerp(_from, _to, _elapsed / _duration);
-    }
-
-    void Finish()
-    {
-        Group.alpha = _to;
-        _fading = false;
+        onClick = new UIEvent();
+        _group = null;
+        _fade = null;
     }
 }
