@@ -15,11 +15,12 @@ internal struct CellRay
     readonly float _deltaX, _deltaY, _end;
     float _t;
 
-    public CellRay(Vector3 origin, Vector3 direction, float start, float end, float cellSize)
+    /// <summary>Cells are found as the grid finds them: floor(coordinate × inverse cell size).</summary>
+    public CellRay(Vector3 origin, Vector3 direction, float start, float end, float cellSize, float inverseCellSize)
     {
         var p = origin + direction * start;
-        _x = (int)MathF.Floor(p.X / cellSize);
-        _y = (int)MathF.Floor(p.Y / cellSize);
+        _x = (int)MathF.Floor(p.X * inverseCellSize);
+        _y = (int)MathF.Floor(p.Y * inverseCellSize);
         Axis(origin.X, direction.X, _x, cellSize, out _stepX, out _nextX, out _deltaX);
         Axis(origin.Y, direction.Y, _y, cellSize, out _stepY, out _nextY, out _deltaY);
         _t = start;

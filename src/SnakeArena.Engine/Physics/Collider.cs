@@ -19,21 +19,16 @@ public abstract class Collider : Behaviour
 
     internal Collider? nextOnObject;
 
-    /// <summary>World centre (xyz) and radius (w) as of the last refresh.</summary>
-    internal Vector4 worldSphere;
-
     public bool isTrigger { get; set; }
 
-    /// <summary>The bounding sphere in world space, read from the transform now.</summary>
+    /// <summary>The bounding sphere in world space (centre xyz, radius w), read from the transform now.</summary>
     internal abstract Vector4 ComputeWorldSphere();
-
-    internal Vector4 RefreshWorldSphere() => worldSphere = ComputeWorldSphere();
 
     internal void MarkMoved()
     {
-        if (moved || world == null) return;
+        if (moved || slot < 0) return;
         moved = true;
-        world.AddMoved(this);
+        world!.AddMoved(this);
     }
 
     /// <summary>The transform changed: every collider of the object may have moved.</summary>

@@ -1,37 +1,44 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 
 namespace SnakeArena.Engine;
 
 /// <summary>
 /// A uniform grid over the x-y plane (the arena is flat; z only takes part in the exact tests), rebuilt
-/// from the registered colliders. Cells hash into a bucket table filled by counting sort, so a rebuild is
-/// a few linear passes over reused arrays. A sphere is entered in every cell its bounds touch; one that
-/// would cover too many cells, or has no finite bounds, goes on a short list that every search checks.
-/// The build also snapshots each collider's sphere, registration serial and whether its object listens
-/// for contacts, so the contact pass is not disturbed by handlers that move or disable things.
+/// from the registered colliders each step. Each sphere is entered once, in the cell of its centre; cells
+/// are about four mean radii wide and every sphere in the grid is at most one cell in radius, so a search
+/// widens its area by the largest such radius (<see cref="reach"/>) and never misses a sphere that pokes
+/// into it from a neighbouring cell. Cells hash into a bucket table filled by counting sort: a rebuild is a
+/// few branch-light linear passes over reused arrays. Spheres too big for a cell, or with no finite
+/// position, go on a short list that every search checks.
+/// The build also snapshots each collider's sphere, registration serial and whether its object listens,
+/// so the contact pass is not disturbed by handlers that move, add or remove colliders.
 /// </summary>
 internal sealed class ColliderGrid
 {
-    const int MaxCellsPerSphere = 256;
     const float MinCellSize = 0.05f;
-    const double MaxCellIndex = 1e9;
+    const float MaxCellIndex = 1e9f;
 
     Collider[] _colliders = Array.Empty<Collider>();
     Vector4[] _spheres = Array.Empty<Vector4>();
     int[] _serials = Array.Empty<int>();
     bool[] _listening = Array.Empty<bool>();
-    CellRange[] _ranges = Array.Empty<CellRange>();
+    int[] _bucketOf = Array.Empty<int>();
     int[] _stamps = Array.Empty<int>();
     int[] _listeners = Array.Empty<int>();
     int[] _oversized = Array.Empty<int>();
     int[] _bucketStarts = new int[1];
     int[] _entries = Array.Empty<int>();
     int _count, _listenerCount, _oversizedCount, _mask, _stamp;
+    float _inverseCell = 1f;
     CellRange _occupied = new(0, 0, -1, -1);
 
     public float cellSize { get; private set; } = 1f;
+
+    public float inverseCellSize => _inverseCell;
+
+    /// <summary>The largest radius of a sphere entered in a cell: how far it may reach out of its cell.</summary>
+    public float reach { get; private set; }
 
     public int Count => _count;
     public int ListenerCount => _listenerCount;
@@ -41,86 +48,87 @@ internal sealed class ColliderGrid
     public int SerialAt(int i) => _serials[i];
     public bool ListensAt(int i) => _listening[i];
 
-    public void Build(List<Collider> registered)
+    public void Build(ColliderSet set)
     {
         int previous = _count;
-        _count = registered.Count;
+        _count = set.Count;
         EnsureCapacity(_count);
+        Array.Copy(set.colliders, _colliders, _count);
         if (previous > _count) Array.Clear(_colliders, _count, previous - _count);
-        float radiusSum = Snapshot(registered);
-        cellSize = MathF.Max(MinCellSize, _count > 0 ? 4f * radiusSum / _count : 1f);
-        int buckets = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, _count * 2));
+        Array.Copy(set.spheres, _spheres, _count);
+        Array.Copy(set.serials, _serials, _count);
+        Array.Copy(set.listening, _listening, _count);
+        ChooseCellSize();
+        int buckets = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, _count));
         _mask = buckets - 1;
         if (_bucketStarts.Length < buckets + 1) _bucketStarts = new int[buckets + 1];
         CountEntries(buckets);
         FillEntries();
     }
 
-    float Snapshot(List<Collider> registered)
+    /// <summary>About four mean radii: a search for a typical sphere then looks at four cells or so.</summary>
+    void ChooseCellSize()
     {
         float radiusSum = 0f;
         _listenerCount = 0;
         for (int i = 0; i < _count; i++)
         {
-            var c = registered[i];
-            var sphere = c.moved ? c.RefreshWorldSphere() : c.worldSphere;
-            _colliders[i] = c;
-            _spheres[i] = sphere;
-            _serials[i] = c.serial;
-            bool listens = c.gameObject.triggerListeners > 0;
-            _listening[i] = listens;
-            if (listens) _listeners[_listenerCount++] = i;
-            if (float.IsFinite(sphere.W)) radiusSum += sphere.W;
+            if (_listening[i]) _listeners[_listenerCount++] = i;
+            float r = _spheres[i].W;
+            if (float.IsFinite(r)) radiusSum += r;
         }
-        return radiusSum;
+        cellSize = MathF.Max(MinCellSize, _count > 0 ? 4f * radiusSum / _count : 1f);
+        _inverseCell = 1f / cellSize;
     }
 
     void CountEntries(int buckets)
     {
         Array.Clear(_bucketStarts, 0, buckets + 1);
         _oversizedCount = 0;
-        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue, total = 0;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue, placed = 0;
+        float largest = 0f;
         for (int i = 0; i < _count; i++)
         {
-            if (!TryRange(_spheres[i], out var r))
+            var s = _spheres[i];
+            if (!(s.W <= cellSize) || !TryCell(s.X, s.Y, out int x, out int y))
             {
-                _ranges[i] = new CellRange(0, 0, -1, -1);
+                _bucketOf[i] = -1;
                 _oversized[_oversizedCount++] = i;
                 continue;
             }
-            _ranges[i] = r;
-            minX = Math.Min(minX, r.minX); minY = Math.Min(minY, r.minY);
-            maxX = Math.Max(maxX, r.maxX); maxY = Math.Max(maxY, r.maxY);
-            for (int y = r.minY; y <= r.maxY; y++)
-                for (int x = r.minX; x <= r.maxX; x++) _bucketStarts[Bucket(x, y)]++;
-            total += (int)r.CellCount;
+            int b = Bucket(x, y);
+            _bucketOf[i] = b;
+            _bucketStarts[b]++;
+            placed++;
+            largest = MathF.Max(largest, s.W);
+            minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+            minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
         }
+        reach = largest;
         _occupied = new CellRange(minX, minY, maxX, maxY);
         // Running sums turn the counts into bucket ends; filling walks each end back to its start.
         for (int b = 1; b < buckets; b++) _bucketStarts[b] += _bucketStarts[b - 1];
-        _bucketStarts[buckets] = total;
-        if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
+        _bucketStarts[buckets] = placed;
+        if (_entries.Length < placed) _entries = new int[Math.Max(placed, _entries.Length * 2)];
     }
 
     void FillEntries()
     {
         for (int i = 0; i < _count; i++)
         {
-            var r = _ranges[i];
-            for (int y = r.minY; y <= r.maxY; y++)
-                for (int x = r.minX; x <= r.maxX; x++) _entries[--_bucketStarts[Bucket(x, y)]] = i;
+            int b = _bucketOf[i];
+            if (b >= 0) _entries[--_bucketStarts[b]] = i;
         }
     }
 
-    bool TryRange(Vector4 sphere, out CellRange range)
+    /// <summary>The cell holding a point; false for points too far out (or not finite) to index.</summary>
+    bool TryCell(float px, float py, out int x, out int y)
     {
-        double minX = Math.Floor((sphere.X - sphere.W) / cellSize), maxX = Math.Floor((sphere.X + sphere.W) / cellSize);
-        double minY = Math.Floor((sphere.Y - sphere.W) / cellSize), maxY = Math.Floor((sphere.Y + sphere.W) / cellSize);
-        double cells = (maxX - minX + 1) * (maxY - minY + 1);
-        bool fits = cells <= MaxCellsPerSphere && Math.Abs(minX) < MaxCellIndex && Math.Abs(maxX) < MaxCellIndex
-            && Math.Abs(minY) < MaxCellIndex && Math.Abs(maxY) < MaxCellIndex;
-        range = fits ? new CellRange((int)minX, (int)minY, (int)maxX, (int)maxY) : default;
-        return fits;
+        float fx = MathF.Floor(px * _inverseCell), fy = MathF.Floor(py * _inverseCell);
+        bool ok = MathF.Abs(fx) < MaxCellIndex && MathF.Abs(fy) < MaxCellIndex;
+        x = ok ? (int)fx : 0;
+        y = ok ? (int)fy : 0;
+        return ok;
     }
 
     int Bucket(int x, int y)
@@ -137,20 +145,30 @@ internal sealed class ColliderGrid
         _stamp = 1;
     }
 
-    /// <summary>The colliders entered in cell (x, y), and any sharing its bucket; the exact tests sort them out.</summary>
-    public void GatherCell(int x, int y, IndexBuffer into)
+    /// <summary>
+    /// The spheres that may touch cell (x, y): those entered in it and in its eight neighbours (bucket
+    /// mates included; the exact tests sort them out).
+    /// </summary>
+    public void GatherAround(int x, int y, IndexBuffer into)
+    {
+        for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++) GatherCell(x + dx, y + dy, into);
+    }
+
+    void GatherCell(int x, int y, IndexBuffer into)
     {
         int b = Bucket(x, y);
         for (int e = _bucketStarts[b], end = _bucketStarts[b + 1]; e < end; e++) Gather(_entries[e], into);
     }
 
-    /// <summary>A search of its own: every collider whose cells the sphere's bounds touch, plus the oversized ones.</summary>
+    /// <summary>A search of its own: every sphere that may overlap <paramref name="sphere"/>, oversized ones included.</summary>
     public void GatherSphere(Vector4 sphere, IndexBuffer into)
     {
         BeginSearch();
-        bool fits = TryRange(sphere, out var range);
-        var cells = range.Intersect(_occupied);
-        if (!fits || cells.CellCount > _count)
+        float r = sphere.W + reach;
+        bool indexable = TryCell(sphere.X - r, sphere.Y - r, out int minX, out int minY) & TryCell(sphere.X + r, sphere.Y + r, out int maxX, out int maxY);
+        var cells = new CellRange(minX, minY, maxX, maxY).Intersect(_occupied);
+        if (!indexable || cells.CellCount > _count)
         {
             for (int i = 0; i < _count; i++) Gather(i, into);
             return;
@@ -173,12 +191,15 @@ internal sealed class ColliderGrid
         into.Add(i);
     }
 
-    /// <summary>Narrows [start, end] of a ray to the part that crosses occupied cells; false when none does.</summary>
+    /// <summary>
+    /// Narrows [start, end] of a ray to the part that passes within a cell of the occupied cells (a sphere
+    /// reaches at most one cell beyond its own); false when none does.
+    /// </summary>
     public bool ClipRay(Vector3 origin, Vector3 direction, ref float start, ref float end)
     {
         if (_occupied.IsEmpty) return false;
-        return Slab(origin.X, direction.X, _occupied.minX * cellSize, (_occupied.maxX + 1) * cellSize, ref start, ref end)
-            && Slab(origin.Y, direction.Y, _occupied.minY * cellSize, (_occupied.maxY + 1) * cellSize, ref start, ref end);
+        return Slab(origin.X, direction.X, (_occupied.minX - 1) * cellSize, (_occupied.maxX + 2) * cellSize, ref start, ref end)
+            && Slab(origin.Y, direction.Y, (_occupied.minY - 1) * cellSize, (_occupied.maxY + 2) * cellSize, ref start, ref end);
     }
 
     static bool Slab(float origin, float direction, float min, float max, ref float start, ref float end)
@@ -199,7 +220,7 @@ internal sealed class ColliderGrid
         Array.Resize(ref _spheres, size);
         Array.Resize(ref _serials, size);
         Array.Resize(ref _listening, size);
-        Array.Resize(ref _ranges, size);
+        Array.Resize(ref _bucketOf, size);
         Array.Resize(ref _stamps, size);
         Array.Resize(ref _listeners, size);
         Array.Resize(ref _oversized, size);

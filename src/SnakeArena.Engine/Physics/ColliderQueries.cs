@@ -24,29 +24,32 @@ internal sealed class ColliderQueries
         if (!(length > 0f) || !(maxDistance >= 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
         var probe = new RayProbe(origin, direction / length, maxDistance, layerMask);
         var grid = _world.SyncedGrid();
+        grid.BeginSearch();
         WalkCells(grid, ref probe);
         _candidates.Clear();
         grid.GatherOversized(_candidates);
         for (int k = 0; k < _candidates.Count; k++) TestSettled(grid, _candidates[k], ref probe);
         var moved = _world.Moved;
         for (int k = 0; k < moved.Count; k++)
-            if (moved[k].slot >= 0) probe.Test(moved[k], moved[k].RefreshWorldSphere());
+            if (moved[k].slot >= 0) probe.Test(moved[k], moved[k].ComputeWorldSphere());
         if (probe.best == null) return false;
         hit = probe.ToHit();
         return true;
     }
 
-    /// <summary>Visits cells nearest first and stops once the next cell starts beyond the nearest hit.</summary>
+    /// <summary>
+    /// Visits the ray's cells nearest first, each with its neighbours (a sphere reaches at most one cell out
+    /// of its own), and stops once the next cell starts beyond the nearest hit.
+    /// </summary>
     void WalkCells(ColliderGrid grid, ref RayProbe probe)
     {
         float start = 0f, end = probe.distance;
         if (!grid.ClipRay(probe.origin, probe.direction, ref start, ref end)) return;
-        var cells = new CellRay(probe.origin, probe.direction, start, end, grid.cellSize);
-        grid.BeginSearch();
+        var cells = new CellRay(probe.origin, probe.direction, start, end, grid.cellSize, grid.inverseCellSize);
         while (cells.Next(out int x, out int y, out float enter) && enter <= probe.distance)
         {
             _candidates.Clear();
-            grid.GatherCell(x, y, _candidates);
+            grid.GatherAround(x, y, _candidates);
             for (int k = 0; k < _candidates.Count; k++) TestSettled(grid, _candidates[k], ref probe);
         }
     }
@@ -85,7 +88,7 @@ internal sealed class ColliderQueries
         }
         var moved = _world.Moved;
         for (int k = 0; k < moved.Count; k++)
-            if (moved[k].slot >= 0) Keep(moved[k], moved[k].RefreshWorldSphere(), query, layerMask);
+            if (moved[k].slot >= 0) Keep(moved[k], moved[k].ComputeWorldSphere(), query, layerMask);
     }
 
     void Keep(Collider c, Vector4 sphere, Vector4 query, int layerMask)

@@ -5,13 +5,13 @@ namespace SnakeArena.Engine;
 
 /// <summary>
 /// The registered colliders (enabled, on active objects) and what is built from them each physics step:
-/// the grid broadphase and the trigger contacts. Colliders whose transform changed since the last build are
-/// kept on a moved list (their transform tells them), which keeps queries exact between steps and lets a
-/// rebuild reuse the spheres of everything that stood still.
+/// the grid broadphase and the trigger contacts. A collider whose transform changes goes on a moved list
+/// (its transform tells it), so a rebuild re-reads only the colliders that moved, and queries between steps
+/// test the moved ones directly and stay exact without rebuilding the grid.
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
-    readonly List<Collider> _colliders = new();
+    readonly ColliderSet _set = new();
     readonly List<Collider> _moved = new();
     readonly ColliderGrid _grid = new();
     readonly TriggerContacts _contacts = new();
@@ -21,7 +21,7 @@ public sealed class PhysicsWorld : EngineSystem
     public PhysicsWorld() => Queries = new ColliderQueries(this);
 
     /// <summary>Enabled colliders on active objects.</summary>
-    public int colliderCount => _colliders.Count;
+    public int colliderCount => _set.Count;
 
     internal ColliderQueries Queries { get; }
 
@@ -31,9 +31,8 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (c.slot >= 0) return;
         c.world = this;
-        c.slot = _colliders.Count;
         c.serial = ++_lastSerial;
-        _colliders.Add(c);
+        _set.Add(c, c.serial);
         var go = c.gameObject;
         c.nextOnObject = go.firstCollider;
         go.firstCollider = c;
@@ -42,16 +41,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void Unregister(Collider c)
     {
-        int slot = c.slot;
-        if (slot < 0) return;
-        int last = _colliders.Count - 1;
-        if (slot != last)
-        {
-            _colliders[slot] = _colliders[last];
-            _colliders[slot].slot = slot;
-        }
-        _colliders.RemoveAt(last);
-        c.slot = -1;
+        if (c.slot < 0) return;
+        _set.Remove(c);
         Unlink(c);
     }
 
@@ -67,6 +58,22 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void AddMoved(Collider c) => _moved.Add(c);
 
+    /// <summary>A contact handler of the object went live; its colliders listen from the first one on.</summary>
+    internal static void ListenerAdded(GameObject go)
+    {
+        if (go.triggerListeners++ == 0) SetListening(go, true);
+    }
+
+    internal static void ListenerRemoved(GameObject go)
+    {
+        if (--go.triggerListeners == 0) SetListening(go, false);
+    }
+
+    static void SetListening(GameObject go, bool listening)
+    {
+        for (var c = go.firstCollider; c != null; c = c.nextOnObject) c.world!._set.listening[c.slot] = listening;
+    }
+
     protected internal override void PhysicsStep(float step)
     {
         Rebuild();
@@ -81,15 +88,20 @@ public sealed class PhysicsWorld : EngineSystem
     /// </summary>
     internal ColliderGrid SyncedGrid()
     {
-        if (!_inContactPass && _moved.Count > _colliders.Count / 8 + 32) Rebuild();
+        if (!_inContactPass && _moved.Count > _set.Count / 8 + 32) Rebuild();
         return _grid;
     }
 
     void Rebuild()
     {
-        _grid.Build(_colliders);
-        for (int i = 0; i < _moved.Count; i++) _moved[i].moved = false;
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var c = _moved[i];
+            c.moved = false;
+            if (c.slot >= 0) _set.spheres[c.slot] = c.ComputeWorldSphere();
+        }
         _moved.Clear();
+        _grid.Build(_set);
     }
 
     /// <summary>Spheres overlap when their centres are closer than the sum of their radii.</summary>

@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using System.Numerics;
 using SnakeArena.Engine;
 
@@ -118,6 +120,53 @@ public class QueryTests
         var results = new Collider[2];
         Assert.Equal(2, Physics.OverlapSphereNonAlloc(Vector3.Zero, 0.5f, results));
         Assert.NotNull(results[1]);
+    }
+
+    [Fact]
+    public void GridAnswersAgreeWithTestingEverySphere()
+    {
+        var random = new Random(8);
+        float Next(float min, float max) => min + (float)random.NextDouble() * (max - min);
+        var all = new List<SphereCollider>();
+        for (int i = 0; i < 600; i++)
+        {
+            var c = Sphere("s" + i, new Vector3(Next(-30f, 30f), Next(-30f, 30f), Next(-1f, 1f)), i % 150 == 0 ? 25f : Next(0.2f, 1.6f), i % 3);
+            all.Add(c);
+        }
+        Runtime.Current.Step(0.02f);
+        for (int i = 0; i < 40; i++) all[i].transform.position += new Vector3(Next(-3f, 3f), Next(-3f, 3f), 0f);
+        for (int q = 0; q < 300; q++)
+        {
+            var origin = new Vector3(Next(-40f, 40f), Next(-40f, 40f), Next(-1f, 1f));
+            var direction = new Vector3(Next(-1f, 1f), Next(-1f, 1f), q % 10 == 0 ? 1f : Next(-0.1f, 0.1f));
+            float maxDistance = q % 4 == 0 ? Next(1f, 20f) : float.PositiveInfinity;
+            int mask = q % 5 == 0 ? 1 << 1 : ~0;
+            var expected = NearestByBruteForce(all, origin, Vector3.Normalize(direction), maxDistance, mask);
+            bool hit = Physics.Raycast(origin, direction, out var info, maxDistance, mask);
+            Assert.Equal(expected.collider?.name, hit ? info.collider.name : null);
+            if (hit) Assert.Equal(expected.distance, info.distance, 3);
+
+            float radius = Next(0f, 6f);
+            int overlapping = 0;
+            foreach (var c in all)
+                if ((mask & 1 << c.gameObject.layer) != 0 && Vector3.Distance(c.transform.position, origin) < radius + c.radius) overlapping++;
+            Assert.Equal(overlapping, Physics.OverlapSphere(origin, radius, mask).Length);
+        }
+    }
+
+    static (Collider? collider, float distance) NearestByBruteForce(List<SphereCollider> all, Vector3 origin, Vector3 direction, float maxDistance, int mask)
+    {
+        (Collider? collider, float distance) best = (null, maxDistance);
+        foreach (var c in all)
+        {
+            if ((mask & 1 << c.gameObject.layer) == 0) continue;
+            var offset = origin - c.transform.position;
+            float b = Vector3.Dot(offset, direction), k = offset.LengthSquared() - c.radius * c.radius, d = b * b - k;
+            if (k < 0f || b > 0f || d < 0f) continue;
+            float t = -b - MathF.Sqrt(d);
+            if (t <= best.distance && (best.collider == null || t < best.distance)) best = (c, t);
+        }
+        return best;
     }
 
     [Theory]
