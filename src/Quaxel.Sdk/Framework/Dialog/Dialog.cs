@@ -6,8 +6,8 @@ namespace Quaxel.Framework;
 /// <summary>
 /// Base of every framework and SDK dialog. The manager builds it from a template, calls <see cref="Init"/>,
 /// and on close it plays its hide effects, goes away with its mask, hands <see cref="Result"/> to the close
-/// callback and lets the dialog queue move on. A dialog closes once: later close requests are ignored, so a
-/// double tap cannot report twice or change the result while the dialog shrinks away.
+/// callback and lets the dialog queue move on. A dialog closes once: a second close request while it shrinks
+/// away is ignored (one without animation cuts the shrinking short), so a double tap cannot report twice.
 /// </summary>
 public class Dialog : BaseComponent
 {
@@ -127,10 +127,10 @@ public class Dialog : BaseComponent
         manager.AfterClosed(this);
     }
 
-    /// <summary>Destroyed from outside (its parent went with a scene): still free the path and the queue.</summary>
+    /// <summary>A managed dialog destroyed from outside (its parent went with a scene) still frees its path and the queue.</summary>
     protected override void OnDestroy()
     {
-        if (_released) return;
+        if (_released || DialogPath.Length == 0) return;
         _released = true;
         Release();
     }
