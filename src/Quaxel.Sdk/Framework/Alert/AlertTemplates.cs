@@ -14,7 +14,7 @@ internal static class AlertTemplates
         int TitleSize, int MessageSize, int ButtonTextSize);
 
     static readonly AlertLayout Landscape = new("CW_LSAlertOK", new Vector2(960f, 540f), new Vector2(340f, 116f), 200f, 44, 40, 42);
-    static readonly AlertLayout Portrait = new("CW_PAlertOK", new Vector2(900f, 660f), new Vector2(330f, 124f), 195f, 48, 42, 46);
+    static readonly AlertLayout Portrait = new("CW_PAlertOK", new Vector2(900f, 620f), new Vector2(330f, 124f), 195f, 48, 42, 46);
 
     const float TitleHeight = 100f;
     const float Inset = 20f;
@@ -38,7 +38,8 @@ internal static class AlertTemplates
     static GameObject BuildToast()
     {
         var root = Widgets.Stretch("CW_Alert", null);
-        var plate = Widgets.Centred("AlertBg", root, new Vector2(0f, -240f), new Vector2(500f, 112f));
+        // Low on the screen, clear of a dialog's buttons.
+        var plate = Widgets.Rect("AlertBg", root, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(500f, 112f));
         Widgets.Image(plate, FrameworkSprites.Plate, Palette.Plate, blocksInput: false);
         Widgets.Label(Widgets.Stretch("MessgaeText", plate, new Vector2(48f, 28f)), "", 36, Palette.PlateText);
         root.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
@@ -73,7 +74,7 @@ internal static class AlertTemplates
         var strip = Widgets.Centred("TitleBg", card, new Vector2(0f, top - Inset - TitleHeight * 0.5f),
             new Vector2(layout.Body.X - 2f * Inset, TitleHeight));
         Widgets.Image(strip, FrameworkSprites.Plate, Palette.TitleStrip, blocksInput: false);
-        Widgets.Label(Widgets.Stretch("TitleText", strip, 16f), GI.Language.GetText("sdk_tips"), layout.TitleSize, Palette.Title);
+        Widgets.Label(Widgets.Stretch("TitleText", strip, 16f), GI.Language.GetText("sdk_tips"), layout.TitleSize, Palette.Title, bold: true);
     }
 
     static void AddButtons(RectTransform card, AlertLayout layout, float y)

@@ -98,7 +98,7 @@ internal static class FrameworkSprites
                 float angle = MathF.Atan2(-dx, -dy);
                 if (angle < 0f) angle += MathF.PI * 2f;
                 float along = angle > sweep ? 0f : 1f - angle / sweep;
-                float band = Coverage(MathF.Abs(r - mid) - half) * along * along;
+                float band = Coverage(MathF.Abs(r - mid) - half) * along;
                 float cap = Coverage(Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), head) - half);
                 pixels[y * size + x] = new Color32(255, 255, 255, ToByte(MathF.Max(band, cap)));
             }

@@ -50,13 +50,14 @@ internal static class Widgets
         return image;
     }
 
-    public static Text Label(RectTransform rect, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    public static Text Label(RectTransform rect, string text, int fontSize, Color color, bool bold = false)
     {
         var label = rect.gameObject.AddComponent<Text>();
         label.text = text;
         label.fontSize = fontSize;
+        label.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
         label.color = color;
-        label.alignment = alignment;
+        label.alignment = TextAnchor.MiddleCenter;
         label.raycastTarget = false;
         return label;
     }
@@ -70,7 +71,7 @@ internal static class Widgets
         var label = Stretch("Text", rect, 8f);
         // The caption sits on the face, clear of the darker lip.
         label.anchoredPosition = new Vector2(0f, 3f);
-        Label(label, caption, fontSize, Palette.ButtonText);
+        Label(label, caption, fontSize, Palette.ButtonText, bold: true);
         return button;
     }
 }
