@@ -42,6 +42,42 @@ public sealed class DialogCanvasTests
         Assert.NotNull(GameObject.Find("DialogCanvas"));
     }
 
+    static Camera MainCamera(string name)
+    {
+        var go = new GameObject(name);
+        go.tag = Camera.MainCameraTag;
+        return go.AddComponent<Camera>();
+    }
+
+    [Fact]
+    public void Both_canvases_follow_the_main_camera_of_each_new_scene()
+    {
+        using var world = new UiWorld();
+        SnakeArena.Engine.SceneManager.Register(NextScene, static () => MainCamera("NextCamera"));
+        var first = MainCamera("FirstCamera");
+        var dialogs = DialogManager.Instance.DialogCanvas;
+        var alerts = AlertManager.Instance.AlertCanvas;
+        Assert.Same(first, dialogs.worldCamera);
+        Assert.Same(first, alerts.worldCamera);
+
+        SnakeArena.Engine.SceneManager.LoadScene(NextScene);
+        world.StepFrame();
+        var next = GameObject.Find("NextCamera")!.GetComponent<Camera>();
+        Assert.Same(next, dialogs.worldCamera);
+        Assert.Same(next, alerts.worldCamera);
+    }
+
+    [Fact]
+    public void With_the_framework_camera_both_canvases_use_it()
+    {
+        using var world = new UiWorld();
+        FrameworkConfig.UseFMCamera = true;
+        MainCamera("SceneCamera");
+        var camera = CameraManager.Instance.FMCamera;
+        Assert.Same(camera, DialogManager.Instance.DialogCanvas.worldCamera);
+        Assert.Same(camera, AlertManager.Instance.AlertCanvas.worldCamera);
+    }
+
     [Theory]
     [InlineData(2400, 1080, 1920f, 1080f, 1f)]
     [InlineData(1600, 1200, 1920f, 1080f, 0f)]
