@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Quaxel.Backend;
+using SnakeArena.Engine;
 
 namespace Quaxel.Framework;
 
@@ -42,6 +43,9 @@ public static class FrameworkConfig
 
     /// <summary>Framework canvases draw through the framework's own camera instead of the scene's main camera.</summary>
     public static bool UseFMCamera { get; set; }
+
+    /// <summary>How the framework's dialog and alert canvases draw.</summary>
+    public static RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
     /// <summary>The byte the shipped table resources are scrambled with (only the low 8 bits count).</summary>
     public static int ConfigKey { get; set; } = 0x5A;

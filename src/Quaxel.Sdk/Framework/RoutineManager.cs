@@ -23,6 +23,7 @@ public sealed class RoutineManager
     {
         _runtime = runtime;
         Utility.Debug.LogFM("RoutineManager create");
+        GetRunObject();
     }
 
     /// <summary>The manager of the running world; a fresh world (a test, a restart) gets a fresh manager.</summary>

@@ -46,7 +46,7 @@ public sealed class HttpManager
     }
 
     /// <summary>One attempt posting a web form to url.</summary>
-    public Routine Post(string url, WebForm form, Action<string>? success, Action<string>? fail = null,
+    public Routine Post(string url, WebForm? form, Action<string>? success, Action<string>? fail = null,
         IReadOnlyDictionary<string, string>? header = null, int timeout = 0)
         => Start(FormState(url, form, success, fail, header, timeout));
 
@@ -62,7 +62,7 @@ public sealed class HttpManager
     }
 
     /// <summary>One attempt posting a web form to <see cref="FrameworkConfig.BaseUrl"/> + path.</summary>
-    public Routine Post2(string path, WebForm form, Action<string>? success, Action<string>? fail = null,
+    public Routine Post2(string path, WebForm? form, Action<string>? success, Action<string>? fail = null,
         IReadOnlyDictionary<string, string>? header = null, int timeout = 0)
         => Post(FrameworkConfig.BaseUrl + path, form, success, fail, header, timeout);
 
@@ -100,7 +100,7 @@ public sealed class HttpManager
         IReadOnlyDictionary<string, string>? header = null, int loop = 1, int timeout = 0)
         => HttpAttempts.Run(GetState(url, header, loop, timeout, fail) with { OnBytes = success });
 
-    public IEnumerator PostRequest(string url, WebForm form, Action<string>? success, Action<string>? fail = null,
+    public IEnumerator PostRequest(string url, WebForm? form, Action<string>? success, Action<string>? fail = null,
         IReadOnlyDictionary<string, string>? header = null, int timeout = 0)
         => HttpAttempts.Run(FormState(url, form, success, fail, header, timeout));
 
@@ -118,9 +118,9 @@ public sealed class HttpManager
         IReadOnlyDictionary<string, string>? header, int loop, int timeout)
         => new(HttpRequestKind.Post, url, body, header, loop, TimeLimit(timeout)) { OnText = success, OnFail = fail };
 
-    static HttpRequestState FormState(string url, WebForm form, Action<string>? success, Action<string>? fail,
+    static HttpRequestState FormState(string url, WebForm? form, Action<string>? success, Action<string>? fail,
         IReadOnlyDictionary<string, string>? header, int timeout)
-        => PostState(url, form.Encode(), success, fail, header, 1, timeout) with { ContentType = WebForm.ContentType };
+        => PostState(url, form?.Encode() ?? Array.Empty<byte>(), success, fail, header, 1, timeout) with { ContentType = WebForm.ContentType };
 
     static HttpRequestState PutState(string url, Action<string>? suc, Action<string>? fail, int loop, int timeout)
         => new(HttpRequestKind.Put, url, null, null, loop, TimeLimit(timeout)) { ContentType = PutContentType, OnText = suc, OnFail = fail };

@@ -4,7 +4,7 @@ using System.Text;
 
 namespace Quaxel.Backend;
 
-/// <summary>A web form for <see cref="HttpManager.Post(string, WebForm, Action{string}?, Action{string}?, IReadOnlyDictionary{string, string}?, int)"/>: fields sent URL-encoded.</summary>
+/// <summary>A web form for the form posts of <see cref="HttpManager"/>: fields sent URL-encoded, in the order added.</summary>
 public sealed class WebForm
 {
     public const string ContentType = "application/x-www-form-urlencoded";

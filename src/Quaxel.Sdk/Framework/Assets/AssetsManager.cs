@@ -19,10 +19,13 @@ public sealed class AssetsManager
 
     public string GetStreamingAssetsPath(string path) => Resources.contentRoot + "/" + path;
 
-    /// <summary>Downloads the whole body behind url; the callback always comes, with success false on failure or time-out.</summary>
-    public void LoadWebFile(string url, Action<LoadWebFileResult> callback)
+    /// <summary>
+    /// Downloads the whole body behind url; the callback always comes, with success false on failure or time-out.
+    /// <paramref name="onProgressChange"/> hears the progress every frame while the load runs.
+    /// </summary>
+    public void LoadWebFile(string url, Action<LoadWebFileResult> callback, Action<float>? onProgressChange = null)
     {
-        var result = new LoadWebFileResult { url = url };
+        var result = new LoadWebFileResult { url = url, onProgressChange = onProgressChange };
         var slot = new WebRequestSlot();
         var runner = RoutineManager.Instance;
         runner.ReleaseWhenEnded(runner.StartRoutine(Load(result, callback, slot)), slot);

@@ -12,11 +12,12 @@ internal static class AttributeTable<T> where T : new()
     public static List<T> Parse(string content)
     {
         var list = new List<T>();
-        var rows = TableText.Rows(content);
+        var rows = TableText.Rows(content, dropEmpty: false);
         if (rows.Count == 0) return list;
         int[] columns = ColumnsOf(TableText.Cells(rows[0]));
         for (int r = TableText.FirstDataRow; r < rows.Count; r++)
         {
+            if (rows[r].Length == 0) continue;
             string[] cells = TableText.Cells(rows[r]);
             object boxed = new T();
             for (int i = 0; i < Bound.Length; i++)

@@ -60,11 +60,12 @@ public sealed class ConfigReader
     public List<Dictionary<string, string>> ParseToList(string _content)
     {
         var list = new List<Dictionary<string, string>>();
-        var rows = TableText.Rows(_content);
+        var rows = TableText.Rows(_content, dropEmpty: false);
         if (rows.Count == 0) return list;
         string[] titles = TableText.Cells(rows[0]);
         for (int r = TableText.FirstDataRow; r < rows.Count; r++)
         {
+            if (rows[r].Length == 0) continue;
             string[] cells = TableText.Cells(rows[r]);
             if (cells[0].Length == 0) continue;
             var map = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -85,7 +86,7 @@ public sealed class ConfigReader
     public List<T> ParseConfig<T>(string configData) where T : new()
     {
         var list = new List<T>();
-        var rows = TableText.Rows(configData);
+        var rows = TableText.Rows(configData, dropEmpty: true);
         if (rows.Count <= TableText.FirstDataRow) return list;
         var properties = PropertiesFor<T>(TableText.Cells(rows[0]));
         for (int r = TableText.FirstDataRow; r < rows.Count; r++)

@@ -16,9 +16,12 @@ internal static class AgeIcons
     public const int Size = 128;
 
     const float Corner = 26f;
-    const float Rim = 7f;
-    const float GlyphHeight = 58f;
+    const float Edge = 2.5f;
+    const float Rim = 8f;
+    const float MaxGlyphHeight = 58f;
+    const float TextMargin = 7f;
     const float StrokeHalf = 0.085f;
+    const float GlyphWidth = 0.62f;
 
     static readonly (int Age, Color32 Fill)[] Ratings =
     {
@@ -47,20 +50,22 @@ internal static class AgeIcons
 
     internal static Sprite Draw(string label, Color32 fill)
     {
-        var strokes = Layout(label);
+        var strokes = Layout(label, out float glyphHeight);
         var pixels = new Color32[Size * Size];
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
-                pixels[y * Size + x] = Shade(new Vector2(x + 0.5f, y + 0.5f), fill, strokes);
+                pixels[y * Size + x] = Shade(new Vector2(x + 0.5f, y + 0.5f), fill, strokes, StrokeHalf * glyphHeight);
         return new Sprite("age" + label.TrimEnd('+'), Size, Size, pixels);
     }
 
-    static Color32 Shade(Vector2 p, Color32 fill, List<Vector2[]> strokes)
+    // A thin darker edge keeps the white rim visible on light backgrounds.
+    static Color32 Shade(Vector2 p, Color32 fill, List<Vector2[]> strokes, float half)
     {
         float edge = RoundedBoxDistance(p);
-        var colour = Blend(new Color32(255, 255, 255, 0), new Color32(255, 255, 255), Coverage(edge));
+        var dark = new Color32((byte)(fill.r * 0.7f), (byte)(fill.g * 0.7f), (byte)(fill.b * 0.7f));
+        var colour = Blend(new Color32(255, 255, 255, 0), dark, Coverage(edge));
+        colour = Blend(colour, new Color32(255, 255, 255), Coverage(edge + Edge));
         colour = Blend(colour, fill, Coverage(edge + Rim));
-        float half = StrokeHalf * GlyphHeight;
         colour = Blend(colour, new Color32(0, 0, 0, 70), Coverage(StrokeDistance(p - new Vector2(2f, 3f), strokes) - half));
         return Blend(colour, new Color32(255, 255, 255), Coverage(StrokeDistance(p, strokes) - half));
     }
@@ -100,27 +105,32 @@ internal static class AgeIcons
         return new Color32(Mix(over.r, under.r), Mix(over.g, under.g), Mix(over.b, under.b), (byte)MathF.Round(outA * 255f));
     }
 
-    /// <summary>The label's strokes in pixels, centred on the badge.</summary>
-    static List<Vector2[]> Layout(string label)
+    /// <summary>The label's strokes in pixels, centred on the badge and shrunk to fit inside the rim; "+" sits small and high.</summary>
+    static List<Vector2[]> Layout(string label, out float glyphHeight)
     {
-        const float advance = 0.74f;
-        const float plusScale = 0.8f;
-        float width = (label.Length - 1) * advance + 0.62f;
-        var origin = new Vector2((Size - width * GlyphHeight) * 0.5f, (Size - GlyphHeight) * 0.5f);
+        const float gap = 0.1f;
+        float width = 2f * StrokeHalf - gap;
+        foreach (char c in label) width += GlyphWidth * ScaleOf(c) + gap;
+        float h = MathF.Min(MaxGlyphHeight, (Size - 2f * (Rim + TextMargin)) / width);
+        glyphHeight = h;
+        var pen = new Vector2((Size - (width - 2f * StrokeHalf) * h) * 0.5f, (Size - h) * 0.5f);
         var strokes = new List<Vector2[]>();
-        for (int i = 0; i < label.Length; i++)
+        foreach (char c in label)
         {
-            float scale = label[i] == '+' ? plusScale : 1f;
-            var at = origin + new Vector2(i * advance * GlyphHeight, (1f - scale) * 0.5f * GlyphHeight);
-            foreach (var line in Glyph(label[i]))
+            float scale = ScaleOf(c);
+            var at = pen + new Vector2(0f, c == '+' ? 0.12f * h : 0f);
+            foreach (var line in Glyph(c))
             {
                 var placed = new Vector2[line.Length];
-                for (int k = 0; k < line.Length; k++) placed[k] = at + line[k] * GlyphHeight * scale;
+                for (int k = 0; k < line.Length; k++) placed[k] = at + line[k] * h * scale;
                 strokes.Add(placed);
             }
+            pen.X += (GlyphWidth * scale + gap) * h;
         }
         return strokes;
     }
+
+    static float ScaleOf(char c) => c == '+' ? 0.62f : 1f;
 
     // Glyph strokes in a box 0.62 wide and 1 high, y pointing down.
     static Vector2[][] Glyph(char c) => c switch

@@ -207,6 +207,18 @@ public sealed class HttpManagerTests : IDisposable
         Assert.Null(RootData.Parse("<html>oops</html>"));
     }
 
+    [Theory]
+    [InlineData("not a url")]
+    [InlineData("ftp://127.0.0.1/file")]
+    [InlineData("")]
+    public void A_malformed_address_ends_in_the_failure_callback(string url)
+    {
+        Http.Get(url, Ok, Fail, loop: 2);
+        _world.StepUntil(() => _calls.Count > 0);
+
+        Assert.Equal(new[] { "fail:" }, _calls);
+    }
+
     [Fact]
     public void A_callback_that_throws_ends_its_request_without_touching_others()
     {
