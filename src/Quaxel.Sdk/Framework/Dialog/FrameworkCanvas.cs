@@ -14,6 +14,7 @@ internal static class FrameworkCanvas
         go.layer = UILayer;
         go.transform.position = position;
         var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = FrameworkConfig.RenderMode;
         canvas.planeDistance = planeDistance;
         canvas.sortingOrder = sortingOrder;
         SetCamera(canvas);
