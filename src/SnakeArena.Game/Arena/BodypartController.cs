@@ -50,11 +50,24 @@ public sealed class BodypartController : Behaviour
         var self = _transform!;
         float smoothTime = snake.bodypartsFollowDelay;
         float dt = Time.deltaTime;
-        Vector3 here = self.position;
         Vector3 there = follow.position;
+        Quaternion towards = follow.rotation;
+        var holder = self.parent;
+        // The holder sits at the origin, unturned and unscaled, so a part's local values are its world
+        // values: using them skips two conversions per part per frame.
+        bool local = holder == null || holder.localToWorldMatrix.IsIdentity;
+        Vector3 here = local ? self.localPosition : self.position;
+        Quaternion turn = local ? self.localRotation : self.rotation;
         float x = SmoothDamp.Step(here.X, there.X, ref velX, smoothTime, dt);
         float y = SmoothDamp.Step(here.Y, there.Y, ref velY, smoothTime, dt);
-        self.position = new Vector3(x, y, here.Z);
-        self.rotation = Quat.Lerp(self.rotation, follow.rotation, dt * rotDump);
+        var position = new Vector3(x, y, here.Z);
+        var rotation = Quat.Lerp(turn, towards, dt * rotDump);
+        if (!local)
+        {
+            self.SetPositionAndRotation(position, rotation);
+            return;
+        }
+        self.localPosition = position;
+        self.localRotation = rotation;
     }
 }

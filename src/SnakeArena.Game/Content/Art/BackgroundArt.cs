@@ -64,7 +64,7 @@ public sealed class BackgroundArt
         {
             float x = i * 32f + 8f;
             canvas.Fill(Shape.Polygon(new Vector2(x, mid - 5.5f), new Vector2(x + 10f, mid - 5.5f), new Vector2(x + 18f, mid + 5.5f), new Vector2(x + 8f, mid + 5.5f)),
-                Palette.Deepen(hot, 0.72f), BlendMode.Atop);
+                Palette.Deepen(hot, 0.72f), PaintMode.Atop);
         }
         canvas.Fill(Shape.Capsule(new Vector2(-40f, mid + 1f), new Vector2(104f, mid + 1f), 1.2f), Palette.White.WithAlpha(0.75f));
         return canvas;

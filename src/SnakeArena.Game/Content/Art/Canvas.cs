@@ -31,15 +31,15 @@ public sealed class Canvas
     public bool Wrap { get; set; }
 
     /// <summary>Paints a shape with anti-aliased edges.</summary>
-    public void Fill(Shape shape, Paint paint, BlendMode mode = BlendMode.Over) => Rasterize(shape, paint, mode, 0f);
+    public void Fill(Shape shape, Paint paint, PaintMode mode = PaintMode.Over) => Rasterize(shape, paint, mode, 0f);
 
     /// <summary>Paints a shape whose edge fades out over <paramref name="radius"/> pixels: halos, soft shadows, light spots.</summary>
-    public void Glow(Shape shape, Paint paint, float radius, BlendMode mode = BlendMode.Over)
+    public void Glow(Shape shape, Paint paint, float radius, PaintMode mode = PaintMode.Over)
         => Rasterize(shape, paint, mode, MathF.Max(radius, 0.01f));
 
     /// <summary>Paints the whole canvas.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void FillAll(Paint paint, BlendMode mode = BlendMode.Over)
+    public void FillAll(Paint paint, PaintMode mode = PaintMode.Over)
     {
         for (int y = 0; y < Height; y++)
         for (int x = 0; x < Width; x++)
@@ -47,7 +47,7 @@ public sealed class Canvas
     }
 
     /// <summary>Blends one pixel; coordinates outside the canvas wrap when <see cref="Wrap"/> is set and are ignored otherwise.</summary>
-    public void Plot(int x, int y, Color color, float coverage = 1f, BlendMode mode = BlendMode.Over)
+    public void Plot(int x, int y, Color color, float coverage = 1f, PaintMode mode = PaintMode.Over)
     {
         int index = IndexOf(x, y);
         if (index >= 0) Blend(index, color, coverage, mode);
@@ -66,7 +66,7 @@ public sealed class Canvas
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Stamp(Sprite sprite, Vector2 position, float degrees = 0f, float scale = 1f, Color? tint = null,
-        BlendMode mode = BlendMode.Over)
+        PaintMode mode = PaintMode.Over)
     {
         Color t = tint ?? Color.white;
         float cos = MathF.Cos(degrees * Mathf.Deg2Rad), sin = MathF.Sin(degrees * Mathf.Deg2Rad);
@@ -114,7 +114,7 @@ public sealed class Canvas
                     if ((uint)sx < (uint)Width) coverage = MathF.Max(coverage, alpha[sy * Width + sx] * weights[(dy + reach) * side + dx + reach]);
                 }
             }
-            if (coverage > 0f) Blend(index, color, coverage, BlendMode.Under);
+            if (coverage > 0f) Blend(index, color, coverage, PaintMode.Under);
         }
     }
 
@@ -136,7 +136,7 @@ public sealed class Canvas
             int sx = x - ox, sy = y - oy;
             if ((uint)sx >= (uint)Width || (uint)sy >= (uint)Height) continue;
             float a = alpha[sy * Width + sx];
-            if (a > 0f) Blend(y * Width + x, color, a, BlendMode.Under);
+            if (a > 0f) Blend(y * Width + x, color, a, PaintMode.Under);
         }
     }
 
@@ -210,7 +210,7 @@ public sealed class Canvas
         => (uint)i < (uint)length ? source[start + i * stride] : 0f;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void Rasterize(Shape shape, Paint paint, BlendMode mode, float glowRadius)
+    void Rasterize(Shape shape, Paint paint, PaintMode mode, float glowRadius)
     {
         var (min, max) = shape.Bounds;
         Vector2 pad = new(glowRadius + 1f);
@@ -260,26 +260,26 @@ public sealed class Canvas
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void Blend(int index, Color color, float coverage, BlendMode mode)
+    void Blend(int index, Color color, float coverage, PaintMode mode)
     {
         float a = color.a * coverage;
         var src = new Vector4(color.r * a, color.g * a, color.b * a, a);
         ref Vector4 dst = ref _pixels[index];
         switch (mode)
         {
-            case BlendMode.Atop:
+            case PaintMode.Atop:
                 dst = new Vector4(src.X * dst.W + dst.X * (1f - a), src.Y * dst.W + dst.Y * (1f - a), src.Z * dst.W + dst.Z * (1f - a), dst.W);
                 break;
-            case BlendMode.Under:
+            case PaintMode.Under:
                 dst += src * (1f - dst.W);
                 break;
-            case BlendMode.Add:
+            case PaintMode.Add:
                 dst = Vector4.Min(dst + src, Vector4.One);
                 break;
-            case BlendMode.Max:
+            case PaintMode.Max:
                 dst = Vector4.Max(dst, src);
                 break;
-            case BlendMode.Erase:
+            case PaintMode.Erase:
                 dst *= 1f - a;
                 break;
             default:

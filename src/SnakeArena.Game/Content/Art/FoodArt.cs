@@ -63,7 +63,7 @@ public sealed class FoodArt
         Vector2 c = canvas.Centre;
         canvas.Glow(Shape.Circle(c, 16f), Palette.White.WithAlpha(0.7f), 32f);
         canvas.Fill(Shape.Circle(c, 15f), Paint.Radial(c + new Vector2(-3f, 4f), 18f, Palette.White, Color.FromHex(0xD6DCF5)));
-        canvas.Glow(Shape.Circle(c, 8f), Palette.White, 8f, BlendMode.Add);
+        canvas.Glow(Shape.Circle(c, 8f), Palette.White, 8f, PaintMode.Add);
         canvas.Fill(Shape.Ellipse(c + new Vector2(-5f, 6f), new Vector2(4f, 2.8f)), Palette.White);
         return canvas;
     }

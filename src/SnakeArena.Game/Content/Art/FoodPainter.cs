@@ -21,7 +21,7 @@ static class FoodPainter
         var canvas = new Canvas(Size, Size);
         Color glow = Draw(canvas, item);
         canvas.Outline(Palette.Deepen(Palette.Shade(glow, -0.5f), 0.6f), 1.6f);
-        canvas.Glow(Shape.Circle(C, 17f), glow.WithAlpha(0.35f), 12f, BlendMode.Under);
+        canvas.Glow(Shape.Circle(C, 17f), glow.WithAlpha(0.35f), 12f, PaintMode.Under);
         return canvas;
     }
 
@@ -58,8 +58,8 @@ static class FoodPainter
 
     static void Shine(Canvas canvas, Vector2 at, float size)
     {
-        canvas.Fill(Shape.Ellipse(at, new Vector2(size, size * 0.7f)), Palette.White.WithAlpha(0.85f), BlendMode.Atop);
-        canvas.Fill(Shape.Circle(at + new Vector2(size * 1.3f, -size * 0.9f), size * 0.35f), Palette.White.WithAlpha(0.7f), BlendMode.Atop);
+        canvas.Fill(Shape.Ellipse(at, new Vector2(size, size * 0.7f)), Palette.White.WithAlpha(0.85f), PaintMode.Atop);
+        canvas.Fill(Shape.Circle(at + new Vector2(size * 1.3f, -size * 0.9f), size * 0.35f), Palette.White.WithAlpha(0.7f), PaintMode.Atop);
     }
 
     static Shape Leaf(Vector2 from, Vector2 to, float width)
@@ -82,7 +82,7 @@ static class FoodPainter
         canvas.Fill(Shape.Polygon(P(10f, 0f), P(22f, 9f), P(20f, 0f), P(22f, -9f)), Palette.Shade(pink, 0.2f));
         canvas.Fill(Shape.Ellipse(C, new Vector2(13f, 10f)), Paint.Radial(P(-3f, 3f), 14f, Palette.Shade(pink, 0.3f), Palette.Deepen(pink, 0.85f)));
         for (int i = -1; i <= 1; i++)
-            canvas.Fill(Shape.Line(P(i * 8f - 5f, -11f), P(i * 8f + 5f, 11f), 3.5f), Palette.White.WithAlpha(0.9f), BlendMode.Atop);
+            canvas.Fill(Shape.Line(P(i * 8f - 5f, -11f), P(i * 8f + 5f, 11f), 3.5f), Palette.White.WithAlpha(0.9f), PaintMode.Atop);
         Shine(canvas, P(-5f, 4f), 2.6f);
         return pink;
     }
@@ -92,7 +92,7 @@ static class FoodPainter
         canvas.Fill(Shape.Line(P(4f, -4f), P(14f, -22f), 4f), Palette.Cloud);
         canvas.Fill(Shape.Circle(P(-2f, 4f), 15f), Palette.Red);
         for (int i = 0; i < 3; i++)
-            canvas.Fill(Shape.Arc(P(-2f, 4f), 4f + i * 4.5f, 2.6f, 90f + i * 120f, 240f), Palette.Yellow, BlendMode.Atop);
+            canvas.Fill(Shape.Arc(P(-2f, 4f), 4f + i * 4.5f, 2.6f, 90f + i * 120f, 240f), Palette.Yellow, PaintMode.Atop);
         Shine(canvas, P(-8f, 10f), 3f);
         return Palette.Red;
     }
@@ -103,7 +103,7 @@ static class FoodPainter
         Shape drop = Shape.Polygon(P(-15f, -12f), P(15f, -12f), P(13f, 0f), P(7f, 11f), P(0f, 14f), P(-7f, 11f), P(-13f, 0f)).Grow(2f);
         canvas.Fill(drop, Paint.Linear(P(0f, 15f), Palette.Shade(green, 0.35f), P(0f, -14f), Palette.Deepen(green, 0.75f)));
         for (int i = 0; i < 7; i++)
-            canvas.Fill(Shape.Circle(P(Noise.Hash(i, 0, 5) * 22f - 11f, Noise.Hash(i, 1, 5) * 18f - 9f), 1.2f), Palette.White, BlendMode.Atop);
+            canvas.Fill(Shape.Circle(P(Noise.Hash(i, 0, 5) * 22f - 11f, Noise.Hash(i, 1, 5) * 18f - 9f), 1.2f), Palette.White, PaintMode.Atop);
         Shine(canvas, P(-6f, 5f), 3f);
         return green;
     }
@@ -111,8 +111,8 @@ static class FoodPainter
     static Color Mint(Canvas canvas)
     {
         canvas.Fill(Shape.Circle(C, 15f), Palette.White);
-        for (int i = 0; i < 4; i++) canvas.Fill(Shape.Pie(C, 14f, i * 90f + 20f, 45f), Palette.Red, BlendMode.Atop);
-        canvas.Fill(Shape.Circle(C, 15f).Stroke(2f), Color.FromHex(0xDDE3F2), BlendMode.Atop);
+        for (int i = 0; i < 4; i++) canvas.Fill(Shape.Pie(C, 14f, i * 90f + 20f, 45f), Palette.Red, PaintMode.Atop);
+        canvas.Fill(Shape.Circle(C, 15f).Stroke(2f), Color.FromHex(0xDDE3F2), PaintMode.Atop);
         Shine(canvas, P(-6f, 6f), 2.6f);
         return Palette.Red;
     }
@@ -156,7 +156,7 @@ static class FoodPainter
         Color orange = Palette.Orange;
         canvas.Fill(Shape.Circle(P(0f, -2f), 15f), Paint.Radial(P(-4f, 3f), 20f, Palette.Shade(orange, 0.3f), Palette.Deepen(orange, 0.8f)));
         for (int i = 0; i < 10; i++)
-            canvas.Fill(Shape.Circle(P(Noise.Hash(i, 0, 9) * 22f - 11f, Noise.Hash(i, 1, 9) * 22f - 13f), 0.9f), Palette.Deepen(orange, 0.8f), BlendMode.Atop);
+            canvas.Fill(Shape.Circle(P(Noise.Hash(i, 0, 9) * 22f - 11f, Noise.Hash(i, 1, 9) * 22f - 13f), 0.9f), Palette.Deepen(orange, 0.8f), PaintMode.Atop);
         canvas.Fill(Leaf(P(0f, 12f), P(-12f, 19f), 7f), Palette.Green);
         canvas.Fill(Shape.Circle(P(0f, 12f), 2f), Palette.Brown);
         Shine(canvas, P(-6f, 4f), 3f);
@@ -185,7 +185,7 @@ static class FoodPainter
         canvas.Fill(berry, Paint.Radial(P(-4f, 4f), 24f, Palette.Shade(red, 0.25f), Palette.Deepen(red, 0.75f)));
         for (int row = 0; row < 4; row++)
         for (int col = 0; col <= 3 - row; col++)
-            canvas.Fill(Shape.Ellipse(P((col - (3 - row) * 0.5f) * 6.5f, 6f - row * 6f), new Vector2(1f, 1.5f)), Palette.Yellow, BlendMode.Atop);
+            canvas.Fill(Shape.Ellipse(P((col - (3 - row) * 0.5f) * 6.5f, 6f - row * 6f), new Vector2(1f, 1.5f)), Palette.Yellow, PaintMode.Atop);
         canvas.Fill(Shape.Star(P(0f, 14f), 10f, 4f, 5, 270f), Palette.Green);
         Shine(canvas, P(-7f, 4f), 2.6f);
         return red;
@@ -196,7 +196,7 @@ static class FoodPainter
         Color ice = Palette.Cyan;
         Shape outer = Shape.RegularPolygon(C, 17f, 8, 22.5f);
         canvas.Fill(outer, Paint.Linear(P(-12f, 12f), Palette.Shade(ice, 0.6f), P(12f, -12f), Palette.Deepen(Palette.Sky, 0.8f)));
-        for (int i = 0; i < 8; i += 2) canvas.Fill(Shape.Pie(C, 17f, 22.5f + i * 45f + 22.5f, 45f), Palette.White.WithAlpha(0.25f), BlendMode.Atop);
+        for (int i = 0; i < 8; i += 2) canvas.Fill(Shape.Pie(C, 17f, 22.5f + i * 45f + 22.5f, 45f), Palette.White.WithAlpha(0.25f), PaintMode.Atop);
         canvas.Fill(Shape.RegularPolygon(C, 8.5f, 8, 0f), Palette.Shade(ice, 0.45f));
         canvas.Fill(Shape.RegularPolygon(C, 8.5f, 8, 0f).Stroke(1.2f), Palette.White.WithAlpha(0.8f));
         canvas.Fill(Shape.Star(P(-6f, 6f), 6f, 1.5f, 4), Palette.White);
@@ -220,7 +220,7 @@ static class FoodPainter
         Color red = Palette.Red;
         canvas.Fill(Shape.RegularPolygon(C, 17f, 6, 90f), Palette.Deepen(red, 0.7f));
         for (int i = 0; i < 6; i++)
-            if (i % 2 == 0) canvas.Fill(Shape.Pie(C, 17f, 60f * i, 60f), Palette.Shade(red, 0.2f), BlendMode.Atop);
+            if (i % 2 == 0) canvas.Fill(Shape.Pie(C, 17f, 60f * i, 60f), Palette.Shade(red, 0.2f), PaintMode.Atop);
         canvas.Fill(Shape.RegularPolygon(C, 9f, 6, 90f), Paint.Linear(P(0f, 9f), Palette.Shade(red, 0.45f), P(0f, -9f), red));
         canvas.Fill(Shape.Star(P(-4f, 5f), 5f, 1.3f, 4), Palette.White);
         return red;
@@ -245,7 +245,7 @@ static class FoodPainter
             Vector2 at = C + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
             canvas.Fill(Shape.Line(at - new Vector2(1.5f, 1f), at + new Vector2(1.5f, 1f), 1.8f), Sprinkles[i % Sprinkles.Length]);
         }
-        canvas.Fill(Shape.Circle(C, 5f), Palette.White, BlendMode.Erase);
+        canvas.Fill(Shape.Circle(C, 5f), Palette.White, PaintMode.Erase);
         Shine(canvas, P(-7f, 7f), 2.4f);
         return Palette.Pink;
     }
@@ -272,7 +272,7 @@ static class FoodPainter
     static Color Cupcake(Canvas canvas)
     {
         canvas.Fill(Shape.Polygon(P(-12f, -2f), P(12f, -2f), P(8f, -17f), P(-8f, -17f)), Palette.Sky);
-        for (int i = -1; i <= 1; i++) canvas.Fill(Shape.Line(P(i * 5f, -3f), P(i * 3.5f, -16f), 1.6f), Palette.Deepen(Palette.Sky, 0.75f), BlendMode.Atop);
+        for (int i = -1; i <= 1; i++) canvas.Fill(Shape.Line(P(i * 5f, -3f), P(i * 3.5f, -16f), 1.6f), Palette.Deepen(Palette.Sky, 0.75f), PaintMode.Atop);
         Color cream = Palette.Pink;
         canvas.Fill(Shape.Capsule(P(-9f, 0f), P(9f, 0f), 5.5f), cream);
         canvas.Fill(Shape.Capsule(P(-6f, 6f), P(6f, 6f), 5f), Palette.Shade(cream, 0.15f));

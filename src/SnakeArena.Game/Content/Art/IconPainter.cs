@@ -82,7 +82,7 @@ static class IconPainter
         => Paint.Linear(P(0f, top), Palette.Shade(c, 0.35f), P(0f, bottom), Palette.Deepen(c, 0.85f));
 
     static void Highlight(Canvas canvas, Vector2 at, Vector2 radii)
-        => canvas.Glow(Shape.Ellipse(at, radii), Palette.White.WithAlpha(0.55f), 4f, BlendMode.Atop);
+        => canvas.Glow(Shape.Ellipse(at, radii), Palette.White.WithAlpha(0.55f), 4f, PaintMode.Atop);
 
     public static void Coin(Canvas canvas, Vector2 offset, float r)
     {
@@ -93,7 +93,7 @@ static class IconPainter
         canvas.Fill(Shape.Circle(c, r * 0.74f).Stroke(r * 0.1f), Palette.Deepen(Palette.Orange, 0.9f).WithAlpha(0.8f));
         canvas.Fill(Shape.Star(c, r * 0.42f, r * 0.19f, 5).Grow(r * 0.04f), Palette.Deepen(Palette.Orange, 0.95f));
         canvas.Fill(Shape.Star(c + new Vector2(-r * 0.03f, r * 0.04f), r * 0.36f, r * 0.16f, 5), Palette.Shade(gold, 0.35f));
-        canvas.Fill(Shape.Line(c + new Vector2(-r * 0.62f, r * 0.05f), c + new Vector2(-r * 0.1f, r * 0.6f), r * 0.14f), Palette.White.WithAlpha(0.55f), BlendMode.Atop);
+        canvas.Fill(Shape.Line(c + new Vector2(-r * 0.62f, r * 0.05f), c + new Vector2(-r * 0.1f, r * 0.6f), r * 0.14f), Palette.White.WithAlpha(0.55f), PaintMode.Atop);
     }
 
     static void CoinPile(Canvas canvas)
@@ -105,19 +105,19 @@ static class IconPainter
 
     static void CoinSack(Canvas canvas)
     {
-        Color sack = Color.FromHex(0xC98A4B);
-        canvas.Fill(Shape.Polygon(P(-12f, 20f), P(12f, 20f), P(22f, 32f), P(-22f, 32f)).Grow(2f), Palette.Shade(sack, 0.15f));
-        canvas.Fill(Shape.Circle(P(0f, -8f), 31f), Gloss(sack, 24f, -38f));
-        canvas.Fill(Shape.RoundRect(P(0f, 20f), new Vector2(30f, 7f), 3.5f), Palette.Red);
-        Coin(canvas, new Vector2(0f, -9f), 15f);
-        Highlight(canvas, P(-16f, 2f), new Vector2(5f, 8f));
+        Color sack = Color.FromHex(0xD39A5E);
+        canvas.Fill(Shape.Polygon(P(-9f, 15f), P(9f, 15f), P(19f, 31f), P(9f, 26f), P(0f, 33f), P(-9f, 26f), P(-19f, 31f)).Grow(2f), Palette.Shade(sack, 0.2f));
+        canvas.Fill(Shape.Circle(P(0f, -7f), 28f), Gloss(sack, 21f, -35f));
+        canvas.Fill(Shape.RoundRect(P(0f, 17f), new Vector2(28f, 7f), 3.5f), Palette.Red);
+        Coin(canvas, new Vector2(0f, -9f), 14f);
+        Highlight(canvas, P(-17f, 0f), new Vector2(5f, 8f));
     }
 
     static void Star(Canvas canvas)
     {
         Shape star = Shape.Star(P(0f, -1f), 38f, 17f, 5).Grow(3f);
         canvas.Fill(star, Paint.Linear(P(0f, 36f), Palette.Yellow, P(0f, -36f), Palette.Orange));
-        canvas.Fill(Shape.Star(P(-3f, 4f), 20f, 9f, 5), Palette.White.WithAlpha(0.35f), BlendMode.Atop);
+        canvas.Fill(Shape.Star(P(-3f, 4f), 20f, 9f, 5), Palette.White.WithAlpha(0.35f), PaintMode.Atop);
         Highlight(canvas, P(-10f, 14f), new Vector2(6f, 4f));
     }
 
@@ -176,7 +176,7 @@ static class IconPainter
         canvas.Fill(Shape.Ellipse(P(-11f, 4f), new Vector2(8f, 9f)), Palette.Ink);
         canvas.Fill(Shape.Ellipse(P(11f, 4f), new Vector2(8f, 9f)), Palette.Ink);
         canvas.Fill(Shape.Polygon(P(0f, -4f), P(-4f, -11f), P(4f, -11f)).Grow(1f), Palette.Ink);
-        for (int i = -1; i <= 1; i++) canvas.Fill(Shape.Line(P(i * 7f, -17f), P(i * 7f, -28f), 2.4f), Palette.Ink.WithAlpha(0.8f), BlendMode.Atop);
+        for (int i = -1; i <= 1; i++) canvas.Fill(Shape.Line(P(i * 7f, -17f), P(i * 7f, -28f), 2.4f), Palette.Ink.WithAlpha(0.8f), PaintMode.Atop);
         Highlight(canvas, P(-14f, 24f), new Vector2(7f, 4f));
     }
 
@@ -246,10 +246,10 @@ static class IconPainter
         {
             float a = i * 45f * Mathf.Deg2Rad;
             Vector2 d = new(MathF.Cos(a), MathF.Sin(a)), n = new(-d.Y, d.X);
-            canvas.Fill(Shape.Polygon(C + d * 22f + n * 9f, C + d * 37f + n * 6f, C + d * 37f - n * 6f, C + d * 22f - n * 9f).Grow(1.5f), GlyphPaint());
+            canvas.Fill(Shape.Polygon(C + d * 22f + n * 9f, C + d * 35f + n * 6f, C + d * 35f - n * 6f, C + d * 22f - n * 9f).Grow(1.5f), GlyphPaint());
         }
         canvas.Fill(Shape.Circle(C, 27f), GlyphPaint());
-        canvas.Fill(Shape.Circle(C, 11f), Palette.White, BlendMode.Erase);
+        canvas.Fill(Shape.Circle(C, 11f), Palette.White, PaintMode.Erase);
     }
 
     static void Help(Canvas canvas)
@@ -261,8 +261,8 @@ static class IconPainter
 
     static void Profile(Canvas canvas)
     {
-        canvas.Fill(Shape.Ellipse(P(0f, -24f), new Vector2(29f, 19f)), GlyphPaint());
-        canvas.Fill(Shape.Circle(P(0f, 14f), 17f), GlyphPaint());
+        canvas.Fill(Shape.Ellipse(P(0f, -19f), new Vector2(28f, 17f)), GlyphPaint());
+        canvas.Fill(Shape.Circle(P(0f, 16f), 16f), GlyphPaint());
     }
 
     static void Back(Canvas canvas)
@@ -286,7 +286,7 @@ static class IconPainter
     // Zoom out: a magnifying glass with a minus in the lens.
     static void Unzoom(Canvas canvas)
     {
-        canvas.Fill(Shape.Line(P(12f, -12f), P(31f, -31f), 15f), Gloss(Palette.Orange));
+        canvas.Fill(Shape.Line(P(12f, -12f), P(28f, -28f), 15f), Gloss(Palette.Orange));
         canvas.Fill(Shape.Circle(P(-7f, 7f), 27f), Gloss(Palette.Blue, 34f, -20f));
         canvas.Fill(Shape.Circle(P(-7f, 7f), 19f), Paint.Radial(P(-12f, 13f), 24f, Palette.Shade(Palette.Cyan, 0.7f), Palette.Sky));
         canvas.Fill(Shape.Line(P(-18f, 7f), P(4f, 7f), 7f), Palette.White);
@@ -329,7 +329,7 @@ static class IconPainter
         canvas.Fill(Shape.Polygon(L(12f, -2f), L(25f, -19f), L(12f, -15f)).Grow(2f), Palette.Red);
         canvas.Fill(Shape.Polygon(L(0f, 35f), L(9f, 25f), L(13f, 10f), L(13f, -15f), L(-13f, -15f), L(-13f, 10f), L(-9f, 25f)).Grow(1f),
             Paint.Linear(L(-13f, 0f), Palette.White, L(13f, 0f), Color.FromHex(0xC9D1EA)));
-        canvas.Fill(Shape.Polygon(L(-20f, 20f), L(20f, 20f), L(20f, 40f), L(-20f, 40f)), Palette.Red, BlendMode.Atop);
+        canvas.Fill(Shape.Polygon(L(-20f, 20f), L(20f, 20f), L(20f, 40f), L(-20f, 40f)), Palette.Red, PaintMode.Atop);
         canvas.Fill(Shape.Circle(L(0f, 5f), 7.5f), Palette.Ink);
         canvas.Fill(Shape.Circle(L(0f, 5f), 5.5f), Paint.Radial(L(-2f, 7f), 7f, Palette.Shade(Palette.Cyan, 0.6f), Palette.Sky));
     }

@@ -90,7 +90,7 @@ public sealed class SkinArt
         Vector2 c = canvas.Centre;
         Shape disc = Shape.Circle(c, BodyRadius);
         Skin(canvas, disc, c, BodyRadius, style, false);
-        canvas.Glow(Shape.Circle(c, BodyRadius * 0.22f), Palette.White.WithAlpha(0.22f), BodyRadius * 0.5f, BlendMode.Atop);
+        canvas.Glow(Shape.Circle(c, BodyRadius * 0.22f), Palette.White.WithAlpha(0.22f), BodyRadius * 0.5f, PaintMode.Atop);
         Frame(canvas, disc, style.Main);
         return canvas;
     }
@@ -101,7 +101,7 @@ public sealed class SkinArt
         Vector2 c = canvas.Centre;
         Shape head = Shape.Ellipse(c, HeadRadii);
         Skin(canvas, head, c, HeadRadii.X, style, true);
-        canvas.Glow(Shape.Ellipse(c + new Vector2(0f, 20f), new Vector2(16f, 7f)), Palette.White.WithAlpha(0.3f), 10f, BlendMode.Atop);
+        canvas.Glow(Shape.Ellipse(c + new Vector2(0f, 20f), new Vector2(16f, 7f)), Palette.White.WithAlpha(0.3f), 10f, PaintMode.Atop);
         HeadFace.Draw(canvas, c, style);
         Frame(canvas, head, style.Main);
         return canvas;
@@ -112,14 +112,14 @@ public sealed class SkinArt
     {
         canvas.Fill(shape, Paint.Radial(c, r, Palette.Shade(style.Main, 0.2f), Palette.Deepen(style.Main, 0.88f)));
         SkinPatterns.Decorate(canvas, c, r, style, head);
-        canvas.Glow(shape.Stroke(1f), Palette.Deepen(style.Main, 0.45f).WithAlpha(0.5f), r * 0.28f, BlendMode.Atop);
+        canvas.Glow(shape.Stroke(1f), Palette.Deepen(style.Main, 0.45f).WithAlpha(0.5f), r * 0.28f, PaintMode.Atop);
     }
 
     // A dark outline and a soft shadow behind it keep every snake readable on any background.
     static void Frame(Canvas canvas, Shape shape, Color main)
     {
-        canvas.Fill(shape.Grow(2.5f), Palette.Deepen(Palette.Shade(main, -0.35f), 0.55f), BlendMode.Under);
-        canvas.Glow(shape.Grow(2.5f), Palette.Ink.WithAlpha(0.4f), 5f, BlendMode.Under);
+        canvas.Fill(shape.Grow(2.5f), Palette.Deepen(Palette.Shade(main, -0.35f), 0.55f), PaintMode.Under);
+        canvas.Glow(shape.Grow(2.5f), Palette.Ink.WithAlpha(0.4f), 5f, PaintMode.Under);
     }
 
     static Canvas DrawBoostGlow()
@@ -127,7 +127,7 @@ public sealed class SkinArt
         var canvas = new Canvas(192, 192);
         Vector2 c = canvas.Centre;
         canvas.Glow(Shape.Circle(c, 34f), Palette.White.WithAlpha(0.35f), 60f);
-        canvas.Glow(Shape.Circle(c, 44f), Palette.White.WithAlpha(0.55f), 30f, BlendMode.Add);
+        canvas.Glow(Shape.Circle(c, 44f), Palette.White.WithAlpha(0.55f), 30f, PaintMode.Add);
         return canvas;
     }
 }

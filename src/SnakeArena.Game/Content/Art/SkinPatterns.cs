@@ -39,7 +39,7 @@ static class SkinPatterns
         }
     }
 
-    static void Atop(Canvas canvas, Shape shape, Paint paint) => canvas.Fill(shape, paint, BlendMode.Atop);
+    static void Atop(Canvas canvas, Shape shape, Paint paint) => canvas.Fill(shape, paint, PaintMode.Atop);
 
     static Vector2 At(Vector2 c, float r, float x, float y) => c + new Vector2(x, y) * r;
 
@@ -96,9 +96,9 @@ static class SkinPatterns
 
     static void Neon(Canvas canvas, Vector2 c, float r, Color accent)
     {
-        canvas.Glow(Shape.Circle(c, r * 0.78f).Stroke(r * 0.05f), accent.WithAlpha(0.8f), r * 0.3f, BlendMode.Atop);
+        canvas.Glow(Shape.Circle(c, r * 0.78f).Stroke(r * 0.05f), accent.WithAlpha(0.8f), r * 0.3f, PaintMode.Atop);
         Atop(canvas, Shape.Circle(c, r * 0.78f).Stroke(r * 0.12f), Palette.Shade(accent, 0.5f));
-        canvas.Glow(Shape.Circle(c, r * 0.1f), accent.WithAlpha(0.9f), r * 0.3f, BlendMode.Atop);
+        canvas.Glow(Shape.Circle(c, r * 0.1f), accent.WithAlpha(0.9f), r * 0.3f, PaintMode.Atop);
     }
 
     static void Candy(Canvas canvas, Vector2 c, float r, Color accent)
@@ -122,13 +122,13 @@ static class SkinPatterns
 
     static void Galaxy(Canvas canvas, Vector2 c, float r, Color accent)
     {
-        canvas.Glow(Shape.Circle(At(c, r, -0.3f, -0.35f), r * 0.15f), accent.WithAlpha(0.7f), r * 0.55f, BlendMode.Atop);
-        canvas.Glow(Shape.Circle(At(c, r, 0.45f, 0.3f), r * 0.08f), Palette.Pink.WithAlpha(0.6f), r * 0.45f, BlendMode.Atop);
+        canvas.Glow(Shape.Circle(At(c, r, -0.3f, -0.35f), r * 0.15f), accent.WithAlpha(0.7f), r * 0.55f, PaintMode.Atop);
+        canvas.Glow(Shape.Circle(At(c, r, 0.45f, 0.3f), r * 0.08f), Palette.Pink.WithAlpha(0.6f), r * 0.45f, PaintMode.Atop);
         for (int i = 0; i < 9; i++)
         {
             Vector2 p = At(c, r, Noise.Hash(i, 1, 77) * 1.6f - 0.8f, Noise.Hash(i, 2, 77) * 1.6f - 0.8f);
             float size = r * (0.035f + 0.05f * Noise.Hash(i, 3, 77));
-            canvas.Glow(Shape.Circle(p, size), Palette.White, size * 2f, BlendMode.Atop);
+            canvas.Glow(Shape.Circle(p, size), Palette.White, size * 2f, PaintMode.Atop);
         }
         Atop(canvas, Shape.Star(At(c, r, 0.05f, -0.55f), r * 0.16f, r * 0.05f, 4), Palette.White);
     }
@@ -153,7 +153,7 @@ static class SkinPatterns
         for (int i = 0; i + 1 < crack.Length; i++)
         {
             Shape line = Shape.Line(crack[i], crack[i + 1], r * 0.1f);
-            canvas.Glow(line, accent.WithAlpha(0.7f), r * 0.3f, BlendMode.Atop);
+            canvas.Glow(line, accent.WithAlpha(0.7f), r * 0.3f, PaintMode.Atop);
             Atop(canvas, line, Palette.Yellow);
         }
         Atop(canvas, Shape.Line(At(c, r, -0.1f, -0.15f), At(c, r, 0.05f, 0.45f), r * 0.08f), Palette.Gold);

@@ -85,14 +85,14 @@ sealed class TutorialPainter
         canvas.Fill(card, Color.FromHex(0x161B3D));
         for (int y = 0; y < 2; y++)
         for (int x = 0; x < 3; x++)
-            canvas.Stamp(_floor, new Vector2(64f + x * 128f, 64f + y * 128f), 0f, 0.5f, null, BlendMode.Atop);
+            canvas.Stamp(_floor, new Vector2(64f + x * 128f, 64f + y * 128f), 0f, 0.5f, null, PaintMode.Atop);
         return canvas;
     }
 
     static Canvas Finish(Canvas canvas)
     {
         Shape card = Shape.RoundRect(canvas.Centre, new Vector2(Width - 8f, Height - 8f), 22f);
-        canvas.Glow(card.Stroke(2f), Palette.Ink.WithAlpha(0.6f), 20f, BlendMode.Atop);
+        canvas.Glow(card.Stroke(2f), Palette.Ink.WithAlpha(0.6f), 20f, PaintMode.Atop);
         canvas.Fill(card.Grow(2f).Stroke(4f), Palette.Ink);
         return canvas;
     }

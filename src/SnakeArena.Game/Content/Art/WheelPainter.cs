@@ -34,7 +34,7 @@ static class WheelPainter
             Vector2 d = Direction(90f + (i + 0.5f) * SlotDegrees);
             canvas.Fill(Shape.Line(c, c + d * 218f, 3f), Palette.White.WithAlpha(0.85f));
         }
-        canvas.Glow(Shape.Circle(c, 218f).Stroke(2f), Palette.Ink.WithAlpha(0.35f), 14f, BlendMode.Atop);
+        canvas.Glow(Shape.Circle(c, 218f).Stroke(2f), Palette.Ink.WithAlpha(0.35f), 14f, PaintMode.Atop);
         canvas.Fill(Shape.Circle(c, 220f).Stroke(6f), Palette.Gold);
         Bulbs(canvas, c);
         canvas.Outline(Palette.Ink, 4f);
@@ -61,7 +61,7 @@ static class WheelPainter
         canvas.Fill(Shape.Polygon(new Vector2(22f, 84f), new Vector2(74f, 84f), new Vector2(48f, 16f)).Grow(3f), Palette.Red);
         canvas.Fill(Shape.Circle(head, 30f), Paint.Linear(head + new Vector2(0f, 30f), Palette.Shade(Palette.Red, 0.3f), head - new Vector2(0f, 30f), Palette.Deepen(Palette.Red, 0.85f)));
         canvas.Fill(Shape.Circle(head, 12f), Paint.Radial(head + new Vector2(-3f, 3f), 14f, Palette.White, Palette.Cloud));
-        canvas.Glow(Shape.Ellipse(head + new Vector2(-12f, 16f), new Vector2(7f, 4f)), Palette.White.WithAlpha(0.6f), 4f, BlendMode.Atop);
+        canvas.Glow(Shape.Ellipse(head + new Vector2(-12f, 16f), new Vector2(7f, 4f)), Palette.White.WithAlpha(0.6f), 4f, PaintMode.Atop);
         canvas.Outline(Palette.Ink, 3.5f);
         canvas.DropShadow(Palette.Ink.WithAlpha(0.4f), 6f, new Vector2(0f, -4f));
         return canvas;
@@ -73,9 +73,9 @@ static class WheelPainter
     {
         var canvas = new Canvas(128, 128);
         Vector2 c = canvas.Centre;
-        canvas.Fill(Shape.Circle(c, 52f), Paint.Radial(c + new Vector2(-14f, 16f), 72f, Palette.Shade(Palette.Gold, 0.5f), Palette.Deepen(Palette.Orange, 0.85f)));
-        canvas.Fill(Shape.Circle(c, 40f).Stroke(4f), Palette.Deepen(Palette.Orange, 0.8f).WithAlpha(0.7f));
-        canvas.Fill(Shape.Star(c, 27f, 12f, 5).Grow(2f), Palette.White);
+        canvas.Fill(Shape.Circle(c, 48f), Paint.Radial(c + new Vector2(-13f, 15f), 66f, Palette.Shade(Palette.Gold, 0.5f), Palette.Deepen(Palette.Orange, 0.85f)));
+        canvas.Fill(Shape.Circle(c, 37f).Stroke(4f), Palette.Deepen(Palette.Orange, 0.8f).WithAlpha(0.7f));
+        canvas.Fill(Shape.Star(c, 25f, 11f, 5).Grow(2f), Palette.White);
         canvas.Outline(Palette.Ink, 4f);
         canvas.DropShadow(Palette.Ink.WithAlpha(0.4f), 8f, new Vector2(0f, -4f));
         return canvas;

@@ -64,7 +64,7 @@ static class WidgetPainter
         Vector2 c = canvas.Centre + new Vector2(0f, ButtonLip * 0.5f);
         canvas.Fill(Shape.Circle(c - new Vector2(0f, ButtonLip), r), Palette.Deepen(face, 0.68f));
         canvas.Fill(Shape.Circle(c, r), Paint.Linear(c + new Vector2(0f, r), Palette.Shade(face, 0.28f), c - new Vector2(0f, r), face));
-        canvas.Glow(Shape.Ellipse(c + new Vector2(0f, r * 0.55f), new Vector2(r * 0.55f, r * 0.18f)), Palette.White.WithAlpha(0.35f), r * 0.12f, BlendMode.Atop);
+        canvas.Glow(Shape.Ellipse(c + new Vector2(0f, r * 0.55f), new Vector2(r * 0.55f, r * 0.18f)), Palette.White.WithAlpha(0.35f), r * 0.12f, PaintMode.Atop);
         canvas.Outline(Palette.Ink, 3f);
         return canvas;
     }
@@ -85,13 +85,13 @@ static class WidgetPainter
         {
             canvas.Fill(bar, Paint.Linear(new Vector2(0f, 38f), Palette.Shade(Palette.Lime, 0.25f), new Vector2(0f, 2f), Palette.Green));
             canvas.Fill(Shape.RoundRect(new Vector2(64f, 28f), new Vector2(104f, 8f), 4f), Palette.White.WithAlpha(0.45f));
-            canvas.Fill(bar.Stroke(2.5f), Palette.Deepen(Palette.Green, 0.6f), BlendMode.Atop);
+            canvas.Fill(bar.Stroke(2.5f), Palette.Deepen(Palette.Green, 0.6f), PaintMode.Atop);
         }
         else
         {
             canvas.Fill(bar, Palette.Ink.WithAlpha(0.65f));
-            canvas.Fill(Shape.RoundRect(new Vector2(64f, 31f), new Vector2(112f, 7f), 3.5f), Palette.Ink.WithAlpha(0.5f), BlendMode.Atop);
-            canvas.Fill(bar.Stroke(2f), Palette.White.WithAlpha(0.15f), BlendMode.Atop);
+            canvas.Fill(Shape.RoundRect(new Vector2(64f, 31f), new Vector2(112f, 7f), 3.5f), Palette.Ink.WithAlpha(0.5f), PaintMode.Atop);
+            canvas.Fill(bar.Stroke(2f), Palette.White.WithAlpha(0.15f), PaintMode.Atop);
         }
         return canvas;
     }
@@ -124,9 +124,9 @@ static class WidgetPainter
     {
         var canvas = new Canvas(112, 112);
         Vector2 c = canvas.Centre;
-        canvas.Fill(Shape.Circle(c, 46f), Paint.Radial(c + new Vector2(-12f, 14f), 64f, Palette.White, Color.FromHex(0xB7C2E4)));
-        canvas.Fill(Shape.Circle(c, 30f).Stroke(3f), Palette.Ink.WithAlpha(0.12f));
-        canvas.Glow(Shape.Ellipse(c + new Vector2(-13f, 19f), new Vector2(12f, 6f)), Palette.White.WithAlpha(0.9f), 6f, BlendMode.Atop);
+        canvas.Fill(Shape.Circle(c, 42f), Paint.Radial(c + new Vector2(-11f, 13f), 58f, Palette.White, Color.FromHex(0xB7C2E4)));
+        canvas.Fill(Shape.Circle(c, 27f).Stroke(3f), Palette.Ink.WithAlpha(0.12f));
+        canvas.Glow(Shape.Ellipse(c + new Vector2(-12f, 17f), new Vector2(11f, 5.5f)), Palette.White.WithAlpha(0.9f), 6f, PaintMode.Atop);
         canvas.Outline(Palette.Ink, 3f);
         canvas.DropShadow(Palette.Ink.WithAlpha(0.35f), 6f, new Vector2(0f, -4f));
         return canvas;
@@ -151,9 +151,9 @@ static class WidgetPainter
         for (int i = 0; i < pieces; i++)
         {
             float t = (i + 1f) / pieces;
-            canvas.Fill(Shape.Arc(canvas.Centre, 48f, 14f, 90f - i * 7.5f, 9f), Palette.White.WithAlpha(t * t), BlendMode.Max);
+            canvas.Fill(Shape.Arc(canvas.Centre, 48f, 14f, 90f - i * 7.5f, 9f), Palette.White.WithAlpha(t * t), PaintMode.Max);
         }
-        canvas.Fill(Shape.Arc(canvas.Centre, 48f, 14f, 90f - (pieces - 1) * 7.5f, 1f), Palette.White, BlendMode.Max);
+        canvas.Fill(Shape.Arc(canvas.Centre, 48f, 14f, 90f - (pieces - 1) * 7.5f, 1f), Palette.White, PaintMode.Max);
         return canvas;
     }
 

@@ -1,7 +1,7 @@
 namespace SnakeArena.Content;
 
 /// <summary>How a painted pixel combines with what the canvas already holds.</summary>
-public enum BlendMode
+public enum PaintMode
 {
     /// <summary>Ordinary alpha compositing.</summary>
     Over,
