@@ -18,6 +18,8 @@ sealed class MatchFixture : IDisposable
     public MatchFixture(int seed = 7)
     {
         Runtime = Runtime.Create(seed);
+        // Made before the first frame, the input snapshot reports no stale key presses.
+        Runtime.GetSystem<InputSystem>();
         GameController.ResetToDefaults();
         PlayerPrefs.UseStore(new MemoryPrefsStore());
         Debug.sink = Log;

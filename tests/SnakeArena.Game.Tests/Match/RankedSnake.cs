@@ -7,16 +7,13 @@ namespace SnakeArena.Game.Tests.Match;
 /// <summary>A snake of an exact length from the moment it is made, for ranking by length.</summary>
 sealed class RankedSnake : Snake
 {
-    protected override void Awake()
-    {
-        initialHeadScale = initialBodyScale = headPart.transform.localScale;
-        bodyPartsHolder = new GameObject(name + "-BodyPartsHolder");
-    }
-
     public static RankedSnake Spawn(string nickname, int parts, bool player = false)
     {
         var head = SnakeTemplates.Head<RankedSnake>(player ? "Player" : "Bot", player, SnakeTemplates.BodyPart(player), null);
         var snake = EngineObject.Instantiate(head).GetComponent<RankedSnake>()!;
+        snake.initialHeadScale = snake.initialBodyScale = snake.headPart.transform.localScale;
+        snake.bodyPartsHolder = new GameObject(nickname + "-BodyPartsHolder");
+        snake.magnetCircle.SetActive(false);
         snake.nickname = nickname;
         snake.isAI = !player;
         snake.Resize(parts);
