@@ -1,0 +1,139 @@
+using System.Numerics;
+using SnakeArena.Arena;
+using SnakeArena.Engine;
+using SnakeArena.Match;
+
+namespace SnakeArena.Scenes;
+
+/// <summary>
+/// Puts the arena into the scene being built: the camera, the field border, the effect list, the name labels,
+/// the steering point, the food and bot spawners and the player's snake, wired together. The match scene adds
+/// its controller, interface and skin catalogue around it; tests build it headless with plain pictures.
+/// </summary>
+public static class ArenaBuilder
+{
+    /// <summary>Half the visible height at the narrowest view, in world units.</summary>
+    public const float BaseViewSize = 13f;
+
+    /// <summary>How far the camera sits in front of the field.</summary>
+    const float CameraDepth = -10f;
+
+    /// <summary>The border's volumes: spheres this big, this far apart, just outside the field.</summary>
+    const float WallRadius = 2f;
+    const float WallSpacing = 2f;
+    const float WallThickness = 1.5f;
+
+    public static ArenaObjects Build(ArenaPictures pictures, Transform? labelCanvas = null)
+    {
+        var (camera, shaker) = CameraRig();
+        var border = Border(pictures.Wall);
+        var effects = new GameObject("ParticleManager").AddComponent<FBParticleManager>();
+        effects.availableParticles = ArenaEffectTemplates.All(pictures.GlowDot);
+        var names = Nicknames(labelCanvas);
+        var steering = EngineObject.Instantiate(ArenaTemplates.SteeringPoint()).GetComponent<JoystickPositionController>()!;
+        var food = FoodSpawner(ArenaTemplates.Food(pictures.FoodSkins, pictures.GlowDot, pictures.GhostGlow));
+        var bots = BotSpawner(ArenaTemplates.Bot(pictures.BoostGlow));
+        var player = EngineObject.Instantiate(ArenaTemplates.Player(pictures.BoostGlow), Vector3.Zero, Quaternion.Identity);
+        return new ArenaObjects(camera, shaker, border, effects, names, steering, food, bots, player.GetComponent<PlayerController>()!);
+    }
+
+    /// <summary>
+    /// The camera under its shaker: the camera trails the player in world space while the shaker's object
+    /// jiggles about the origin, so a shake never drags the view away from the snake.
+    /// </summary>
+    public static (Camera, CameraShaker) CameraRig()
+    {
+        var rig = new GameObject("CameraShaker");
+        var shaker = rig.AddComponent<CameraShaker>();
+        var go = new GameObject("ArenaCamera") { tag = Camera.MainCameraTag };
+        go.transform.SetParent(rig.transform, false);
+        go.transform.localPosition = new Vector3(0f, 0f, CameraDepth);
+        var camera = go.AddComponent<Camera>();
+        camera.orthographicSize = BaseViewSize;
+        go.AddComponent<CameraController>();
+        return (camera, shaker);
+    }
+
+    /// <summary>The four walls around the field: a row of "Border" volumes each, under a glowing strip.</summary>
+    public static GameObject Border(Sprite? wall)
+    {
+        var root = new GameObject("Border");
+        var min = new Vector2(GameController.minimumFieldX, GameController.minimumFieldY);
+        var max = new Vector2(GameController.maximumFieldX, GameController.maximumFieldY);
+        Wall(root, wall, min, new Vector2(max.X, min.Y), -Vector2.UnitY);
+        Wall(root, wall, new Vector2(min.X, max.Y), max, Vector2.UnitY);
+        Wall(root, wall, min, new Vector2(min.X, max.Y), -Vector2.UnitX);
+        Wall(root, wall, new Vector2(max.X, min.Y), max, Vector2.UnitX);
+        return root;
+    }
+
+    /// <summary>One wall along the field's edge from <paramref name="from"/> to <paramref name="to"/>, just outside it.</summary>
+    static void Wall(GameObject root, Sprite? picture, Vector2 from, Vector2 to, Vector2 outward)
+    {
+        float length = Vector2.Distance(from, to) + 2f * WallRadius;
+        var mid = (from + to) * 0.5f;
+        var strip = new GameObject("Wall") { tag = ArenaTags.Border };
+        strip.transform.SetParent(root.transform, false);
+        // The strip's inner edge is the field's edge, where a head starts to touch the wall.
+        strip.transform.localPosition = new Vector3(mid + outward * (WallThickness * 0.5f), 0.01f);
+        strip.transform.localRotation = Quat.Euler(0f, 0f, outward.X != 0f ? 90f : 0f);
+        var look = strip.AddComponent<SpriteRenderer>();
+        look.sprite = picture;
+        look.drawMode = SpriteDrawMode.Tiled;
+        look.size = new Vector2(length, WallThickness);
+        look.sortingOrder = -5;
+        // Sensors look on the snakes' layer, so bots see the walls and turn away from them.
+        int layer = LayerMask.NameToLayer(ArenaTags.SnakeLayer);
+        int count = (int)(length / WallSpacing) + 1;
+        var start = from - Vector2.Normalize(to - from) * WallRadius + outward * WallRadius;
+        var step = Vector2.Normalize(to - from) * (length / (count - 1));
+        for (int i = 0; i < count; i++)
+        {
+            var volume = new GameObject("WallVolume") { tag = ArenaTags.Border, layer = layer };
+            volume.transform.SetParent(root.transform, false);
+            volume.transform.localPosition = new Vector3(start + step * i, 0f);
+            var sphere = volume.AddComponent<SphereCollider>();
+            sphere.radius = WallRadius;
+            sphere.isTrigger = true;
+        }
+    }
+
+    static NicknameGenerator Nicknames(Transform? labelCanvas)
+    {
+        var parent = labelCanvas;
+        if (parent == null)
+        {
+            var canvas = new GameObject("NameLabels", typeof(RectTransform));
+            // Under the match interface, over the arena.
+            canvas.AddComponent<Canvas>().sortingOrder = -10;
+            parent = canvas.transform;
+        }
+        var names = new GameObject("NicknameGenerator").AddComponent<NicknameGenerator>();
+        names.stickyNamePrefab = ArenaTemplates.NameLabel();
+        names.nicknameParent = parent.gameObject;
+        return names;
+    }
+
+    static FoodSpawner FoodSpawner(Template food)
+    {
+        var spawner = new GameObject("FoodSpawner").AddComponent<FoodSpawner>();
+        spawner.availableFoods = new[] { food };
+        spawner.foodsParent = new GameObject("Foods");
+        return spawner;
+    }
+
+    static BotSpawner BotSpawner(Template bot)
+    {
+        // The spawner lays its grid when it wakes: its references are set first, as scene data is.
+        var template = new Template("Arena/BotSpawner", () =>
+        {
+            var go = new GameObject("BotSpawner");
+            var spawner = go.AddComponent<BotSpawner>();
+            spawner.collisionChecker = ArenaTemplates.Probe();
+            spawner.availableBotsPrefab = new[] { bot };
+            spawner.spawnLocationsParent = new GameObject("SpawnLocations");
+            return go;
+        });
+        return EngineObject.Instantiate(template).GetComponent<BotSpawner>()!;
+    }
+}
