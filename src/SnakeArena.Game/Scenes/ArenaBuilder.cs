@@ -27,14 +27,21 @@ public static class ArenaBuilder
     {
         var (camera, shaker) = CameraRig();
         var border = Border(pictures.Wall);
-        var effects = new GameObject("ParticleManager").AddComponent<FBParticleManager>();
-        effects.availableParticles = ArenaEffectTemplates.All(pictures.GlowDot);
+        var effects = Effects(pictures.GlowDot);
         var names = Nicknames(labelCanvas);
         var steering = EngineObject.Instantiate(ArenaTemplates.SteeringPoint()).GetComponent<JoystickPositionController>()!;
         var food = FoodSpawner(ArenaTemplates.Food(pictures.FoodSkins, pictures.GlowDot, pictures.GhostGlow));
         var bots = BotSpawner(ArenaTemplates.Bot(pictures.BoostGlow));
         var player = EngineObject.Instantiate(ArenaTemplates.Player(pictures.BoostGlow), Vector3.Zero, Quaternion.Identity);
         return new ArenaObjects(camera, shaker, border, effects, names, steering, food, bots, player.GetComponent<PlayerController>()!);
+    }
+
+    /// <summary>The effect list, 0 to 7.</summary>
+    public static FBParticleManager Effects(Sprite? dot)
+    {
+        var effects = new GameObject("ParticleManager").AddComponent<FBParticleManager>();
+        effects.availableParticles = ArenaEffectTemplates.All(dot);
+        return effects;
     }
 
     /// <summary>
@@ -98,7 +105,8 @@ public static class ArenaBuilder
         }
     }
 
-    static NicknameGenerator Nicknames(Transform? labelCanvas)
+    /// <summary>The name generator, with its labels on <paramref name="labelCanvas"/> or on a canvas of their own.</summary>
+    public static NicknameGenerator Nicknames(Transform? labelCanvas)
     {
         var parent = labelCanvas;
         if (parent == null)
@@ -114,7 +122,7 @@ public static class ArenaBuilder
         return names;
     }
 
-    static FoodSpawner FoodSpawner(Template food)
+    public static FoodSpawner FoodSpawner(Template food)
     {
         var spawner = new GameObject("FoodSpawner").AddComponent<FoodSpawner>();
         spawner.availableFoods = new[] { food };
@@ -122,7 +130,7 @@ public static class ArenaBuilder
         return spawner;
     }
 
-    static BotSpawner BotSpawner(Template bot)
+    public static BotSpawner BotSpawner(Template bot)
     {
         // The spawner lays its grid when it wakes: its references are set first, as scene data is.
         var template = new Template("Arena/BotSpawner", () =>
