@@ -65,6 +65,22 @@ public abstract class Behaviour : Component
 
     internal virtual void OnEngineDisable() { }
 
+    /// <summary>
+    /// Runs the engine-side enable and tells physics about a live contact handler, so it knows which
+    /// colliders listen without scanning components.
+    /// </summary>
+    internal void EngineEnable()
+    {
+        if ((hooks & LifecycleHooks.TriggerEnter) != 0) PhysicsWorld.ListenerAdded(gameObject);
+        OnEngineEnable();
+    }
+
+    internal void EngineDisable()
+    {
+        OnEngineDisable();
+        if ((hooks & LifecycleHooks.TriggerEnter) != 0) PhysicsWorld.ListenerRemoved(gameObject);
+    }
+
     internal void InvokeAwake() => Awake();
     internal void InvokeOnEnable() => OnEnable();
     internal void InvokeStart() => Start();

@@ -90,7 +90,7 @@ internal sealed class Destroyer
                 b.live = false;
                 Runtime.Current.Dispatch.Unregister(b);
                 Lifecycle.Safe(b, static x => x.InvokeOnDisable());
-                b.OnEngineDisable();
+                b.EngineDisable();
             }
             if (b.awoken) Lifecycle.Safe(b, static x => x.InvokeOnDestroy());
         }

@@ -20,6 +20,12 @@ public sealed class GameObject : EngineObject
     internal int tagSlot = -1;
     internal int rootSlot = -1;
 
+    /// <summary>Live behaviours of this object that handle OnTriggerEnter.</summary>
+    internal int triggerListeners;
+
+    /// <summary>Registered colliders of this object, linked through <see cref="Collider.nextOnObject"/>.</summary>
+    internal Collider? firstCollider;
+
     public const string Untagged = "Untagged";
 
     public GameObject() : this("GameObject") { }

@@ -70,7 +70,7 @@ internal static class Lifecycle
         var dispatch = Runtime.Current.Dispatch;
         if (want)
         {
-            b.OnEngineEnable();
+            b.EngineEnable();
             if (b.started) dispatch.Register(b); else dispatch.QueueStart(b);
             Safe(b, static x => x.InvokeOnEnable());
         }
@@ -78,7 +78,7 @@ internal static class Lifecycle
         {
             dispatch.Unregister(b);
             Safe(b, static x => x.InvokeOnDisable());
-            b.OnEngineDisable();
+            b.EngineDisable();
         }
     }
 

@@ -216,6 +216,7 @@ public class Transform : Component
         _dirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
         OnTransformChanged();
+        AttachedObject?.firstCollider?.MarkMovedWithSiblings();
     }
 
     /// <summary>Hook for subclasses (the UI rectangle) that cache derived values.</summary>

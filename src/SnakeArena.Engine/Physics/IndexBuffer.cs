@@ -1,0 +1,21 @@
+using System;
+
+namespace SnakeArena.Engine;
+
+/// <summary>A reusable, growing list of ints: candidate buffers that stop allocating once warm.</summary>
+internal sealed class IndexBuffer
+{
+    int[] _items = new int[64];
+
+    public int Count { get; private set; }
+
+    public int this[int index] => _items[index];
+
+    public void Clear() => Count = 0;
+
+    public void Add(int value)
+    {
+        if (Count == _items.Length) Array.Resize(ref _items, Count * 2);
+        _items[Count++] = value;
+    }
+}

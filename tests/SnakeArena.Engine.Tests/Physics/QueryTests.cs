@@ -1,0 +1,186 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using SnakeArena.Engine;
+
+namespace SnakeArena.Engine.Tests.Physics;
+
+using Physics = SnakeArena.Engine.Physics;
+
+public class QueryTests
+{
+    public QueryTests() => Runtime.Create(5);
+
+    static SphereCollider Sphere(string name, Vector3 position, float radius = 0.5f, int layer = 0)
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.position = position;
+        var c = go.AddComponent<SphereCollider>();
+        c.radius = radius;
+        return c;
+    }
+
+    /// <summary>A head at the origin (whose own sphere holds the ray's start), food ahead, a snake body further on.</summary>
+    static void Lineup()
+    {
+        Sphere("self", Vector3.Zero, 1f);
+        Sphere("food", new Vector3(3f, 0f, 0f), 0.5f, LayerMask.NameToLayer("Food"));
+        Sphere("body", new Vector3(6f, 0f, 0f), 0.5f, LayerMask.NameToLayer("Snake"));
+        Sphere("far", new Vector3(20f, 20f, 0f), 1f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 0f, 0f, float.PositiveInfinity, ~0, "food", 2.5f)]
+    [InlineData(0f, 0f, 0f, 1f, 0f, 0f, 2.4f, ~0, null, 0f)]
+    [InlineData(0f, 0f, 0f, 1f, 0f, 0f, 2.5f, ~0, "food", 2.5f)]
+    [InlineData(0f, 0f, 0f, 1f, 0f, 0f, float.PositiveInfinity, 1 << 8, "body", 5.5f)]
+    [InlineData(0f, 0f, 0f, 1f, 0f, 0f, float.PositiveInfinity, 1 << 4, null, 0f)]
+    [InlineData(0f, 0f, 0f, -1f, 0f, 0f, float.PositiveInfinity, ~0, null, 0f)]
+    [InlineData(10f, 0f, 0f, -2f, 0f, 0f, float.PositiveInfinity, ~0, "body", 3.5f)]
+    [InlineData(3f, 0f, -10f, 0f, 0f, 1f, float.PositiveInfinity, ~0, "food", 9.5f)]
+    [InlineData(10f, 0f, 0f, 1f, 2f, 0f, 100f, 1, "far", 21.36068f)]
+    public void RaycastReturnsTheFirstHitWithinRangeAndMask(float ox, float oy, float oz, float dx, float dy, float dz,
+        float maxDistance, int mask, string? expected, float distance)
+    {
+        Lineup();
+        bool hit = Physics.Raycast(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz), out var info, maxDistance, mask);
+        Assert.Equal(expected != null, hit);
+        Assert.Equal(expected != null, Physics.Raycast(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz), maxDistance, mask));
+        if (!hit) return;
+        Assert.Equal(expected, info.collider.name);
+        Assert.Same(info.collider.transform, info.transform);
+        Assert.Equal(distance, info.distance, 3);
+        var centre = info.transform.position;
+        Assert.Equal(info.collider is SphereCollider s ? s.radius : 0f, Vector3.Distance(info.point, centre), 3);
+        var outward = Vector3.Normalize(info.point - centre);
+        Assert.True(Vector3.Distance(outward, info.normal) < 1e-4f && Vector3.Dot(info.normal, new Vector3(dx, dy, dz)) < 0f);
+    }
+
+    [Fact]
+    public void QueriesSeeTheWorldAsItIsNowAlsoBetweenSteps()
+    {
+        Lineup();
+        var food = GameObject.Find("food")!.GetComponent<SphereCollider>()!;
+        Runtime.Current.Step(0.02f);
+        food.transform.position = new Vector3(1.6f, 0f, 0f);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
+        Assert.Equal(1.1f, hit.distance, 4);
+        food.enabled = false;
+        Assert.Equal("body", Physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit) ? hit.collider.name : null);
+        food.enabled = true;
+        food.gameObject.layer = LayerMask.NameToLayer("Water");
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitX, 4f, LayerMask.GetMask("Food")));
+        var body = GameObject.Find("body")!;
+        body.SetActive(false);
+        Assert.Empty(Physics.OverlapSphere(new Vector3(6f, 0f, 0f), 1f));
+    }
+
+    [Fact]
+    public void QueriesStayExactWhenMostCollidersMoveBetweenSteps()
+    {
+        var row = new SphereCollider[400];
+        for (int i = 0; i < row.Length; i++) row[i] = Sphere("s" + i, new Vector3(i * 2f, 0f, 0f));
+        Runtime.Current.Step(0.02f);
+        foreach (var c in row) c.transform.position += new Vector3(0f, 10f, 0f);
+        Assert.False(Physics.Raycast(new Vector3(-1f, 0f, 0f), Vector3.UnitX));
+        Assert.True(Physics.Raycast(new Vector3(-1f, 10f, 0f), Vector3.UnitX, out var hit));
+        Assert.Equal("s0", hit.collider.name);
+        Assert.Equal(400, Physics.OverlapSphere(new Vector3(400f, 10f, 0f), 401f).Length);
+    }
+
+    [Theory]
+    [InlineData(1f, 3f, 1f, 0f, 1.5f, true)]    // radius 0.5 grows with the largest scale axis to 1.5
+    [InlineData(1f, 3f, 1f, 0f, 1.7f, false)]
+    [InlineData(-3f, 1f, 1f, 0f, 1.5f, true)]   // a negative scale counts by its size
+    [InlineData(1f, 1f, 2f, 0f, 1.05f, true)]   // a parent's scale counts too
+    [InlineData(1f, 1f, 2f, 0f, 1.15f, false)]
+    [InlineData(1f, 1f, 2f, 1f, 2.95f, true)]   // the local centre offset is transformed
+    [InlineData(1f, 1f, 2f, 1f, 0.85f, false)]
+    public void OverlapSphereUsesTheWorldSphere(float scaleX, float scaleY, float parentScale, float centerX, float probeX, bool expected)
+    {
+        var parent = new GameObject("parent");
+        parent.transform.localScale = new Vector3(parentScale, parentScale, 1f);
+        var c = Sphere("ball", Vector3.Zero);
+        c.transform.SetParent(parent.transform);
+        c.transform.localScale = new Vector3(scaleX, scaleY, 1f);
+        c.center = new Vector3(centerX, 0f, 0f);
+        var found = Physics.OverlapSphere(new Vector3(probeX, 0f, 0f), 0.1f);
+        Assert.Equal(expected, found.Length == 1 && found[0] == c);
+    }
+
+    [Fact]
+    public void OverlapHonoursTheLayerMaskAndNonAllocFillsWhatFits()
+    {
+        Sphere("a", Vector3.Zero, 1f, 8);
+        Sphere("b", new Vector3(0.5f, 0f, 0f), 1f, 8);
+        Sphere("c", new Vector3(-0.5f, 0f, 0f), 1f, 9);
+        Assert.Equal(3, Physics.OverlapSphere(Vector3.Zero, 0.5f).Length);
+        Assert.Equal(2, Physics.OverlapSphere(Vector3.Zero, 0.5f, LayerMask.GetMask("Snake")).Length);
+        Assert.Equal("c", Assert.Single(Physics.OverlapSphere(Vector3.Zero, 0.5f, LayerMask.GetMask("Food", "nonexistent"))).name);
+        var results = new Collider[2];
+        Assert.Equal(2, Physics.OverlapSphereNonAlloc(Vector3.Zero, 0.5f, results));
+        Assert.NotNull(results[1]);
+    }
+
+    [Fact]
+    public void GridAnswersAgreeWithTestingEverySphere()
+    {
+        var random = new Random(8);
+        float Next(float min, float max) => min + (float)random.NextDouble() * (max - min);
+        var all = new List<SphereCollider>();
+        for (int i = 0; i < 600; i++)
+        {
+            var c = Sphere("s" + i, new Vector3(Next(-30f, 30f), Next(-30f, 30f), Next(-1f, 1f)), i % 150 == 0 ? 25f : Next(0.2f, 1.6f), i % 3);
+            all.Add(c);
+        }
+        Runtime.Current.Step(0.02f);
+        for (int i = 0; i < 40; i++) all[i].transform.position += new Vector3(Next(-3f, 3f), Next(-3f, 3f), 0f);
+        for (int q = 0; q < 300; q++)
+        {
+            var origin = new Vector3(Next(-40f, 40f), Next(-40f, 40f), Next(-1f, 1f));
+            var direction = new Vector3(Next(-1f, 1f), Next(-1f, 1f), q % 10 == 0 ? 1f : Next(-0.1f, 0.1f));
+            float maxDistance = q % 4 == 0 ? Next(1f, 20f) : float.PositiveInfinity;
+            int mask = q % 5 == 0 ? 1 << 1 : ~0;
+            var expected = NearestByBruteForce(all, origin, Vector3.Normalize(direction), maxDistance, mask);
+            bool hit = Physics.Raycast(origin, direction, out var info, maxDistance, mask);
+            Assert.Equal(expected.collider?.name, hit ? info.collider.name : null);
+            if (hit) Assert.Equal(expected.distance, info.distance, 3);
+
+            float radius = Next(0f, 6f);
+            int overlapping = 0;
+            foreach (var c in all)
+                if ((mask & 1 << c.gameObject.layer) != 0 && Vector3.Distance(c.transform.position, origin) < radius + c.radius) overlapping++;
+            Assert.Equal(overlapping, Physics.OverlapSphere(origin, radius, mask).Length);
+        }
+    }
+
+    static (Collider? collider, float distance) NearestByBruteForce(List<SphereCollider> all, Vector3 origin, Vector3 direction, float maxDistance, int mask)
+    {
+        (Collider? collider, float distance) best = (null, maxDistance);
+        foreach (var c in all)
+        {
+            if ((mask & 1 << c.gameObject.layer) == 0) continue;
+            var offset = origin - c.transform.position;
+            float b = Vector3.Dot(offset, direction), k = offset.LengthSquared() - c.radius * c.radius, d = b * b - k;
+            if (k < 0f || b > 0f || d < 0f) continue;
+            float t = -b - MathF.Sqrt(d);
+            if (t <= best.distance && (best.collider == null || t < best.distance)) best = (c, t);
+        }
+        return best;
+    }
+
+    [Theory]
+    [InlineData("Default", 0)]
+    [InlineData("Ignore Raycast", 2)]
+    [InlineData("Snake", 8)]
+    [InlineData("Food", 9)]
+    [InlineData("snake", -1)]
+    [InlineData("", -1)]
+    public void LayerNamesMapBothWays(string name, int layer)
+    {
+        Assert.Equal(layer, LayerMask.NameToLayer(name));
+        if (layer >= 0) Assert.Equal(name, LayerMask.LayerToName(layer));
+        LayerMask mask = LayerMask.GetMask(name);
+        Assert.Equal(layer >= 0 ? 1 << layer : 0, (int)mask);
+    }
+}
