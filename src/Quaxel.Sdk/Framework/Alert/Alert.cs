@@ -75,7 +75,7 @@ public sealed class Alert : Dialog
     }
 
     /// <summary>The plate width for a text of <paramref name="preferred"/> width on a canvas <paramref name="canvasWidth"/> wide.</summary>
-    public static float PlateWidth(float preferred, float canvasWidth)
+    static float PlateWidth(float preferred, float canvasWidth)
         => MathF.Min(MathF.Max(preferred + 2f * PaddingX, MinWidth), MaxCanvasShare * canvasWidth);
 
     float TextHeight(string text, float wrapWidth)
