@@ -74,7 +74,8 @@ public sealed class AlertDialogTests
         Assert.Same(canvas.transform, alert.transform.parent);
         Assert.Equal(999, canvas.sortingOrder);
         Assert.True(canvas.sortingOrder > DialogManager.Instance.DialogCanvas.sortingOrder);
-        Assert.Equal(new Vector3(0f, 0f, 90f), canvas.transform.position);
+        // A screen-space canvas is centred on the screen by the engine; only its depth is ours to set.
+        Assert.Equal(90f, canvas.transform.position.Z);
         Assert.NotNull(alert.mask);
     }
 
