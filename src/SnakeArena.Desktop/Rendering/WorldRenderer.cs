@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 using SnakeArena.Engine;
+using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -17,6 +18,8 @@ internal sealed class WorldRenderer
     readonly QuadBatch _batch;
     readonly TextureCache _textures;
     SpriteOrder[] _order = new SpriteOrder[1024];
+    SnakeArena.Engine.Color _lastTint = SnakeArena.Engine.Color.white;
+    XnaColor _lastTintXna = XnaColor.White;
 
     public WorldRenderer(QuadBatch batch, TextureCache textures)
     {
@@ -59,23 +62,34 @@ internal sealed class WorldRenderer
 
     void DrawOne(SpriteRenderer r)
     {
-        var source = Source(r)!;
-        var m = r.transform.localToWorldMatrix;
-        var tint = r.material != null ? r.color * r.material.color : r.color;
+        var material = r.material;
+        var source = material?.mainTexture ?? r.sprite!;
+        var tint = Tint(material != null ? r.color * material.color : r.color);
         var blend = Blends.For(r.blend);
-        if (r.drawMode == SpriteDrawMode.Tiled) DrawTiled(r, source, m, tint, blend);
-        else DrawSimple(r, source, m, tint, blend);
+        if (r.drawMode == SpriteDrawMode.Tiled) DrawTiled(r, source, r.transform.localToWorldMatrix, tint, blend);
+        else DrawSimple(r, source, r.transform.localToWorldMatrix, tint, blend);
     }
 
-    void DrawSimple(SpriteRenderer r, Sprite source, in Matrix4x4 m, SnakeArena.Engine.Color tint, BlendState blend)
+    /// <summary>Neighbouring sprites mostly share a tint; converting it once per run saves the clamping.</summary>
+    XnaColor Tint(SnakeArena.Engine.Color color)
+    {
+        if (color != _lastTint)
+        {
+            _lastTint = color;
+            _lastTintXna = PixelConversion.Tint(color);
+        }
+        return _lastTintXna;
+    }
+
+    void DrawSimple(SpriteRenderer r, Sprite source, in Matrix4x4 m, XnaColor tint, BlendState blend)
     {
         var uv = _textures.Get(source);
         _batch.Use(uv.texture, blend, SamplerState.LinearClamp);
         Corners(r, source, source.size, m, out var tl, out var tr, out var bl, out var br);
-        _batch.Add(tl, tr, bl, br, PixelConversion.Tint(tint), uv);
+        _batch.Add(tl, tr, bl, br, tint, uv);
     }
 
-    void DrawTiled(SpriteRenderer r, Sprite source, in Matrix4x4 m, SnakeArena.Engine.Color tint, BlendState blend)
+    void DrawTiled(SpriteRenderer r, Sprite source, in Matrix4x4 m, XnaColor tint, BlendState blend)
     {
         var texture = _textures.Whole(source);
         _batch.Use(texture, blend, SamplerState.LinearWrap);
@@ -84,7 +98,7 @@ internal sealed class WorldRenderer
         // Texture offsets count from the bottom left; texture rows count from the top.
         var uv = new SpriteTexture(texture, offset.X, 1f - offset.Y - scale.Y, offset.X + scale.X, 1f - offset.Y);
         Corners(r, source, r.size, m, out var tl, out var tr, out var bl, out var br);
-        _batch.Add(tl, tr, bl, br, PixelConversion.Tint(tint), uv);
+        _batch.Add(tl, tr, bl, br, tint, uv);
     }
 
     /// <summary>The quad's corners in world x-y: size around the pivot, mirrored for flips, through the world matrix.</summary>
