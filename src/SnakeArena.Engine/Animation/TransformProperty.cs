@@ -1,0 +1,8 @@
+namespace SnakeArena.Engine;
+
+internal enum TransformProperty
+{
+    LocalScale,
+    LocalPosition,
+    RotationZ,
+}

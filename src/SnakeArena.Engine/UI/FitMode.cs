@@ -1,0 +1,8 @@
+namespace SnakeArena.Engine;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

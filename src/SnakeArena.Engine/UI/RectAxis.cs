@@ -1,0 +1,7 @@
+namespace SnakeArena.Engine;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

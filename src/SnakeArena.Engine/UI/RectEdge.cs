@@ -1,0 +1,9 @@
+namespace SnakeArena.Engine;
+
+public enum RectEdge
+{
+    Left,
+    Right,
+    Top,
+    Bottom,
+}

@@ -1,0 +1,8 @@
+namespace SnakeArena.Engine;
+
+public enum SelectableTransition
+{
+    None,
+    /// <summary>The target graphic is tinted by the state's colour.</summary>
+    ColorTint,
+}

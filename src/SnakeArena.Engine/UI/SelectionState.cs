@@ -1,0 +1,9 @@
+namespace SnakeArena.Engine;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}
