@@ -17,7 +17,10 @@ public sealed class BenchReport
     public string Benchmark { get; }
 
     public void Figure(string figure, double value, string unit)
-        => _out.WriteLine($"{Benchmark}.{figure}: {value.ToString("0.###", CultureInfo.InvariantCulture)} {unit}");
+    {
+        string number = value.ToString("0.###", CultureInfo.InvariantCulture);
+        _out.WriteLine(unit.Length == 0 ? $"{Benchmark}.{figure}: {number}" : $"{Benchmark}.{figure}: {number} {unit}");
+    }
 
     /// <summary>The two figures every stepped benchmark gives: median time and bytes allocated per step.</summary>
     public void Steps(StepStats stats, string suffix = "")

@@ -26,9 +26,9 @@ public abstract class Collider : Behaviour
 
     internal void MarkMoved()
     {
-        if (moved || world == null) return;
+        if (moved || slot < 0) return;
         moved = true;
-        world.AddMoved(this);
+        world!.AddMoved(this);
     }
 
     /// <summary>The transform changed: every collider of the object may have moved.</summary>
