@@ -5,7 +5,6 @@ using Microsoft.Xna.Framework.Graphics;
 using SnakeArena.Engine;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;
-using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace SnakeArena.Desktop.Rendering;
 
@@ -85,7 +84,7 @@ internal sealed class WorldRenderer
     {
         var uv = _textures.Get(source);
         _batch.Use(uv.texture, blend, SamplerState.LinearClamp);
-        Corners(r, source, source.size, m, out var tl, out var tr, out var bl, out var br);
+        SpriteGeometry.Corners(source.pivot, source.size, r.flipX, r.flipY, m, out var tl, out var tr, out var bl, out var br);
         _batch.Add(tl, tr, bl, br, tint, uv);
     }
 
@@ -97,24 +96,7 @@ internal sealed class WorldRenderer
         Vector2 offset = r.material?.mainTextureOffset ?? Vector2.Zero;
         // Texture offsets count from the bottom left; texture rows count from the top.
         var uv = new SpriteTexture(texture, offset.X, 1f - offset.Y - scale.Y, offset.X + scale.X, 1f - offset.Y);
-        Corners(r, source, r.size, m, out var tl, out var tr, out var bl, out var br);
+        SpriteGeometry.Corners(source.pivot, r.size, r.flipX, r.flipY, m, out var tl, out var tr, out var bl, out var br);
         _batch.Add(tl, tr, bl, br, tint, uv);
     }
-
-    /// <summary>The quad's corners in world x-y: size around the pivot, mirrored for flips, through the world matrix.</summary>
-    static void Corners(SpriteRenderer r, Sprite source, Vector2 size, in Matrix4x4 m,
-        out XnaVector2 tl, out XnaVector2 tr, out XnaVector2 bl, out XnaVector2 br)
-    {
-        float left = -source.pivot.X * size.X, bottom = -source.pivot.Y * size.Y;
-        float right = left + size.X, top = bottom + size.Y;
-        if (r.flipX) (left, right) = (-left, -right);
-        if (r.flipY) (bottom, top) = (-bottom, -top);
-        tl = Project(m, left, top);
-        tr = Project(m, right, top);
-        bl = Project(m, left, bottom);
-        br = Project(m, right, bottom);
-    }
-
-    static XnaVector2 Project(in Matrix4x4 m, float x, float y)
-        => new(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42);
 }
