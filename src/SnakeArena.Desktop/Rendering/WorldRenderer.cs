@@ -11,12 +11,15 @@ namespace SnakeArena.Desktop.Rendering;
 /// <summary>
 /// Draws the world's sprite renderers as seen by the main camera. Each sprite's corners go through its full
 /// world matrix and are dropped onto the x-y plane, so a sprite tilted about x looks foreshortened.
+/// Sprites are worked out in list order first (one pass over the renderers, their objects and transforms,
+/// which is where the memory traffic is) and only the compact results are sorted and batched.
 /// </summary>
 internal sealed class WorldRenderer
 {
     readonly QuadBatch _batch;
     readonly TextureCache _textures;
     SpriteOrder[] _order = new SpriteOrder[1024];
+    PreparedQuad[] _quads = new PreparedQuad[1024];
     SnakeArena.Engine.Color _lastTint = SnakeArena.Engine.Color.white;
     XnaColor _lastTintXna = XnaColor.White;
 
@@ -38,35 +41,41 @@ internal sealed class WorldRenderer
 
     public void Draw(IReadOnlyList<SpriteRenderer> sprites)
     {
-        int count = Collect(sprites);
+        int count = Prepare(sprites);
         Array.Sort(_order, 0, count);
-        for (int i = 0; i < count; i++) DrawOne(sprites[_order[i].slot]);
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var q = ref _quads[_order[i].slot];
+            _batch.Use(q.uv.texture, q.blend, q.sampler);
+            _batch.Add(q.tl, q.tr, q.bl, q.br, q.color, q.uv);
+        }
     }
 
-    int Collect(IReadOnlyList<SpriteRenderer> sprites)
+    int Prepare(IReadOnlyList<SpriteRenderer> sprites)
     {
-        if (_order.Length < sprites.Count) _order = new SpriteOrder[Math.Max(sprites.Count, _order.Length * 2)];
+        if (_order.Length < sprites.Count)
+        {
+            int size = Math.Max(sprites.Count, _order.Length * 2);
+            _order = new SpriteOrder[size];
+            _quads = new PreparedQuad[size];
+        }
         int count = 0;
         for (int i = 0; i < sprites.Count; i++)
         {
             var r = sprites[i];
-            if (Source(r) == null) continue;
-            float z = r.transform.localToWorldMatrix.M43;
-            _order[count++] = new SpriteOrder(r.sortingOrder, z, r.InstanceId, i);
+            var material = r.material;
+            var source = material?.mainTexture ?? r.sprite;
+            if (source == null) continue;
+            ref var q = ref _quads[count];
+            var m = r.transform.localToWorldMatrix;
+            q.color = Tint(material != null ? r.color * material.color : r.color);
+            q.blend = Blends.For(r.blend);
+            if (r.drawMode == SpriteDrawMode.Tiled) PrepareTiled(ref q, r, source, m);
+            else PrepareSimple(ref q, r, source, m);
+            _order[count] = new SpriteOrder(r.sortingOrder, m.M43, r.InstanceId, count);
+            count++;
         }
         return count;
-    }
-
-    static Sprite? Source(SpriteRenderer r) => r.material?.mainTexture ?? r.sprite;
-
-    void DrawOne(SpriteRenderer r)
-    {
-        var material = r.material;
-        var source = material?.mainTexture ?? r.sprite!;
-        var tint = Tint(material != null ? r.color * material.color : r.color);
-        var blend = Blends.For(r.blend);
-        if (r.drawMode == SpriteDrawMode.Tiled) DrawTiled(r, source, r.transform.localToWorldMatrix, tint, blend);
-        else DrawSimple(r, source, r.transform.localToWorldMatrix, tint, blend);
     }
 
     /// <summary>Neighbouring sprites mostly share a tint; converting it once per run saves the clamping.</summary>
@@ -80,23 +89,21 @@ internal sealed class WorldRenderer
         return _lastTintXna;
     }
 
-    void DrawSimple(SpriteRenderer r, Sprite source, in Matrix4x4 m, XnaColor tint, BlendState blend)
+    void PrepareSimple(ref PreparedQuad q, SpriteRenderer r, Sprite source, in Matrix4x4 m)
     {
-        var uv = _textures.Get(source);
-        _batch.Use(uv.texture, blend, SamplerState.LinearClamp);
-        SpriteGeometry.Corners(source.pivot, source.size, r.flipX, r.flipY, m, out var tl, out var tr, out var bl, out var br);
-        _batch.Add(tl, tr, bl, br, tint, uv);
+        q.uv = _textures.Get(source);
+        q.sampler = SamplerState.LinearClamp;
+        SpriteGeometry.Corners(source.pivot, source.size, r.flipX, r.flipY, m, out q.tl, out q.tr, out q.bl, out q.br);
     }
 
-    void DrawTiled(SpriteRenderer r, Sprite source, in Matrix4x4 m, XnaColor tint, BlendState blend)
+    void PrepareTiled(ref PreparedQuad q, SpriteRenderer r, Sprite source, in Matrix4x4 m)
     {
         var texture = _textures.Whole(source);
-        _batch.Use(texture, blend, SamplerState.LinearWrap);
         Vector2 scale = r.material?.mainTextureScale ?? r.size / source.size;
         Vector2 offset = r.material?.mainTextureOffset ?? Vector2.Zero;
         // Texture offsets count from the bottom left; texture rows count from the top.
-        var uv = new SpriteTexture(texture, offset.X, 1f - offset.Y - scale.Y, offset.X + scale.X, 1f - offset.Y);
-        SpriteGeometry.Corners(source.pivot, r.size, r.flipX, r.flipY, m, out var tl, out var tr, out var bl, out var br);
-        _batch.Add(tl, tr, bl, br, tint, uv);
+        q.uv = new SpriteTexture(texture, offset.X, 1f - offset.Y - scale.Y, offset.X + scale.X, 1f - offset.Y);
+        q.sampler = SamplerState.LinearWrap;
+        SpriteGeometry.Corners(source.pivot, r.size, r.flipX, r.flipY, m, out q.tl, out q.tr, out q.bl, out q.br);
     }
 }
