@@ -49,6 +49,75 @@ internal static class PreviewScene
         b.speedMin = 0.2f;
         b.speedMax = 0.8f;
         b.colorStart = new Engine.Color(0.4f, 0.8f, 1f);
+        BuildUi();
+    }
+
+    static RectTransform Ui(string name, Transform parent, Vector2 pos, Vector2 size, params Type[] types)
+    {
+        var all = new Type[types.Length + 1];
+        all[0] = typeof(RectTransform);
+        types.CopyTo(all, 1);
+        var go = new GameObject(name, all);
+        var rt = (RectTransform)go.transform;
+        rt.SetParent(parent, false);
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = pos;
+        rt.sizeDelta = size;
+        return rt;
+    }
+
+    static void BuildUi()
+    {
+        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        var root = canvas.transform;
+        var panelSprite = Panel();
+        var panel = Ui("panel", root, new Vector2(-420f, 220f), new Vector2(360f, 200f), typeof(Image));
+        var pi = panel.GetComponent<Image>()!;
+        pi.sprite = panelSprite;
+        pi.type = ImageType.Sliced;
+        var label = Ui("label", panel, Vector2.Zero, new Vector2(330f, 180f), typeof(Text));
+        var t = label.GetComponent<Text>()!;
+        t.text = "Hello <b>Snake</b> <color=#ffcc00>Arena</color>\n中文 测试 ÄÖÜ";
+        t.fontSize = 30;
+        t.color = Engine.Color.white;
+        t.alignment = TextAnchor.MiddleCenter;
+        var ring = Ui("ring", root, new Vector2(420f, 220f), new Vector2(140f, 140f), typeof(Image));
+        var ri = ring.GetComponent<Image>()!;
+        ri.type = ImageType.Filled;
+        ri.fillAmount = 0.7f;
+        ri.color = new Engine.Color(0.2f, 0.9f, 0.4f);
+        var bar = Ui("bar", root, new Vector2(0f, -300f), new Vector2(400f, 30f), typeof(Image));
+        var bi = bar.GetComponent<Image>()!;
+        bi.type = ImageType.Filled;
+        bi.fillMethod = FillMethod.Horizontal;
+        bi.fillAmount = 0.4f;
+        bi.color = new Engine.Color(1f, 0.4f, 0.3f);
+        var mask = Ui("mask", root, new Vector2(420f, -150f), new Vector2(120f, 60f), typeof(RectMask2D));
+        var masked = Ui("masked", mask, Vector2.Zero, new Vector2(300f, 300f), typeof(Text));
+        var mt = masked.GetComponent<Text>()!;
+        mt.text = "clipped clipped clipped clipped clipped clipped clipped clipped clipped";
+        mt.fontSize = 20;
+        mt.color = Engine.Color.yellow;
+        mt.alignment = TextAnchor.MiddleCenter;
+        var tilt = Ui("tilted", root, new Vector2(-420f, -150f), new Vector2(200f, 50f), typeof(Text));
+        tilt.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+        var tt = tilt.GetComponent<Text>()!;
+        tt.text = "Rotated";
+        tt.fontSize = 36;
+        tt.color = Engine.Color.white;
+    }
+
+    static Sprite Panel()
+    {
+        const int n = 48;
+        var p = new Color32[n * n];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                bool edge = x < 6 || y < 6 || x >= n - 6 || y >= n - 6;
+                p[y * n + x] = edge ? new Color32(255, 200, 80) : new Color32(40, 40, 90, 220);
+            }
+        return new Sprite("panel", n, n, p, null, 100f, new Vector4(12f, 12f, 12f, 12f));
     }
 
     static GameObject Place(Sprite sprite, Vector3 at, bool flipX, bool flipY)
