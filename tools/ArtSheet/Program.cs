@@ -169,12 +169,9 @@ static class Program
 
     static Canvas TutorialSheet(UiArt ui)
     {
-        Canvas canvas = Sheet(1360, 460, LightBack);
+        Canvas canvas = Sheet(700, 460, LightBack);
         for (int i = 0; i < ui.Tutorials.Count; i++)
-        {
-            var at = new Vector2(180f + (i % 2) * 340f + (i / 2) * 680f, 230f);
-            canvas.Stamp(ui.Tutorials[i], at + new Vector2(0f, 0f));
-        }
+            canvas.Stamp(ui.Tutorials[i], new Vector2(180f + i % 2 * 340f, 345f - i / 2 * 230f));
         return canvas;
     }
 }

@@ -24,7 +24,6 @@ public sealed class Canvas
 
     public int Width { get; }
     public int Height { get; }
-    public Vector2 Size => new(Width, Height);
     public Vector2 Centre => new(Width * 0.5f, Height * 0.5f);
 
     /// <summary>When set, shapes that cross an edge continue on the opposite side, so the result tiles seamlessly.</summary>

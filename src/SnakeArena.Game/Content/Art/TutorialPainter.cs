@@ -24,11 +24,12 @@ sealed class TutorialPainter
     public Canvas Steering(Sprite joystickBase, Sprite knob)
     {
         Canvas canvas = Card();
-        Vector2[] path = Wave(new Vector2(228f, 132f), 20, 12f, 200f);
+        Vector2[] path = Wave(new Vector2(228f, 124f), 20, 12f, 200f);
         SnakeSketch.Draw(canvas, _skins, 0, path, 0.42f);
-        DashedArc(canvas, new Vector2(228f, 100f), 34f, 95f, 20f);
+        DashedArc(canvas, new Vector2(228f, 92f), 34f, 95f, 20f);
+        // The knob leans the way the snake is about to turn.
         canvas.Stamp(joystickBase, new Vector2(62f, 60f), 0f, 0.4f);
-        canvas.Stamp(knob, new Vector2(78f, 74f), 0f, 0.42f);
+        canvas.Stamp(knob, new Vector2(79f, 48f), 0f, 0.42f);
         return Finish(canvas);
     }
 
