@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using SnakeArena.Content;
-using SnakeArena.Desktop.Hosting;
 using SnakeArena.Engine;
 using SnakeArena.TestSupport;
 
@@ -11,10 +10,10 @@ namespace SnakeArena.Desktop.Tests;
 /// <summary>
 /// The real window under a virtual X screen: the development scene plays for a few seconds with the pointer
 /// circling by itself, and the screenshot taken on the way must show the snake over the arena.
+/// The snake follows the pointer and the camera follows the snake.
 /// </summary>
 public class WindowSmokeTests : IDisposable
 {
-    const float ShotAfter = 3f;
     static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
     readonly TempFolder _data = new();
 
@@ -39,7 +38,7 @@ public class WindowSmokeTests : IDisposable
         var picture = Screenshot.Load(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         AssertNotBlank(picture);
-        AssertSnakeNearThePointer(picture);
+        AssertSnakeInTheMiddle(picture);
     }
 
     IEnumerable<string> Arguments(string shot) => new[]
@@ -57,17 +56,11 @@ public class WindowSmokeTests : IDisposable
         Assert.True(distinct >= 64, $"only {distinct} distinct colours: not a drawn scene");
     }
 
-    /// <summary>The head chases the pointer, so the last stretch of the pointer's circle must show the skin's colours.</summary>
-    static void AssertSnakeNearThePointer(Screenshot picture)
+    /// <summary>The sandbox camera follows the head, so the middle of the picture must show the skin's colours.</summary>
+    static void AssertSnakeInTheMiddle(Screenshot picture)
     {
-        var skin = SkinColours();
-        double best = 0;
-        for (float t = ShotAfter - 1f; t <= ShotAfter; t += 0.1f)
-        {
-            var (x, y) = PointerScript.At(t, picture.Width, picture.Height);
-            best = Math.Max(best, picture.ShareNear((int)x, (int)y, 40, skin, 40));
-        }
-        Assert.True(best >= 0.05, $"the snake's colours cover at most {best:P1} of any spot along the pointer's last second of path");
+        double share = picture.ShareNear(picture.Width / 2, picture.Height / 2, 120, SkinColours(), 60);
+        Assert.True(share >= 0.05, $"the snake's colours cover only {share:P1} of the middle of the picture, where its head should be");
     }
 
     /// <summary>The commonest opaque colours of the default skin's head and body.</summary>

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using SnakeArena.Content;
 using SnakeArena.Engine;
+using Canvas = SnakeArena.Content.Canvas;
 
 namespace SnakeArena.Game.Tests.Content;
 
