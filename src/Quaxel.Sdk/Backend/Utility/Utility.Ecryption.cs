@@ -43,7 +43,7 @@ public static partial class Utility
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                SnakeArena.Engine.Debug.Log("QX.File is Error:" + path);
+                Debug.Log("File is Error:" + path);
                 return "";
             }
         }

@@ -52,7 +52,7 @@ public static partial class Utility
         {
             if (count > list.Count)
             {
-                SnakeArena.Engine.Debug.LogWarning("QX.get error count > list.Length");
+                Debug.LogWarning("get error count > list.Length");
                 return new List<int>();
             }
             var left = new List<int>(list.Count);
@@ -100,7 +100,7 @@ public static partial class Utility
 
         static int WeightFailed()
         {
-            SnakeArena.Engine.Debug.LogWarning("QX.There was an error calculating the weight");
+            Debug.LogWarning("There was an error calculating the weight");
             return -1;
         }
     }

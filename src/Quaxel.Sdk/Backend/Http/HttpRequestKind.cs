@@ -1,0 +1,9 @@
+namespace Quaxel.Backend;
+
+/// <summary>How a request is built and which log lines its attempts write.</summary>
+internal enum HttpRequestKind
+{
+    Get,
+    Post,
+    Put,
+}
