@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using SnakeArena.Content;
 using SnakeArena.Engine;
-using Canvas = SnakeArena.Content.Canvas;
 
 namespace SnakeArena.Game.Tests.Content;
 
