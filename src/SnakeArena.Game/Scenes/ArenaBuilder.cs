@@ -6,7 +6,7 @@ using SnakeArena.Match;
 namespace SnakeArena.Scenes;
 
 /// <summary>
-/// Puts the arena into the scene being built: the camera, the field border, the effect list, the name labels,
+/// Puts the arena into the scene being built: the camera, the field border's volumes, the effect list, the name labels,
 /// the steering point, the food and bot spawners and the player's snake, wired together. The match scene adds
 /// its controller, interface and skin catalogue around it; tests build it headless with plain pictures.
 /// </summary>
@@ -21,12 +21,11 @@ public static class ArenaBuilder
     /// <summary>The border's volumes: spheres this big, this far apart, just outside the field.</summary>
     const float WallRadius = 2f;
     const float WallSpacing = 2f;
-    const float WallThickness = 1.5f;
 
     public static ArenaObjects Build(ArenaPictures pictures, Transform? labelCanvas = null)
     {
         var (camera, shaker) = CameraRig();
-        var border = Border(pictures.Wall);
+        var border = Border();
         var effects = Effects(pictures.GlowDot);
         var names = Nicknames(labelCanvas);
         var steering = EngineObject.Instantiate(ArenaTemplates.SteeringPoint()).GetComponent<JoystickPositionController>()!;
@@ -61,39 +60,32 @@ public static class ArenaBuilder
         return (camera, shaker);
     }
 
-    /// <summary>The four walls around the field: a row of "Border" volumes each, under a glowing strip.</summary>
-    public static GameObject Border(Sprite? wall)
+    /// <summary>
+    /// The field's border as contact volumes: a row of "Border" spheres just outside each edge, touching the
+    /// edge from outside, so a head dies as it reaches the edge line. The walls' look is the field's own.
+    /// </summary>
+    public static GameObject Border()
     {
         var root = new GameObject("Border");
         var min = new Vector2(GameController.minimumFieldX, GameController.minimumFieldY);
         var max = new Vector2(GameController.maximumFieldX, GameController.maximumFieldY);
-        Wall(root, wall, min, new Vector2(max.X, min.Y), -Vector2.UnitY);
-        Wall(root, wall, new Vector2(min.X, max.Y), max, Vector2.UnitY);
-        Wall(root, wall, min, new Vector2(min.X, max.Y), -Vector2.UnitX);
-        Wall(root, wall, new Vector2(max.X, min.Y), max, Vector2.UnitX);
+        Wall(root, min, new Vector2(max.X, min.Y), -Vector2.UnitY);
+        Wall(root, new Vector2(min.X, max.Y), max, Vector2.UnitY);
+        Wall(root, min, new Vector2(min.X, max.Y), -Vector2.UnitX);
+        Wall(root, new Vector2(max.X, min.Y), max, Vector2.UnitX);
         return root;
     }
 
-    /// <summary>One wall along the field's edge from <paramref name="from"/> to <paramref name="to"/>, just outside it.</summary>
-    static void Wall(GameObject root, Sprite? picture, Vector2 from, Vector2 to, Vector2 outward)
+    /// <summary>One wall's volumes along the edge from <paramref name="from"/> to <paramref name="to"/>, past both corners.</summary>
+    static void Wall(GameObject root, Vector2 from, Vector2 to, Vector2 outward)
     {
-        float length = Vector2.Distance(from, to) + 2f * WallRadius;
-        var mid = (from + to) * 0.5f;
-        var strip = new GameObject("Wall") { tag = ArenaTags.Border };
-        strip.transform.SetParent(root.transform, false);
-        // The strip's inner edge is the field's edge, where a head starts to touch the wall.
-        strip.transform.localPosition = new Vector3(mid + outward * (WallThickness * 0.5f), 0.01f);
-        strip.transform.localRotation = Quat.Euler(0f, 0f, outward.X != 0f ? 90f : 0f);
-        var look = strip.AddComponent<SpriteRenderer>();
-        look.sprite = picture;
-        look.drawMode = SpriteDrawMode.Tiled;
-        look.size = new Vector2(length, WallThickness);
-        look.sortingOrder = -5;
         // Sensors look on the snakes' layer, so bots see the walls and turn away from them.
         int layer = LayerMask.NameToLayer(ArenaTags.SnakeLayer);
+        var along = Vector2.Normalize(to - from);
+        float length = Vector2.Distance(from, to) + 2f * WallRadius;
         int count = (int)(length / WallSpacing) + 1;
-        var start = from - Vector2.Normalize(to - from) * WallRadius + outward * WallRadius;
-        var step = Vector2.Normalize(to - from) * (length / (count - 1));
+        var start = from - along * WallRadius + outward * WallRadius;
+        var step = along * (length / (count - 1));
         for (int i = 0; i < count; i++)
         {
             var volume = new GameObject("WallVolume") { tag = ArenaTags.Border, layer = layer };

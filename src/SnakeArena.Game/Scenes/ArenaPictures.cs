@@ -10,10 +10,9 @@ public sealed record ArenaPictures(
     Sprite? BoostGlow,
     IReadOnlyList<FoodSkin> FoodSkins,
     Sprite? GlowDot,
-    Sprite? GhostGlow,
-    Sprite? Wall)
+    Sprite? GhostGlow)
 {
-    /// <summary>The game's own art: every food skin of the kit, the glows and the glowing wall.</summary>
+    /// <summary>The game's own art: every food skin of the kit and the glows.</summary>
     public static ArenaPictures Painted()
     {
         var food = ArtKit.Food;
@@ -25,10 +24,10 @@ public sealed record ArenaPictures(
             for (int k = 0; k < sprites.Length; k++) sprites[k] = icons[k];
             skins.Add(new FoodSkin { availableIcons = sprites });
         }
-        return new ArenaPictures(ArtKit.Skins.BoostGlow, skins, food.GlowDot, food.GhostFood, ArtKit.Backgrounds.Border);
+        return new ArenaPictures(ArtKit.Skins.BoostGlow, skins, food.GlowDot, food.GhostFood);
     }
 
     /// <summary>One picture for everything and a single food skin: enough for a headless arena.</summary>
     public static ArenaPictures Plain(Sprite sprite)
-        => new(sprite, new[] { new FoodSkin { availableIcons = new[] { sprite } } }, sprite, sprite, sprite);
+        => new(sprite, new[] { new FoodSkin { availableIcons = new[] { sprite } } }, sprite, sprite);
 }
