@@ -12,7 +12,7 @@ public sealed class NicknameController : Behaviour
 {
     static readonly Vector3 Lift = new(0f, 2f, 0f);
 
-    static Camera? _camera;
+    Camera? _camera;
 
     public GameObject? targetToFollow;
     public string nameToDisplay = "";
