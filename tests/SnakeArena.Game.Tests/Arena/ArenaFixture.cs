@@ -172,5 +172,6 @@ sealed class ArenaFixture : IDisposable
         CameraController.instance = null;
         CameraController.currentUnzoomValue = 0f;
         CameraShaker.instance = null;
+        PlatformDetector.instance = null;
     }
 }
