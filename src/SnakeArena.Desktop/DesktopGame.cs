@@ -3,8 +3,10 @@ using Stopwatch = System.Diagnostics.Stopwatch;
 using Microsoft.Xna.Framework;
 using SnakeArena.Desktop.Audio;
 using SnakeArena.Desktop.Hosting;
+using SnakeArena.Desktop.Input;
 using SnakeArena.Desktop.Rendering;
 using SnakeArena.Engine;
+using Keys = Microsoft.Xna.Framework.Input.Keys;
 
 namespace SnakeArena.Desktop;
 
@@ -25,6 +27,7 @@ public sealed class DesktopGame : Game
     readonly Action _render;
     FrameRenderer? _renderer;
     AudioOutput? _audio;
+    WindowInput? _input;
     double _played;
     bool _screenshotTaken;
 
@@ -47,7 +50,8 @@ public sealed class DesktopGame : Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => SyncScreenSize();
         Activated += (_, _) => _session.runtime.SetFocus(true);
-        Deactivated += (_, _) => _session.runtime.SetFocus(false);
+        Deactivated += (_, _) => LoseFocus();
+        Window.KeyDown += (_, e) => { if (e.Key == Keys.F11) ToggleFullScreen(); };
         Application.quitRequested += Exit;
     }
 
@@ -57,6 +61,26 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         base.Initialize();
+        SyncScreenSize();
+        _input = new WindowInput(Window, SnakeArena.Engine.Input.feed);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        _input!.Update();
+        base.Update(gameTime);
+    }
+
+    void LoseFocus()
+    {
+        _input?.ReleaseAll();
+        _session.runtime.SetFocus(false);
+    }
+
+    void ToggleFullScreen()
+    {
+        _graphics.ToggleFullScreen();
+        Screen.fullScreen = _graphics.IsFullScreen;
         SyncScreenSize();
     }
 
@@ -71,6 +95,7 @@ public sealed class DesktopGame : Game
     {
         float dt = (float)_frameClock.Elapsed.TotalSeconds;
         _frameClock.Restart();
+        if (_commandLine.ScriptPointer) PointerScript.Feed(SnakeArena.Engine.Input.feed, (float)_played);
         _session.runtime.RunFrame(dt, _render);
         _audio?.Feed(_session.runtime.GetSystem<AudioSystem>());
         _played += dt;
@@ -122,6 +147,7 @@ public sealed class DesktopGame : Game
             Application.quitRequested -= Exit;
             _renderer?.Dispose();
             _audio?.Dispose();
+            _input?.Dispose();
         }
         base.Dispose(disposing);
     }

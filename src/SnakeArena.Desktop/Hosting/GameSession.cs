@@ -32,7 +32,6 @@ public sealed class GameSession : IDisposable
         HostSettings.Apply(commandLine);
         Application.isDevelopment = commandLine.Development;
         SceneCatalog.RegisterAll(commandLine.Development);
-        if (commandLine.Development) PreviewScene.Register();
         string? scene = PickScene(commandLine.Scene, SceneCatalog.Registered, out error);
         if (scene == null) return null;
         IPrefsStore? prefs = OpenData(commandLine.DataDir);
@@ -53,7 +52,7 @@ public sealed class GameSession : IDisposable
         }
         if (SceneManager.IsRegistered(SceneCatalog.FirstScene)) return SceneCatalog.FirstScene;
         if (registered.Count > 0) return registered[0];
-        error = "no scene is registered";
+        error = "no scene is registered (the development scenes need --dev)";
         return null;
     }
 

@@ -16,6 +16,8 @@ public sealed class FrameRenderer : IDisposable
     readonly TextureCache _textures;
     readonly WorldRenderer _world;
     readonly EffectsRenderer _effects;
+    readonly UiFonts _fonts;
+    readonly UiRenderer _ui;
 
     public FrameRenderer(GraphicsDevice device)
     {
@@ -24,6 +26,8 @@ public sealed class FrameRenderer : IDisposable
         _textures = new TextureCache(device);
         _world = new WorldRenderer(_batch, _textures);
         _effects = new EffectsRenderer(_batch, _textures);
+        _fonts = new UiFonts(FontSet.DefaultFolder);
+        _ui = new UiRenderer(device, _batch, _textures, _fonts);
     }
 
     /// <summary>Draw calls of the last frame.</summary>
@@ -44,7 +48,10 @@ public sealed class FrameRenderer : IDisposable
             _batch.Flush();
             calls += _batch.drawCalls;
         }
-        drawCalls = calls;
+        _batch.Begin(UiRenderer.Projection(viewport.Width, viewport.Height));
+        _ui.Draw(runtime.GetSystem<CanvasSystem>().GetDrawList(), viewport.Width, viewport.Height);
+        _batch.Flush();
+        drawCalls = calls + _batch.drawCalls;
     }
 
     static XnaColor ToXna(SnakeArena.Engine.Color c) => new(c.r, c.g, c.b, 1f);
@@ -53,5 +60,6 @@ public sealed class FrameRenderer : IDisposable
     {
         _batch.Dispose();
         _textures.Dispose();
+        _fonts.Dispose();
     }
 }

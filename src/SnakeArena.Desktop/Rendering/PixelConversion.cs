@@ -20,8 +20,11 @@ internal static class PixelConversion
     public static XnaColor Tint(SnakeArena.Engine.Color c)
     {
         float a = Math.Clamp(c.a, 0f, 1f);
-        return new XnaColor(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);
+        return new XnaColor(ToByte(Math.Clamp(c.r, 0f, 1f) * a), ToByte(Math.Clamp(c.g, 0f, 1f) * a), ToByte(Math.Clamp(c.b, 0f, 1f) * a), ToByte(a));
     }
+
+    // Rounded, as the texels are: truncating would darken every tint by up to one step.
+    static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
     public static void Copy(Sprite sprite, XnaColor[] target)
     {

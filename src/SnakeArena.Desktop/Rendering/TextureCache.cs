@@ -17,6 +17,8 @@ internal sealed class TextureCache : IDisposable
     readonly TextureAtlas _atlas;
     readonly Dictionary<int, SpriteTexture> _packed = new();
     readonly Dictionary<int, Texture2D> _whole = new();
+    Sprite? _lastSprite;
+    SpriteTexture _lastTexture;
 
     public TextureCache(GraphicsDevice device)
     {
@@ -35,10 +37,16 @@ internal sealed class TextureCache : IDisposable
 
     public SpriteTexture Get(Sprite sprite)
     {
-        if (_packed.TryGetValue(sprite.InstanceId, out var found)) return found;
-        var made = TextureAtlas.Fits(sprite) ? _atlas.Add(sprite) : new SpriteTexture(Whole(sprite), 0f, 0f, 1f, 1f);
-        _packed.Add(sprite.InstanceId, made);
-        return made;
+        // Runs of the same sprite are the common case (a snake's body parts): skip the lookup for them.
+        if (ReferenceEquals(sprite, _lastSprite)) return _lastTexture;
+        if (!_packed.TryGetValue(sprite.InstanceId, out var found))
+        {
+            found = TextureAtlas.Fits(sprite) ? _atlas.Add(sprite) : new SpriteTexture(Whole(sprite), 0f, 0f, 1f, 1f);
+            _packed.Add(sprite.InstanceId, found);
+        }
+        _lastSprite = sprite;
+        _lastTexture = found;
+        return found;
     }
 
     /// <summary>The sprite alone in a texture, for wrapping samplers.</summary>
@@ -59,5 +67,6 @@ internal sealed class TextureCache : IDisposable
         foreach (var t in _whole.Values) t.Dispose();
         _whole.Clear();
         _packed.Clear();
+        _lastSprite = null;
     }
 }

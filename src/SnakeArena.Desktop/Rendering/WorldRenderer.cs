@@ -3,20 +3,25 @@ using System.Collections.Generic;
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 using SnakeArena.Engine;
+using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;
-using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace SnakeArena.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's sprite renderers as seen by the main camera. Each sprite's corners go through its full
 /// world matrix and are dropped onto the x-y plane, so a sprite tilted about x looks foreshortened.
+/// Sprites are worked out in list order first (one pass over the renderers, their objects and transforms,
+/// which is where the memory traffic is) and only the compact results are sorted and batched.
 /// </summary>
 internal sealed class WorldRenderer
 {
     readonly QuadBatch _batch;
     readonly TextureCache _textures;
     SpriteOrder[] _order = new SpriteOrder[1024];
+    PreparedQuad[] _quads = new PreparedQuad[1024];
+    SnakeArena.Engine.Color _lastTint = SnakeArena.Engine.Color.white;
+    XnaColor _lastTintXna = XnaColor.White;
 
     public WorldRenderer(QuadBatch batch, TextureCache textures)
     {
@@ -36,71 +41,69 @@ internal sealed class WorldRenderer
 
     public void Draw(IReadOnlyList<SpriteRenderer> sprites)
     {
-        int count = Collect(sprites);
+        int count = Prepare(sprites);
         Array.Sort(_order, 0, count);
-        for (int i = 0; i < count; i++) DrawOne(sprites[_order[i].slot]);
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var q = ref _quads[_order[i].slot];
+            _batch.Use(q.uv.texture, q.blend, q.sampler);
+            _batch.Add(q.tl, q.tr, q.bl, q.br, q.color, q.uv);
+        }
     }
 
-    int Collect(IReadOnlyList<SpriteRenderer> sprites)
+    int Prepare(IReadOnlyList<SpriteRenderer> sprites)
     {
-        if (_order.Length < sprites.Count) _order = new SpriteOrder[Math.Max(sprites.Count, _order.Length * 2)];
+        if (_order.Length < sprites.Count)
+        {
+            int size = Math.Max(sprites.Count, _order.Length * 2);
+            _order = new SpriteOrder[size];
+            _quads = new PreparedQuad[size];
+        }
         int count = 0;
         for (int i = 0; i < sprites.Count; i++)
         {
             var r = sprites[i];
-            if (Source(r) == null) continue;
-            float z = r.transform.localToWorldMatrix.M43;
-            _order[count++] = new SpriteOrder(r.sortingOrder, z, r.InstanceId, i);
+            var material = r.material;
+            var source = material?.mainTexture ?? r.sprite;
+            if (source == null) continue;
+            ref var q = ref _quads[count];
+            var m = r.transform.localToWorldMatrix;
+            q.color = Tint(material != null ? r.color * material.color : r.color);
+            q.blend = Blends.For(r.blend);
+            if (r.drawMode == SpriteDrawMode.Tiled) PrepareTiled(ref q, r, source, m);
+            else PrepareSimple(ref q, r, source, m);
+            _order[count] = new SpriteOrder(r.sortingOrder, m.M43, r.InstanceId, count);
+            count++;
         }
         return count;
     }
 
-    static Sprite? Source(SpriteRenderer r) => r.material?.mainTexture ?? r.sprite;
-
-    void DrawOne(SpriteRenderer r)
+    /// <summary>Neighbouring sprites mostly share a tint; converting it once per run saves the clamping.</summary>
+    XnaColor Tint(SnakeArena.Engine.Color color)
     {
-        var source = Source(r)!;
-        var m = r.transform.localToWorldMatrix;
-        var tint = r.material != null ? r.color * r.material.color : r.color;
-        var blend = Blends.For(r.blend);
-        if (r.drawMode == SpriteDrawMode.Tiled) DrawTiled(r, source, m, tint, blend);
-        else DrawSimple(r, source, m, tint, blend);
+        if (color != _lastTint)
+        {
+            _lastTint = color;
+            _lastTintXna = PixelConversion.Tint(color);
+        }
+        return _lastTintXna;
     }
 
-    void DrawSimple(SpriteRenderer r, Sprite source, in Matrix4x4 m, SnakeArena.Engine.Color tint, BlendState blend)
+    void PrepareSimple(ref PreparedQuad q, SpriteRenderer r, Sprite source, in Matrix4x4 m)
     {
-        var uv = _textures.Get(source);
-        _batch.Use(uv.texture, blend, SamplerState.LinearClamp);
-        Corners(r, source, source.size, m, out var tl, out var tr, out var bl, out var br);
-        _batch.Add(tl, tr, bl, br, PixelConversion.Tint(tint), uv);
+        q.uv = _textures.Get(source);
+        q.sampler = SamplerState.LinearClamp;
+        SpriteGeometry.Corners(source.pivot, source.size, r.flipX, r.flipY, m, out q.tl, out q.tr, out q.bl, out q.br);
     }
 
-    void DrawTiled(SpriteRenderer r, Sprite source, in Matrix4x4 m, SnakeArena.Engine.Color tint, BlendState blend)
+    void PrepareTiled(ref PreparedQuad q, SpriteRenderer r, Sprite source, in Matrix4x4 m)
     {
         var texture = _textures.Whole(source);
-        _batch.Use(texture, blend, SamplerState.LinearWrap);
         Vector2 scale = r.material?.mainTextureScale ?? r.size / source.size;
         Vector2 offset = r.material?.mainTextureOffset ?? Vector2.Zero;
         // Texture offsets count from the bottom left; texture rows count from the top.
-        var uv = new SpriteTexture(texture, offset.X, 1f - offset.Y - scale.Y, offset.X + scale.X, 1f - offset.Y);
-        Corners(r, source, r.size, m, out var tl, out var tr, out var bl, out var br);
-        _batch.Add(tl, tr, bl, br, PixelConversion.Tint(tint), uv);
+        q.uv = new SpriteTexture(texture, offset.X, 1f - offset.Y - scale.Y, offset.X + scale.X, 1f - offset.Y);
+        q.sampler = SamplerState.LinearWrap;
+        SpriteGeometry.Corners(source.pivot, r.size, r.flipX, r.flipY, m, out q.tl, out q.tr, out q.bl, out q.br);
     }
-
-    /// <summary>The quad's corners in world x-y: size around the pivot, mirrored for flips, through the world matrix.</summary>
-    static void Corners(SpriteRenderer r, Sprite source, Vector2 size, in Matrix4x4 m,
-        out XnaVector2 tl, out XnaVector2 tr, out XnaVector2 bl, out XnaVector2 br)
-    {
-        float left = -source.pivot.X * size.X, bottom = -source.pivot.Y * size.Y;
-        float right = left + size.X, top = bottom + size.Y;
-        if (r.flipX) (left, right) = (-left, -right);
-        if (r.flipY) (bottom, top) = (-bottom, -top);
-        tl = Project(m, left, top);
-        tr = Project(m, right, top);
-        bl = Project(m, left, bottom);
-        br = Project(m, right, bottom);
-    }
-
-    static XnaVector2 Project(in Matrix4x4 m, float x, float y)
-        => new(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42);
 }

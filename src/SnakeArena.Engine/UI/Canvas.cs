@@ -40,7 +40,11 @@ public sealed class Canvas : Behaviour
     public float scaleFactor
     {
         get => _scaleFactor;
-        set => _scaleFactor = value > 0f ? value : 1f;
+        set
+        {
+            _scaleFactor = value > 0f ? value : 1f;
+            Refit();
+        }
     }
 
     public RectTransform rectTransform => RectTransform.Of(this);
@@ -66,7 +70,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Sizes and places the root rectangle over the whole screen.</summary>
     internal void FitToScreen(int screenWidth, int screenHeight)
     {
-        if (GetComponent<CanvasScaler>() is { isActiveAndEnabled: true } scaler) scaleFactor = scaler.ComputeScaleFactor(screenWidth, screenHeight);
+        if (GetComponent<CanvasScaler>() is { isActiveAndEnabled: true } scaler) _scaleFactor = scaler.ComputeScaleFactor(screenWidth, screenHeight);
         var rt = rectTransform;
         var scale = new Vector3(_scaleFactor, _scaleFactor, 1f);
         if (rt.localScale != scale) rt.localScale = scale;
@@ -78,9 +82,16 @@ public sealed class Canvas : Behaviour
         rt.anchoredPosition = new Vector2(screenWidth * 0.5f, screenHeight * 0.5f);
     }
 
+    /// <summary>Fits a live root canvas now, so a scene builder reads final rectangles before the first frame.</summary>
+    internal void Refit()
+    {
+        if (live && isRootCanvas) FitToScreen(Screen.width, Screen.height);
+    }
+
     internal override void OnEngineEnable()
     {
         RectTransform.Of(this).canvas = this;
+        if (isRootCanvas) FitToScreen(Screen.width, Screen.height);
         Runtime.Current.GetSystem<CanvasSystem>().Add(this);
         // Pointer routing exists wherever there is UI to point at.
         Runtime.Current.GetSystem<EventSystem>();

@@ -43,9 +43,6 @@ public sealed class EventSystem : EngineSystem
     /// <summary>The object keyboard input goes to (a focused text field), or null.</summary>
     public GameObject? currentSelectedGameObject => EngineObject.Exists(_selected) ? _selected : null;
 
-    /// <summary>Runs after the canvas layout's other users in the same phase.</summary>
-    public override int order => 100;
-
     public bool IsPointerOverGameObject() => EngineObject.Exists(_currentHit.graphic);
 
     /// <summary>The topmost raycast target under a screen point.</summary>
@@ -106,11 +103,12 @@ public sealed class EventSystem : EngineSystem
     void ProcessMouseButton(InputSystem input, int b, PointerEventData data, GameObject? over)
     {
         bool down = input.GetMouseButtonDown(b), up = input.GetMouseButtonUp(b), held = input.GetMouseButton(b);
+        // Hover first, as for a finger: what is pressed has been entered.
+        if (b == 0) HandleEnterExit(data, over);
         // Within one frame a button may come up and go down again, or go down and come up: keep the real order.
         if (up && _mouseHeld[b] && (!down || held)) Release(data, over, b);
         if (down && !_mouseHeld[b]) Press(data, over, b);
         if (up && !held && _mouseHeld[b]) Release(data, over, b);
-        if (b == 0) HandleEnterExit(data, over);
         if (_mouseHeld[b]) ProcessDrag(data);
     }
 

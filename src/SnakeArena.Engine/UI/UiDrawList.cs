@@ -17,6 +17,9 @@ public sealed class UiDrawList
 
     public UiDrawItem this[int index] => _items[index];
 
+    /// <summary>Lets <c>foreach</c> walk the list without allocating.</summary>
+    public List<UiDrawItem>.Enumerator GetEnumerator() => _items.GetEnumerator();
+
     internal void Clear() => _items.Clear();
 
     internal void Add(in UiDrawItem item) => _items.Add(item);

@@ -40,6 +40,9 @@ public sealed class BodypartController : Behaviour
         }
     }
 
+    /// <summary>The snake this part belongs to, looked up once when the owner is set.</summary>
+    public Snake? ownerSnake => _snake;
+
     protected override void Awake() => _transform = transform;
 
     protected override void LateUpdate()
@@ -48,8 +51,8 @@ public sealed class BodypartController : Behaviour
         var follow = target;
         if (snake == null || follow == null) return;
         var self = _transform!;
-        float smoothTime = snake.bodypartsFollowDelay;
         float dt = Time.deltaTime;
+        var spring = new SmoothDamp(snake.bodypartsFollowDelay, dt);
         Vector3 there = follow.position;
         Quaternion towards = follow.rotation;
         var holder = self.parent;
@@ -58,8 +61,8 @@ public sealed class BodypartController : Behaviour
         bool local = holder == null || holder.localToWorldMatrix.IsIdentity;
         Vector3 here = local ? self.localPosition : self.position;
         Quaternion turn = local ? self.localRotation : self.rotation;
-        float x = SmoothDamp.Step(here.X, there.X, ref velX, smoothTime, dt);
-        float y = SmoothDamp.Step(here.Y, there.Y, ref velY, smoothTime, dt);
+        float x = spring.Step(here.X, there.X, ref velX);
+        float y = spring.Step(here.Y, there.Y, ref velY);
         var position = new Vector3(x, y, here.Z);
         var rotation = Quat.Lerp(turn, towards, dt * rotDump);
         if (!local)

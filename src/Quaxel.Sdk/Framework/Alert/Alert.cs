@@ -26,10 +26,16 @@ public sealed class Alert : Dialog
     Text? _messageText;
     Animator? _animator;
     float _plateHeight;
+    bool _bound;
     bool _leaving;
 
-    protected override void Awake()
+    protected override void Awake() => Bind();
+
+    /// <summary>Finds the widgets once; also run from Init, since a toast made while a scene is built is used before its Awake.</summary>
+    void Bind()
     {
+        if (_bound) return;
+        _bound = true;
         _bgImage = GetCompoentWithPath<Image>("AlertBg");
         _messageText = GetCompoentWithPath<Text>("AlertBg/MessgaeText");
         _animator = GetComponent<Animator>();
@@ -38,6 +44,7 @@ public sealed class Alert : Dialog
 
     public void Init(string _infoStr, float _time)
     {
+        Bind();
         if (_messageText != null) _messageText.text = _infoStr;
         FitPlate(_infoStr);
         GI.GRoutine.Delay(_time, CloseAfterTime);
@@ -68,7 +75,7 @@ public sealed class Alert : Dialog
     }
 
     /// <summary>The plate width for a text of <paramref name="preferred"/> width on a canvas <paramref name="canvasWidth"/> wide.</summary>
-    public static float PlateWidth(float preferred, float canvasWidth)
+    static float PlateWidth(float preferred, float canvasWidth)
         => MathF.Min(MathF.Max(preferred + 2f * PaddingX, MinWidth), MaxCanvasShare * canvasWidth);
 
     float TextHeight(string text, float wrapWidth)

@@ -20,9 +20,15 @@ public class AlertLoading : BaseComponent
     Text? _loadingText;
     RectTransform? _plate;
     RectTransform? _ring;
+    bool _bound;
 
-    protected override void Awake()
+    protected override void Awake() => Bind();
+
+    /// <summary>Finds the widgets once; also run from Show, since an overlay made while a scene is built is used before its Awake.</summary>
+    void Bind()
     {
+        if (_bound) return;
+        _bound = true;
         _loadingText = GetCompoentWithPath<Text>("LoadingText");
         _plate = GetCompoentWithPath<RectTransform>("Plate");
         _ring = GetCompoentWithPath<RectTransform>("Ring");
@@ -31,6 +37,7 @@ public class AlertLoading : BaseComponent
     /// <summary>Shows the overlay on top of the alert canvas; an empty or absent message hides the label.</summary>
     public virtual void Show(string? message)
     {
+        Bind();
         gameObject.SetActive(true);
         transform.SetAsLastSibling();
         bool hasText = !string.IsNullOrEmpty(message);

@@ -16,8 +16,18 @@ public class AlertOK : Dialog
     public Button? okBtn1;
     public Button? cancelBtn;
 
-    protected override void Awake()
+    bool _bound;
+
+    protected override void Awake() => Bind();
+
+    /// <summary>
+    /// Finds the widgets and hooks the buttons, once. Also run from every operation: an alert made while a
+    /// scene is being built is used before its Awake.
+    /// </summary>
+    void Bind()
     {
+        if (_bound) return;
+        _bound = true;
         titleBG = GetCompoentWithPath<Transform>("TitleBg")?.gameObject;
         titleText = GetCompoentWithPath<Text>("TitleBg/TitleText");
         messageText = GetCompoentWithPath<Text>("MessageText");
@@ -31,6 +41,7 @@ public class AlertOK : Dialog
 
     public virtual void ShowAlertOK(string message)
     {
+        Bind();
         SetShown(okBtn, true);
         SetShown(okBtn1, false);
         SetShown(cancelBtn, false);
@@ -39,6 +50,7 @@ public class AlertOK : Dialog
 
     public virtual void ShowAlertAndCancel(string message)
     {
+        Bind();
         SetShown(okBtn, false);
         SetShown(okBtn1, true);
         SetShown(cancelBtn, true);
@@ -47,18 +59,28 @@ public class AlertOK : Dialog
 
     public virtual void IsShowTitle(bool show)
     {
+        Bind();
         if (titleBG != null) titleBG.SetActive(show);
     }
 
-    public virtual void SetTitleText(string text) => SetText(titleText, text);
+    public virtual void SetTitleText(string text)
+    {
+        Bind();
+        SetText(titleText, text);
+    }
 
     public virtual void SetOKBtnTitle(string text)
     {
+        Bind();
         SetText(Caption(okBtn1), text);
         SetText(Caption(okBtn), text);
     }
 
-    public virtual void SetCancelBtnTitle(string text) => SetText(Caption(cancelBtn), text);
+    public virtual void SetCancelBtnTitle(string text)
+    {
+        Bind();
+        SetText(Caption(cancelBtn), text);
+    }
 
     public void OnOkBtnClick() => CloseWith(UIResult.OK);
 

@@ -9,10 +9,6 @@ namespace Quaxel.Framework;
 /// </summary>
 internal static class AlertTemplates
 {
-    /// <summary>Size and type of one alert layout (card body size, without its shadow).</summary>
-    readonly record struct AlertLayout(string Name, Vector2 Body, Vector2 ButtonSize, float ButtonSpread,
-        int TitleSize, int MessageSize, int ButtonTextSize);
-
     static readonly AlertLayout Landscape = new("CW_LSAlertOK", new Vector2(960f, 540f), new Vector2(340f, 116f), 200f, 44, 40, 42);
     static readonly AlertLayout Portrait = new("CW_PAlertOK", new Vector2(900f, 620f), new Vector2(330f, 124f), 195f, 48, 42, 46);
 

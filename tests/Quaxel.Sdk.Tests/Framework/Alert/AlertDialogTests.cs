@@ -74,7 +74,8 @@ public sealed class AlertDialogTests
         Assert.Same(canvas.transform, alert.transform.parent);
         Assert.Equal(999, canvas.sortingOrder);
         Assert.True(canvas.sortingOrder > DialogManager.Instance.DialogCanvas.sortingOrder);
-        Assert.Equal(new Vector3(0f, 0f, 90f), canvas.transform.position);
+        // A screen-space canvas is centred on the screen by the engine; only its depth is ours to set.
+        Assert.Equal(90f, canvas.transform.position.Z);
         Assert.NotNull(alert.mask);
     }
 
@@ -105,5 +106,27 @@ public sealed class AlertDialogTests
         Assert.Equal("领取", alert.okBtn!.transform.GetChild(0).GetComponent<Text>()!.text);
         Assert.Equal("放弃", alert.cancelBtn!.transform.GetChild(0).GetComponent<Text>()!.text);
         Assert.False(alert.titleBG!.activeSelf);
+    }
+
+    [Fact]
+    public void Alerts_made_while_a_scene_is_built_show_their_texts()
+    {
+        using var world = new UiWorld();
+        const string scene = "Tests/AlertsWhileBuilding";
+        SnakeArena.Engine.SceneManager.Register(scene, static () =>
+        {
+            Alerts.AlertOkAndCancel("from the builder");
+            Alerts.Show("toast from the builder");
+            Alerts.ShowLoading(5f, "loading from the builder");
+        });
+        SnakeArena.Engine.SceneManager.LoadScene(scene);
+        world.StepFrame();
+
+        var alert = (AlertOK)DialogManager.Instance.Dialogs[AlertManager.LandscapeAlertOKPath];
+        Assert.Equal("from the builder", alert.messageText!.text);
+        Assert.False(Shown(alert, "OkBtn"));
+        var canvas = Alerts.AlertCanvas.transform;
+        Assert.Equal("toast from the builder", canvas.Find("CW_Alert/AlertBg/MessgaeText")!.GetComponent<Text>()!.text);
+        Assert.Equal("loading from the builder", canvas.Find("CW_LoadingPanel/LoadingText")!.GetComponent<Text>()!.text);
     }
 }
