@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using Stopwatch = System.Diagnostics.Stopwatch;
 using SnakeArena.Engine;
 using SnakeArena.Match;
 using SnakeArena.Meta;
@@ -8,7 +10,8 @@ namespace SnakeArena.Bench.Benchmarks;
 
 /// <summary>
 /// A headless match as a run started on it plays one: through the boot scene into "Game" of the chosen
-/// mode, at a 1/60 s step, with an empty profile and the player's revive never answered.
+/// mode, at a 1/60 s step, with an empty profile and the automatic pilot at the controls. Revives are
+/// granted, so the pilot plays on after a death; after a game over it restarts.
 /// </summary>
 internal static class MatchRun
 {
@@ -17,27 +20,71 @@ internal static class MatchRun
     public static Runtime Start(int mode, int seed)
     {
         var runtime = Runtime.Create(seed);
+        runtime.GetSystem<InputSystem>();
         GameController.ResetToDefaults();
         PlayerPrefs.UseStore(new MemoryPrefsStore());
         Application.isDevelopment = false;
+        Debug.logEnabled = false;
         SceneCatalog.RegisterAll(development: false);
+        MatchAds.showReward = static (granted, refused) => granted();
         PlayerPrefs.SetInt(ProfileKeys.GameModeID, mode);
+        SceneManager.sceneLoaded += AddPilot;
         runtime.LoadSceneNow(GameScene.Name);
         return runtime;
     }
 
-    /// <summary>Median frame time and bytes per frame over <paramref name="measured"/> frames after <paramref name="warmup"/>.</summary>
-    public static StepStats Measure(Runtime runtime, int warmup, int measured)
+    static void AddPilot(Scene scene, LoadSceneMode mode)
     {
-        Action step = () => runtime.Step(FrameTime);
-        return StepTimer.Measure(static () => { }, step, warmup, measured);
+        if (scene.name == GameScene.Name) new GameObject("MatchPilot").AddComponent<MatchPilot>().reviveChance = 1f;
     }
 
-    /// <summary>Figures every match benchmark reports besides the timing.</summary>
-    public static void Report(BenchReport report, Runtime runtime)
+    public static void Run(Runtime runtime, int frames)
     {
+        for (int i = 0; i < frames; i++) runtime.Step(FrameTime);
+    }
+
+    /// <summary>
+    /// Median time and bytes per frame over the frames of play among the next <paramref name="frames"/>: the
+    /// match running with the player in it. Frames of a revive offer, a game over or a restart are stepped
+    /// but not counted.
+    /// </summary>
+    public static StepStats MeasurePlay(Runtime runtime, int frames, out int counted)
+    {
+        var times = new List<double>(frames);
+        long allocated = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            bool inPlay = InPlay();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            runtime.Step(FrameTime);
+            long ticks = Stopwatch.GetTimestamp() - start;
+            if (!inPlay || !InPlay()) continue;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            times.Add(ticks * 1000.0 / Stopwatch.Frequency);
+        }
+        counted = times.Count;
+        if (counted == 0) return new StepStats(0, 0);
+        times.Sort();
+        return new StepStats(times[counted / 2], (double)allocated / counted);
+    }
+
+    static bool InPlay()
+        => SceneManager.GetActiveScene().name == GameScene.Name && GameController.isGameStarted
+            && !GameController.isGameFinished && !GameController.isPlayerDie;
+
+    /// <summary>Figures every match benchmark reports besides the timing.</summary>
+    public static void Report(BenchReport report, Runtime runtime, int counted)
+    {
+        report.Figure("frames-in-play", counted, "");
         report.Figure("snakes", MatchSummary.SnakesAlive(), "");
         report.Figure("objects", runtime.ObjectCount, "");
-        report.Figure("game-over", GameController.isGameFinished ? 1 : 0, "");
+    }
+
+    /// <summary>Undoes what <see cref="Start"/> changed outside the world, for the benchmarks that run after.</summary>
+    public static void End()
+    {
+        SceneManager.sceneLoaded -= AddPilot;
+        Debug.logEnabled = true;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using SnakeArena.Content;
 using SnakeArena.Engine;
 using SnakeArena.Match;
@@ -15,9 +14,6 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    /// <summary>Half the view's height in world units before the player grows.</summary>
-    public const float ViewSize = 12f;
-
     const int HudOrder = 10;
     const int PanelOrder = 20;
 
@@ -30,7 +26,7 @@ public static class GameScene
 
         int pit = PlayerPrefs.GetInt(ProfileKeys.SelectedPitSkinID, 0);
         var backdrop = ArtKit.Backgrounds.Backdrop(pit >= 0 && pit < ArtKit.Backgrounds.Count ? pit : 0);
-        BuildArena(backdrop);
+        var arena = BuildArena(backdrop);
         SoundSetup.EffectPlayer();
 
         var controller = new GameObject("GameController").AddComponent<GameController>();
@@ -40,7 +36,7 @@ public static class GameScene
         LeaderboardPanel.Build(hud.transform);
         var map = MinimapPanel.Build(hud.transform);
         BoosterBar.Build(hud.transform);
-        MatchControls.Build(hud.transform, controller);
+        MatchControls.Build(hud.transform, controller, arena.SteeringPoint);
 
         var panels = Ui.Canvas("PanelCanvas", PanelOrder);
         EndPanels.BuildRevive(panels.transform, controller);
@@ -53,15 +49,14 @@ public static class GameScene
         BoosterPickups.Build(map);
     }
 
-    static void BuildArena(Color backdrop)
+    /// <summary>The floor and walls, the skin catalogue and everything the arena itself puts in the scene.</summary>
+    static ArenaObjects BuildArena(Color backdrop)
     {
-        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.transform.position = new Vector3(0f, 0f, -10f);
-        camera.orthographicSize = ViewSize;
-        camera.backgroundColor = backdrop;
         var floor = ArenaField.Floor();
         ArenaField.Walls();
-        ArenaBorder.Build();
         SkinCatalogue.Build(floor);
+        var arena = ArenaBuilder.Build(ArenaPictures.Painted());
+        arena.Camera.backgroundColor = backdrop;
+        return arena;
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using SnakeArena.Arena;
 using SnakeArena.Engine;
 using SnakeArena.Match;
 using SnakeArena.Meta;
@@ -14,6 +15,8 @@ sealed class MatchFixture : IDisposable
 {
     readonly ILogSink _previousSink = Debug.sink;
     readonly Action<Action, Action?> _previousReward = MatchAds.showReward;
+
+    const int DefaultFoods = 600;
 
     public MatchFixture(int seed = 7)
     {
@@ -36,9 +39,49 @@ sealed class MatchFixture : IDisposable
     {
         PlayerPrefs.SetInt(ProfileKeys.GameModeID, mode);
         Runtime.LoadSceneNow(GameScene.Name);
-        for (int i = 0; i < 3 && SceneManager.GetActiveScene().name != GameScene.Name; i++) Runtime.Step();
+        for (int i = 0; i < 5 && EngineObject.FindObjectOfType<GameController>() == null; i++) Runtime.Step();
         Assert.Equal(GameScene.Name, SceneManager.GetActiveScene().name);
         return GameController.instance!;
+    }
+
+    /// <summary>
+    /// A match with nothing in the arena but the player (no bots unless the mode insists, no food), whose head
+    /// no contact can kill: the tests decide when the player dies. Returns once the loading cover is gone.
+    /// </summary>
+    public GameController LoadQuietGame(int mode)
+    {
+        GameController.defaultSnakeCount = 0;
+        FoodSpawner.defaultAmountOfFoods = 0;
+        var game = LoadGame(mode);
+        Frames(2);
+        Untouchable(Player);
+        Seconds(1.1f);
+        return game;
+    }
+
+    /// <summary>The player's live snake.</summary>
+    public static PlayerController Player => GameController.mainPlayerObject!.GetComponent<PlayerController>()!;
+
+    public static void Untouchable(Snake snake) => snake.GetComponent<SphereCollider>()!.enabled = false;
+
+    /// <summary>The player's death, as a crash would bring it.</summary>
+    public static void KillPlayer() => Player.Die();
+
+    public static RevivePanel Offer => GameController.instance!.revivePanel!.GetComponent<RevivePanel>()!;
+
+    public static bool OfferShown => GameController.instance!.revivePanel!.activeSelf;
+
+    public static bool GameoverShown => GameController.instance!.gameoverPanel!.activeSelf;
+
+    public static bool CountdownShown => GameController.instance!.timeDownPanel!.activeSelf;
+
+    /// <summary>A key pressed for one frame, as the keyboard reports it.</summary>
+    public void Press(KeyCode key)
+    {
+        Input.feed.KeyDown(key);
+        Runtime.Step();
+        Input.feed.KeyUp(key);
+        Runtime.Step();
     }
 
     /// <summary>Answers every rewarded request at once: granted, or refused.</summary>
@@ -68,6 +111,8 @@ sealed class MatchFixture : IDisposable
         Debug.sink = _previousSink;
         MatchAds.showReward = _previousReward;
         Time.timeScale = 1f;
+        FoodSpawner.defaultAmountOfFoods = DefaultFoods;
+        FoodSpawner.maximumFoods = DefaultFoods;
         GameController.ResetToDefaults();
         InitLoader.returnScene = null;
     }
