@@ -1,0 +1,42 @@
+using SnakeArena.Engine;
+using SnakeArena.Game.Tests.Match;
+using SnakeArena.Match;
+using SnakeArena.Meta;
+using SnakeArena.Scenes;
+
+namespace SnakeArena.Game.Tests.Meta;
+
+public sealed class BootTests : System.IDisposable
+{
+    readonly MatchFixture _fx = new();
+
+    public void Dispose() => _fx.Dispose();
+
+    [Fact]
+    public void AMatchOpenedFirstGoesThroughTheBootSceneAndComesBack()
+    {
+        var scenes = new System.Collections.Generic.List<string>();
+        SceneManager.sceneLoaded += (scene, _) => scenes.Add(scene.name);
+
+        _fx.Runtime.LoadSceneNow(GameScene.Name);
+        _fx.Frames(3);
+
+        Assert.Equal(new[] { GameScene.Name, InitScene.Name, GameScene.Name }, scenes);
+        Assert.NotNull(EngineObject.FindObjectOfType<GameController>());
+        Assert.Single(GameObject.FindGameObjectsWithTag(MusicPlayer.Tag));
+        Assert.NotNull(EngineObject.FindObjectOfType<XpManager>());
+        Assert.Equal(1, PlayerPrefs.GetInt(ProfileKeys.GamesPlayed, 0));
+    }
+
+    [Fact]
+    public void TheBootSceneOnItsOwnMovesOnToTheMenuOrElseAMatch()
+    {
+        _fx.Runtime.LoadSceneNow(InitScene.Name);
+        _fx.Frames(2);
+
+        string next = SceneManager.IsRegistered(InitManager.MenuScene) ? InitManager.MenuScene : GameScene.Name;
+        Assert.Equal(next, SceneManager.GetActiveScene().name);
+        _fx.Frames(2);
+        Assert.Single(GameObject.FindGameObjectsWithTag(MusicPlayer.Tag));
+    }
+}
