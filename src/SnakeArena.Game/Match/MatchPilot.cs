@@ -6,9 +6,10 @@ using SnakeArena.Engine;
 namespace SnakeArena.Match;
 
 /// <summary>
-/// An automatic player for unattended runs (benchmarks, long headless checks): it wanders the field and
-/// turns back from the walls, boosts now and then, spends a booster from the bar every so often, and
-/// answers the end of the match, taking the revive or giving up, and restarting after the game over.
+/// An automatic player for unattended runs (benchmarks, long headless checks): it wanders the field, turns
+/// away from the nearest other snake and back from the walls, boosts now and then, spends a booster from the bar every so often, and
+/// answers the end of the match, taking the revive or giving up, and restarting after the game over. A match
+/// that runs too long it gives up from the pause overlay.
 /// It steers through the steering point, as the joystick does, and presses the same buttons a player does.
 /// </summary>
 public sealed class MatchPilot : Behaviour
@@ -18,6 +19,11 @@ public sealed class MatchPilot : Behaviour
 
     const float TurnRate = 1.5f;
 
+    /// <summary>Other snakes closer than this make the pilot turn away.</summary>
+    const float DangerRadius = 7f;
+
+    static readonly Collider[] Nearby = new Collider[64];
+
     /// <summary>Chance of taking the revive when it is offered.</summary>
     public float reviveChance = 0.5f;
 
@@ -26,6 +32,9 @@ public sealed class MatchPilot : Behaviour
 
     /// <summary>Press "Restart" once the game-over panel has shown for this long; negative: never.</summary>
     public float restartAfter = 1f;
+
+    /// <summary>Seconds of a match after which the pilot pauses and gives up; negative: never.</summary>
+    public float giveUpAfter = -1f;
 
     JoystickPositionController? _steering;
     float _heading;
@@ -53,9 +62,22 @@ public sealed class MatchPilot : Behaviour
         AnswerGameover(controller);
         if (GameController.isPlayerDie || GameController.isGameFinished) return;
         _answeredOffer = false;
+        if (giveUpAfter >= 0f && Time.timeSinceLevelLoad >= giveUpAfter)
+        {
+            GiveUpFromPause();
+            return;
+        }
         Steer();
         Boost(controller);
         UseBooster();
+    }
+
+    static void GiveUpFromPause()
+    {
+        var pause = FindObjectOfType<MatchPause>();
+        if (pause == null) return;
+        pause.Pause();
+        pause.GiveUp();
     }
 
     void Steer()
@@ -69,8 +91,28 @@ public sealed class MatchPilot : Behaviour
         }
         var at = player.transform.position;
         if (NearWall(at)) _heading = MathF.Atan2(-at.Y, -at.X);
+        else if (NearestDanger(at) is { } danger) _heading = MathF.Atan2(at.Y - danger.Y, at.X - danger.X);
         else _heading += _turn * Time.deltaTime;
         _steering.joystickHelperPosInScene = new Vector2(MathF.Cos(_heading), MathF.Sin(_heading));
+    }
+
+    /// <summary>The nearest head or body of another snake within <see cref="DangerRadius"/>, if any.</summary>
+    static Vector3? NearestDanger(Vector3 at)
+    {
+        int count = Physics.OverlapSphereNonAlloc(at, DangerRadius, Nearby, 1 << LayerMask.NameToLayer(ArenaTags.SnakeLayer));
+        Vector3? nearest = null;
+        float best = float.MaxValue;
+        for (int i = 0; i < count; i++)
+        {
+            var other = Nearby[i];
+            if (other.CompareTag(ArenaTags.PlayerBody) || other.CompareTag(ArenaTags.PlayerHead)) continue;
+            var p = other.transform.position;
+            float d = Vector3.DistanceSquared(p, at);
+            if (d >= best) continue;
+            best = d;
+            nearest = p;
+        }
+        return nearest;
     }
 
     static bool NearWall(Vector3 at)
