@@ -22,6 +22,9 @@ public sealed class MatchPilot : Behaviour
     /// <summary>Other snakes closer than this make the pilot turn away.</summary>
     const float DangerRadius = 7f;
 
+    /// <summary>The pilot looks around every few frames, as a player glances, not every frame.</summary>
+    const int LookEvery = 3;
+
     static readonly Collider[] Nearby = new Collider[64];
 
     /// <summary>Chance of taking the revive when it is offered.</summary>
@@ -45,6 +48,7 @@ public sealed class MatchPilot : Behaviour
     float _nextBooster;
     float _gameoverShownAt = -1f;
     bool _answeredOffer;
+    Vector3? _danger;
 
     protected override void Start()
     {
@@ -90,8 +94,9 @@ public sealed class MatchPilot : Behaviour
             _nextTurnChange = Time.time + Rng.Range(0.5f, 2.5f);
         }
         var at = player.transform.position;
+        if (Time.frameCount % LookEvery == 0) _danger = NearestDanger(at);
         if (NearWall(at)) _heading = MathF.Atan2(-at.Y, -at.X);
-        else if (NearestDanger(at) is { } danger) _heading = MathF.Atan2(at.Y - danger.Y, at.X - danger.X);
+        else if (_danger is { } danger) _heading = MathF.Atan2(at.Y - danger.Y, at.X - danger.X);
         else _heading += _turn * Time.deltaTime;
         _steering.joystickHelperPosInScene = new Vector2(MathF.Cos(_heading), MathF.Sin(_heading));
     }
