@@ -47,6 +47,19 @@ public static class SDKEvent
 
     internal static void RaiseGetOnlineDataFail(string msg) => Raise(GetOnlineDataFail, msg, nameof(GetOnlineDataFail));
 
+    // Raised by the bridges of hosts that report these; the Android host reports none of them.
+    internal static void RaiseSpotVideoFinishCall() => Raise(SpotVideoFinishCall, nameof(SpotVideoFinishCall));
+
+    internal static void RaiseWeChatHide() => Raise(WeChatHide, nameof(WeChatHide));
+
+    internal static void RaiseWeChatShow() => Raise(WeChatShow, nameof(WeChatShow));
+
+    internal static void RaiseWeChatOnMemoryWarning() => Raise(WeChatOnMemoryWarning, nameof(WeChatOnMemoryWarning));
+
+    internal static void RaiseWeChatShareCallBack() => Raise(WeChatShareCallBack, nameof(WeChatShareCallBack));
+
+    internal static void RaiseTTBackSideBorder(bool value) => Raise(TTBackSideBorder, value, nameof(TTBackSideBorder));
+
     static void Raise(Action? handlers, string name)
     {
         if (handlers == null) return;
