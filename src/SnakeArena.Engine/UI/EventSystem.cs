@@ -43,9 +43,6 @@ public sealed class EventSystem : EngineSystem
     /// <summary>The object keyboard input goes to (a focused text field), or null.</summary>
     public GameObject? currentSelectedGameObject => EngineObject.Exists(_selected) ? _selected : null;
 
-    /// <summary>Runs after the canvas layout's other users in the same phase.</summary>
-    public override int order => 100;
-
     public bool IsPointerOverGameObject() => EngineObject.Exists(_currentHit.graphic);
 
     /// <summary>The topmost raycast target under a screen point.</summary>

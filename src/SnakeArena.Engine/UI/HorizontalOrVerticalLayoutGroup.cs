@@ -30,7 +30,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutController
         var t = transform;
         for (int i = 0; i < t.childCount; i++)
         {
-            if (!Eligible(t.GetChild(i), out var child)) continue;
+            if (Eligible(t.GetChild(i)) is not { } child) continue;
             float s = ChildSize(child, axis, preferred);
             sum += s;
             max = MathF.Max(max, s);
@@ -53,12 +53,18 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutController
         var t = transform;
         for (int i = 0; i < t.childCount; i++)
         {
-            if (!Eligible(t.GetChild(i), out var child)) continue;
-            float size = control
-                ? (expand ? inner : Math.Clamp(inner, LayoutUtility.GetMinSize(child, axis), MathF.Max(LayoutUtility.GetMinSize(child, axis), LayoutUtility.GetPreferredSize(child, axis))))
-                : child.sizeDelta[axis];
+            if (Eligible(t.GetChild(i)) is not { } child) continue;
+            float size = control ? ControlledAcross(child, axis, inner, expand) : child.sizeDelta[axis];
             Place(child, axis, start + (inner - size) * alignment, size);
         }
+    }
+
+    /// <summary>A controlled child fills the cross axis when expanding, else takes its preferred size, within the room there is.</summary>
+    static float ControlledAcross(RectTransform child, int axis, float inner, bool expand)
+    {
+        float min = LayoutUtility.GetMinSize(child, axis);
+        float most = expand ? inner : LayoutUtility.GetPreferredSize(child, axis);
+        return Math.Clamp(inner, min, MathF.Max(min, most));
     }
 
     void PlaceAlong(int axis, float inner)
@@ -73,7 +79,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutController
         var t = transform;
         for (int i = 0; i < t.childCount; i++)
         {
-            if (!Eligible(t.GetChild(i), out var child)) continue;
+            if (Eligible(t.GetChild(i)) is not { } child) continue;
             float own = ChildSize(child, axis, true);
             float slot = own + extra;
             if (control) Place(child, axis, position, slot);
@@ -96,15 +102,12 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutController
         int count = 0;
         var t = transform;
         for (int i = 0; i < t.childCount; i++)
-            if (Eligible(t.GetChild(i), out _)) count++;
+            if (Eligible(t.GetChild(i)) != null) count++;
         return count;
     }
 
-    static bool Eligible(Transform t, out RectTransform child)
-    {
-        child = (t as RectTransform)!;
-        return child != null && t.gameObject.activeInHierarchy && !LayoutUtility.IgnoresLayout(child);
-    }
+    static RectTransform? Eligible(Transform t)
+        => t is RectTransform child && t.gameObject.activeInHierarchy && !LayoutUtility.IgnoresLayout(child) ? child : null;
 
     bool IsAlong(int axis) => (axis == 1) == isVertical;
     bool Controls(int axis) => axis == 0 ? childControlWidth : childControlHeight;

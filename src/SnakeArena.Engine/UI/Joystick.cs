@@ -9,7 +9,8 @@ namespace SnakeArena.Engine;
 /// report the deflection, each in [−1, 1] (a deflection past the rim counts as the rim). Both are exactly 0
 /// while released and while the deflection is within <see cref="DeadZone"/>. <see cref="AxisOptions"/>
 /// restricts it to one axis; <see cref="SnapX"/>/<see cref="SnapY"/> turn an axis into −1, 0 or 1.
-/// A subclass may filter events (say, primary button only) before calling the base handlers.
+/// The joystick's own object needs a raycast-target graphic (a clear image will do): that is the area
+/// that takes presses. A subclass may filter events (say, primary button only) before calling the base handlers.
 /// </summary>
 public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {

@@ -7,7 +7,8 @@ namespace SnakeArena.Engine;
 /// A label broken into lines and placed in its rectangle, for the renderer: the visible text (markup
 /// removed), its styled runs, the lines shown and where each line's box starts (top-left corner, in the
 /// rectangle's local space, y up). A line's baseline is <see cref="ascent"/> below its top. Widths are in
-/// canvas units at <see cref="fontSize"/>. Recomputed only when the label, its style or its rectangle change.
+/// canvas units at <see cref="fontSize"/>. A run with a colour of its own draws in that colour with the draw
+/// item's alpha; the others in the item's colour. Recomputed only when the label, its style or its rectangle change.
 /// </summary>
 public sealed class TextLayout
 {
@@ -49,7 +50,7 @@ public sealed class TextLayout
     {
         bool isBold = label.fontStyle == FontStyle.Bold;
         float width = label.horizontalOverflow == HorizontalWrapMode.Wrap ? rect.width : float.PositiveInfinity;
-        if (!ReferenceEquals(_wrappedText, label.text) || _wrappedSize != label.fontSize || _wrappedBold != isBold
+        if (_wrappedText != label.text || _wrappedSize != label.fontSize || _wrappedBold != isBold
             || _wrappedRich != label.richText || _wrappedWidth != width)
         {
             Wrap(label.text, label.fontSize, isBold, label.richText, width);

@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using SnakeArena.Engine;
 
 namespace SnakeArena.Scenes;
 
@@ -23,5 +25,12 @@ public static class SceneCatalog
     public static void RegisterAll(bool development)
     {
         Names.Clear();
+        if (development) Register(Sandbox, SandboxScene.Build);
+    }
+
+    static void Register(string name, Action build)
+    {
+        SceneManager.Register(name, build);
+        Names.Add(name);
     }
 }

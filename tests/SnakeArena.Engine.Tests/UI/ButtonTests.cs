@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using SnakeArena.Engine;
 
@@ -5,7 +6,7 @@ namespace SnakeArena.Engine.Tests.UI;
 
 using Text = SnakeArena.Engine.Text;
 
-public class ButtonTests
+public class ButtonTests : IDisposable
 {
     readonly UiScene _scene = new();
     readonly Button _button;
@@ -82,4 +83,6 @@ public class ButtonTests
         copy.Press();
         Assert.Equal((0, 1), (_clicks, copyClicks));
     }
+
+    public void Dispose() => _scene.Dispose();
 }

@@ -14,7 +14,7 @@ public class CanvasLayoutTests
     [InlineData(2560, 360, 0.5f, 1f)]
     public void ScalerMatchesWidthOrHeightOnALogScale(int w, int h, float match, float expected)
     {
-        var scene = new UiScene(w, h);
+        using var scene = new UiScene(w, h);
         var canvas = scene.Canvas();
         var scaler = canvas.gameObject.AddComponent<CanvasScaler>();
         scaler.referenceResolution = new Vector2(1280, 720);
@@ -37,7 +37,7 @@ public class CanvasLayoutTests
     public void AnchoredRectanglesResolveToScreenPixels(float aminX, float aminY, float amaxX, float amaxY, float pivotX, float pivotY,
         float posX, float posY, float sizeX, float sizeY, float x, float y, float w, float h)
     {
-        var scene = new UiScene(1600, 1200);
+        using var scene = new UiScene(1600, 1200);
         var canvas = scene.Canvas();
         canvas.scaleFactor = 2f;
         Canvas.ForceUpdateCanvases();
@@ -53,7 +53,7 @@ public class CanvasLayoutTests
     [Fact]
     public void ParentResizeReparentingAndScreenChangesReachChildrenAtOnce()
     {
-        var scene = new UiScene(800, 600);
+        using var scene = new UiScene(800, 600);
         var canvas = scene.Canvas();
         Canvas.ForceUpdateCanvases();
         var panel = UiScene.Box(canvas, 100, 100, 200, 200, "Panel");
@@ -79,7 +79,7 @@ public class CanvasLayoutTests
     [Fact]
     public void ScriptsWritingLocalPositionMoveTheAnchoredPosition()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var canvas = scene.Canvas();
         var box = UiScene.Box(canvas, 10, 10, 50, 50);
         box.localPosition += new Vector3(5, -3, 0);
@@ -90,7 +90,7 @@ public class CanvasLayoutTests
     [Fact]
     public void OffsetsStretchBetweenAnchors()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var canvas = scene.Canvas();
         var fill = UiScene.Box(canvas, 0, 0, 0, 0);
         fill.anchorMin = Vector2.Zero;
@@ -100,6 +100,23 @@ public class CanvasLayoutTests
         AssertRect(new Rect(10, 20, 760, 540), fill.screenRect);
         Assert.Equal(new Vector2(10, 20), fill.offsetMin);
         Assert.Equal(new Vector2(-30, -40), fill.offsetMax);
+    }
+
+    [Fact]
+    public void AGraphicTurnsAPlainTransformIntoARectangleKeepingItsPlace()
+    {
+        using var scene = new UiScene();
+        var canvas = scene.Canvas();
+        var go = new GameObject("Label");
+        go.transform.SetParent(canvas.transform, false);
+        var child = new GameObject("Child").transform;
+        child.SetParent(go.transform, false);
+        go.AddComponent<Image>();
+        var rt = Assert.IsType<RectTransform>(go.transform);
+        Assert.Same(canvas.transform, rt.parent);
+        Assert.Same(child, rt.GetChild(0));
+        AssertRect(new Rect(350, 250, 100, 100), rt.screenRect);
+        Assert.Single(UiScene.DrawList().items);
     }
 
     internal static void AssertRect(Rect expected, Rect actual)

@@ -1,3 +1,4 @@
+using System;
 using System.Linq;
 using System.Numerics;
 using SnakeArena.Engine;
@@ -6,7 +7,7 @@ namespace SnakeArena.Engine.Tests.UI;
 
 using Text = SnakeArena.Engine.Text;
 
-public class DrawListTests
+public class DrawListTests : IDisposable
 {
     readonly UiScene _scene = new();
 
@@ -107,4 +108,6 @@ public class DrawListTests
         image.rectTransform.anchoredPosition = new Vector2(200, 0);
         CanvasLayoutTests.AssertRect(new Rect(100, 0, 100, 100), UiScene.DrawList().items.Single().screenRect);
     }
+
+    public void Dispose() => _scene.Dispose();
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using SnakeArena.Engine;
 
@@ -5,7 +6,7 @@ namespace SnakeArena.Engine.Tests.UI;
 
 using Text = SnakeArena.Engine.Text;
 
-public class InputFieldTests
+public class InputFieldTests : IDisposable
 {
     readonly UiScene _scene = new();
     readonly InputField _field;
@@ -155,4 +156,6 @@ public class InputFieldTests
         Assert.True(_placeholder.enabled);
         Assert.Equal(new[] { "" }, _changes);
     }
+
+    public void Dispose() => _scene.Dispose();
 }

@@ -1,9 +1,10 @@
+using System;
 using System.Numerics;
 using SnakeArena.Engine;
 
 namespace SnakeArena.Engine.Tests.UI;
 
-public class JoystickTests
+public class JoystickTests : IDisposable
 {
     readonly UiScene _scene = new();
     readonly Joystick _stick;
@@ -92,4 +93,6 @@ public class JoystickTests
         _scene.Press(280, 200, button: 1);
         Assert.Equal(0f, _stick.Horizontal);
     }
+
+    public void Dispose() => _scene.Dispose();
 }

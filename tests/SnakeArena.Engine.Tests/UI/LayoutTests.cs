@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using SnakeArena.Engine;
 
@@ -5,7 +6,7 @@ namespace SnakeArena.Engine.Tests.UI;
 
 using Text = SnakeArena.Engine.Text;
 
-public class LayoutTests
+public class LayoutTests : IDisposable
 {
     readonly UiScene _scene = new();
     readonly Canvas _canvas;
@@ -82,4 +83,6 @@ public class LayoutTests
         Assert.Single(label.layout.lines);
         Assert.Equal(label.preferredWidth, label.layout.lines[0].width, 3);
     }
+
+    public void Dispose() => _scene.Dispose();
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using SnakeArena.Engine;
 
@@ -5,7 +6,7 @@ namespace SnakeArena.Engine.Tests.UI;
 
 using Text = SnakeArena.Engine.Text;
 
-public class PointerRoutingTests
+public class PointerRoutingTests : IDisposable
 {
     readonly UiScene _scene = new();
 
@@ -91,4 +92,6 @@ public class PointerRoutingTests
         _scene.Step();
         Assert.Equal(new[] { "a.Enter", "a.Down", "a.Up", "a.Click", "a.Exit" }, a.log);
     }
+
+    public void Dispose() => _scene.Dispose();
 }

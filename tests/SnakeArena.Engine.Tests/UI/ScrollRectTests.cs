@@ -1,9 +1,10 @@
+using System;
 using System.Numerics;
 using SnakeArena.Engine;
 
 namespace SnakeArena.Engine.Tests.UI;
 
-public class ScrollRectTests
+public class ScrollRectTests : IDisposable
 {
     readonly UiScene _scene = new();
     readonly ScrollRect _scroll;
@@ -79,4 +80,6 @@ public class ScrollRectTests
         _scene.Step(60);
         Assert.Equal(0f, _content.anchoredPosition.Y, 0);
     }
+
+    public void Dispose() => _scene.Dispose();
 }

@@ -11,7 +11,7 @@ public class SteadyFrameTests
     [Fact]
     public void AStillUiWithRunningAnimationsAllocatesNothingPerFrame()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var canvas = scene.Canvas();
         canvas.gameObject.AddComponent<CanvasScaler>();
         var list = UiScene.Box(canvas, 0, 0, 300, 400, "List", typeof(Image), typeof(RectMask2D), typeof(ScrollRect));

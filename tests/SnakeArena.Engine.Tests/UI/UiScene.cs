@@ -4,14 +4,21 @@ using SnakeArena.Engine;
 
 namespace SnakeArena.Engine.Tests.UI;
 
-/// <summary>A fresh world with a screen of a known size, boxes placed in canvas units from the bottom-left, and pointer helpers.</summary>
-internal sealed class UiScene
+/// <summary>
+/// A fresh world with a screen of a known size, boxes placed in canvas units from the bottom-left, and
+/// pointer helpers. The screen size is process-wide: disposing puts the previous one back.
+/// </summary>
+internal sealed class UiScene : IDisposable
 {
+    readonly int _previousWidth = Screen.width, _previousHeight = Screen.height;
+
     public UiScene(int width = 800, int height = 600)
     {
         Runtime.Create(1);
         Screen.SetSize(width, height);
     }
+
+    public void Dispose() => Screen.SetSize(_previousWidth, _previousHeight);
 
     public static InputFeed Feed => SnakeArena.Engine.Input.feed;
 

@@ -1,0 +1,97 @@
+using System;
+using System.Text.Json;
+using Quaxel.Backend;
+using SnakeArena.Engine;
+
+namespace Quaxel.Sdk;
+
+/// <summary>
+/// Takes the phone host's answers: the host sends the JSON of a <see cref="ReceiverData"/> to the scene
+/// object "androidReceiverObj" as the message "ReceiverResult". A reward answer settles the pending
+/// rewarded video of the implementation; a login answer settles the pending host-driven login. An
+/// unreadable message is logged and dropped.
+/// </summary>
+public sealed partial class AndroidReceiver : Behaviour
+{
+    public const string ObjectName = "androidReceiverObj";
+    public const string MethodName = "ReceiverResult";
+
+    QXSDKBase? _sdk;
+
+    /// <summary>The receiver object, made once and kept across scene loads, answering for <paramref name="sdk"/>.</summary>
+    public static AndroidReceiver Create(QXSDKBase sdk)
+    {
+        var go = GameObject.Find(ObjectName);
+        if (!EngineObject.Exists(go))
+        {
+            go = new GameObject(ObjectName);
+            EngineObject.DontDestroyOnLoad(go);
+        }
+        var receiver = go.GetComponent<AndroidReceiver>() ?? go.AddComponent<AndroidReceiver>();
+        receiver._sdk = sdk;
+        return receiver;
+    }
+
+    public void ReceiverResult(string json)
+    {
+        Utility.Debug.LogSDK("AndroidReceiver.ReceiverResult.json = " + LogRedactor.Body(json ?? ""));
+        var data = Parse(json);
+        if (data == null) return;
+        switch (data.code)
+        {
+            case AndroidUtil.ACTION_AD_REWARD: OnReward(data.flag == 1); break;
+            case AndroidUtil.ACTION_LOGIN_SUC: OnLoginSuc(data.logindata); break;
+            case AndroidUtil.ACTION_LOGIN_FAIL: OnLoginFail("AndroidReceiver.OnLoginFail"); break;
+        }
+    }
+
+    static ReceiverData? Parse(string? json)
+    {
+        try
+        {
+            var data = JsonSerializer.Deserialize<ReceiverData>(json ?? "", HostJson.Options);
+            if (data == null) Utility.Debug.LogSDK("AndroidReceiver.ReceiverResult.error = no record in the message");
+            return data;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Utility.Debug.LogSDK("AndroidReceiver.ReceiverResult.error = " + e.Message);
+            return null;
+        }
+    }
+
+    // The pending callbacks are taken before they run: a host that answers one request twice grants one reward.
+    void OnReward(bool earned)
+    {
+        var sdk = _sdk;
+        if (sdk == null) return;
+        sdk.IsRewardSuc = earned;
+        var suc = sdk.RewardAdSuc;
+        var fail = sdk.RewardAdFail;
+        sdk.RewardAdSuc = null;
+        sdk.RewardAdFail = null;
+        SdkCallback.Invoke(earned ? suc : fail);
+        SDKEvent.RaiseRewardClose(sdk.IsRewardSuc);
+    }
+
+    static void OnLoginSuc(DataStruct.LoginData? loginData)
+    {
+        if (loginData == null)
+        {
+            OnLoginFail("ReceiverData.logindata = null");
+            return;
+        }
+        var util = AndroidUtil.Instance;
+        var suc = util.LoginSuc;
+        util.LoginSuc = null;
+        SdkCallback.Invoke(suc, loginData);
+    }
+
+    static void OnLoginFail(string message)
+    {
+        var util = AndroidUtil.Instance;
+        var fail = util.LoginFail;
+        util.LoginFail = null;
+        SdkCallback.Invoke(fail, message);
+    }
+}

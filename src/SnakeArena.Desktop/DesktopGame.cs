@@ -1,0 +1,154 @@
+using System;
+using Stopwatch = System.Diagnostics.Stopwatch;
+using Microsoft.Xna.Framework;
+using SnakeArena.Desktop.Audio;
+using SnakeArena.Desktop.Hosting;
+using SnakeArena.Desktop.Input;
+using SnakeArena.Desktop.Rendering;
+using SnakeArena.Engine;
+using Keys = Microsoft.Xna.Framework.Input.Keys;
+
+namespace SnakeArena.Desktop;
+
+/// <summary>
+/// The game in a window. MonoGame paces the loop at the target frame rate; each Draw runs one engine frame
+/// with the real time since the previous one, and the engine calls back into the renderer at its render step.
+/// </summary>
+public sealed class DesktopGame : Game
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Snake Arena";
+
+    readonly GameSession _session;
+    readonly CommandLine _commandLine;
+    readonly GraphicsDeviceManager _graphics;
+    readonly Stopwatch _frameClock = new();
+    readonly Action _render;
+    FrameRenderer? _renderer;
+    AudioOutput? _audio;
+    WindowInput? _input;
+    double _played;
+    bool _screenshotTaken;
+
+    public DesktopGame(GameSession session, CommandLine commandLine)
+    {
+        _session = session;
+        _commandLine = commandLine;
+        _render = Render;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DefaultWidth,
+            PreferredBackBufferHeight = DefaultHeight,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Application.targetFrameRate));
+        IsMouseVisible = true;
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => SyncScreenSize();
+        Activated += (_, _) => _session.runtime.SetFocus(true);
+        Deactivated += (_, _) => LoseFocus();
+        Window.KeyDown += (_, e) => { if (e.Key == Keys.F11) ToggleFullScreen(); };
+        Application.quitRequested += Exit;
+    }
+
+    /// <summary>0 for a normal end, 1 when the screenshot could not be written.</summary>
+    public int exitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        SyncScreenSize();
+        _input = new WindowInput(Window, SnakeArena.Engine.Input.feed);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        _input!.Update();
+        base.Update(gameTime);
+    }
+
+    void LoseFocus()
+    {
+        _input?.ReleaseAll();
+        _session.runtime.SetFocus(false);
+    }
+
+    void ToggleFullScreen()
+    {
+        _graphics.ToggleFullScreen();
+        Screen.fullScreen = _graphics.IsFullScreen;
+        SyncScreenSize();
+    }
+
+    protected override void LoadContent()
+    {
+        _renderer = new FrameRenderer(GraphicsDevice);
+        _audio = AudioOutput.TryOpen();
+        _frameClock.Start();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        float dt = (float)_frameClock.Elapsed.TotalSeconds;
+        _frameClock.Restart();
+        if (_commandLine.ScriptPointer) PointerScript.Feed(SnakeArena.Engine.Input.feed, (float)_played);
+        _session.runtime.RunFrame(dt, _render);
+        _audio?.Feed(_session.runtime.GetSystem<AudioSystem>());
+        _played += dt;
+        if (_commandLine.Seconds is float limit && _played >= limit) Exit();
+        base.Draw(gameTime);
+    }
+
+    void Render()
+    {
+        _renderer!.Draw(_session.runtime);
+        if (_commandLine.ScreenshotPath is string path && !_screenshotTaken && _played >= _commandLine.ScreenshotAfter)
+            TakeScreenshot(path);
+    }
+
+    void TakeScreenshot(string path)
+    {
+        _screenshotTaken = true;
+        try
+        {
+            Screenshot.Save(GraphicsDevice, path);
+            Debug.Log("Screenshot saved to " + path);
+        }
+        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError("The screenshot could not be saved to " + path + ": " + e.Message);
+            exitCode = 1;
+        }
+        // Without a time limit the screenshot is the point of the run.
+        if (_commandLine.Seconds == null) Exit();
+    }
+
+    void SyncScreenSize()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height)
+        {
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.ApplyChanges();
+        }
+        Screen.SetSize(bounds.Width, bounds.Height);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            Application.quitRequested -= Exit;
+            _renderer?.Dispose();
+            _audio?.Dispose();
+            _input?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

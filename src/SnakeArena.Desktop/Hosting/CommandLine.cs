@@ -1,0 +1,99 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+
+namespace SnakeArena.Desktop.Hosting;
+
+/// <summary>
+/// What the player (or a test) asked for on the command line. <see cref="Parse"/> never throws on bad input:
+/// it returns null and says why, so the host can print the usage and exit 2.
+/// </summary>
+public sealed record CommandLine
+{
+    public bool Headless { get; init; }
+    public string? Scene { get; init; }
+
+    /// <summary>Seconds to run before exiting; null runs until the window closes (headless: <see cref="DefaultHeadlessSeconds"/>).</summary>
+    public float? Seconds { get; init; }
+
+    public int? Seed { get; init; }
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seconds of play after which the screenshot is taken.</summary>
+    public float ScreenshotAfter { get; init; }
+
+    public string? DataDir { get; init; }
+    public bool Development { get; init; }
+    public Uri? BackendUrl { get; init; }
+    public Uri? CdnUrl { get; init; }
+
+    /// <summary>Moves the pointer along a circle through the input feed, for unattended runs.</summary>
+    public bool ScriptPointer { get; init; }
+
+    public const float DefaultHeadlessSeconds = 10f;
+
+    public const string Usage =
+        "usage: SnakeArena [options]\n" +
+        "  --headless            run without a window and print a summary\n" +
+        "  --scene NAME          scene to start in\n" +
+        "  --seconds S           exit after S seconds of play\n" +
+        "  --seed N              seed of the random source\n" +
+        "  --screenshot FILE     save what the window shows to a PNG file\n" +
+        "  --after S             take the screenshot after S seconds (default 0)\n" +
+        "  --data-dir DIR        folder for the player's profile and settings\n" +
+        "  --dev                 development run (development aids and scenes)\n" +
+        "  --backend-url URL     backend service address\n" +
+        "  --cdn-url URL         content download address\n" +
+        "  --script-pointer      move the pointer along a circle (unattended runs)\n" +
+        "  --help                show this text";
+
+    /// <summary>Reads <paramref name="args"/>; on failure returns null with the reason in <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var reader = new CommandLineReader(args);
+        var result = new CommandLine();
+        bool afterGiven = false;
+        error = null;
+        while (error == null && reader.Next(out string option))
+            result = Apply(result, option, reader, ref afterGiven, out error);
+        error ??= Validate(result, afterGiven);
+        return error == null ? result : null;
+    }
+
+    static CommandLine Apply(CommandLine c, string option, CommandLineReader r, ref bool afterGiven, out string? error)
+    {
+        error = null;
+        switch (option)
+        {
+            case "--headless": return c with { Headless = true };
+            case "--dev": return c with { Development = true };
+            case "--script-pointer": return c with { ScriptPointer = true };
+            case "--scene": return r.Text(option, out string? scene, out error) ? c with { Scene = scene } : c;
+            case "--screenshot": return r.Text(option, out string? shot, out error) ? c with { ScreenshotPath = shot } : c;
+            case "--data-dir": return r.Text(option, out string? dir, out error) ? c with { DataDir = dir } : c;
+            case "--seconds": return r.Seconds(option, out float seconds, out error) ? c with { Seconds = seconds } : c;
+            case "--after":
+                afterGiven = true;
+                return r.Seconds(option, out float after, out error) ? c with { ScreenshotAfter = after } : c;
+            case "--seed": return r.Integer(option, out int seed, out error) ? c with { Seed = seed } : c;
+            case "--backend-url": return r.Url(option, out Uri? backend, out error) ? c with { BackendUrl = backend } : c;
+            case "--cdn-url": return r.Url(option, out Uri? cdn, out error) ? c with { CdnUrl = cdn } : c;
+            case "--help":
+            case "-h":
+                error = "";
+                return c;
+            default:
+                error = $"unknown option '{option}'";
+                return c;
+        }
+    }
+
+    static string? Validate(CommandLine c, bool afterGiven)
+    {
+        if (afterGiven && c.ScreenshotPath == null) return "--after needs --screenshot";
+        if (c.Headless && c.ScreenshotPath != null) return "--screenshot needs a window; drop --headless";
+        if (c.Seconds is float s && c.ScreenshotPath != null && c.ScreenshotAfter > s)
+            return string.Create(CultureInfo.InvariantCulture, $"--after {c.ScreenshotAfter} is later than --seconds {s}");
+        return null;
+    }
+}

@@ -1,0 +1,65 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+
+namespace SnakeArena.Desktop.Hosting;
+
+/// <summary>Walks the arguments and reads each option's value, reporting a missing or malformed one.</summary>
+internal sealed class CommandLineReader
+{
+    readonly IReadOnlyList<string> _args;
+    int _index;
+
+    public CommandLineReader(IReadOnlyList<string> args) => _args = args;
+
+    public bool Next(out string option)
+    {
+        bool more = _index < _args.Count;
+        option = more ? _args[_index++] : "";
+        return more;
+    }
+
+    public bool Text(string option, out string? value, out string? error)
+    {
+        error = null;
+        value = _index < _args.Count ? _args[_index] : null;
+        if (value == null || value.Length == 0 || value.StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{option} needs a value";
+            value = null;
+            return false;
+        }
+        _index++;
+        return true;
+    }
+
+    public bool Seconds(string option, out float value, out string? error)
+    {
+        value = 0f;
+        if (!Text(option, out string? text, out error)) return false;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= 0f && float.IsFinite(value))
+            return true;
+        error = $"{option} needs a number of seconds, not '{text}'";
+        return false;
+    }
+
+    public bool Integer(string option, out int value, out string? error)
+    {
+        value = 0;
+        if (!Text(option, out string? text, out error)) return false;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)) return true;
+        error = $"{option} needs a whole number, not '{text}'";
+        return false;
+    }
+
+    public bool Url(string option, out Uri? value, out string? error)
+    {
+        value = null;
+        if (!Text(option, out string? text, out error)) return false;
+        if (Uri.TryCreate(text, UriKind.Absolute, out value) && (value.Scheme == Uri.UriSchemeHttp || value.Scheme == Uri.UriSchemeHttps))
+            return true;
+        error = $"{option} needs an http or https address, not '{text}'";
+        value = null;
+        return false;
+    }
+}

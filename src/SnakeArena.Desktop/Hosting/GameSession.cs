@@ -1,0 +1,80 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using SnakeArena.Engine;
+using SnakeArena.Scenes;
+
+namespace SnakeArena.Desktop.Hosting;
+
+/// <summary>
+/// The part of start-up both hosts share: application facts, the player's data folder and stored settings,
+/// the scene catalogue, the world and its first scene.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    readonly IPrefsStore? _prefs;
+
+    GameSession(Runtime runtime, string scene, IPrefsStore? prefs)
+    {
+        this.runtime = runtime;
+        this.scene = scene;
+        _prefs = prefs;
+    }
+
+    public Runtime runtime { get; }
+
+    /// <summary>The scene the session started in.</summary>
+    public string scene { get; }
+
+    /// <summary>Sets the application up as <paramref name="commandLine"/> says; null (with the reason) when the scene is unknown.</summary>
+    public static GameSession? Start(CommandLine commandLine, out string? error)
+    {
+        HostSettings.Apply(commandLine);
+        Application.isDevelopment = commandLine.Development;
+        SceneCatalog.RegisterAll(commandLine.Development);
+        string? scene = PickScene(commandLine.Scene, SceneCatalog.Registered, out error);
+        if (scene == null) return null;
+        IPrefsStore? prefs = OpenData(commandLine.DataDir);
+        var runtime = Runtime.Create(commandLine.Seed);
+        runtime.LoadSceneNow(scene);
+        return new GameSession(runtime, scene, prefs);
+    }
+
+    /// <summary>The asked-for scene, else the catalogue's first scene, else the first one registered.</summary>
+    internal static string? PickScene(string? asked, IReadOnlyList<string> registered, out string? error)
+    {
+        error = null;
+        if (asked != null)
+        {
+            if (SceneManager.IsRegistered(asked)) return asked;
+            error = $"unknown scene '{asked}' (known: {string.Join(", ", registered)})";
+            return null;
+        }
+        if (SceneManager.IsRegistered(SceneCatalog.FirstScene)) return SceneCatalog.FirstScene;
+        if (registered.Count > 0) return registered[0];
+        error = "no scene is registered (the development scenes need --dev)";
+        return null;
+    }
+
+    static IPrefsStore? OpenData(string? dataDir)
+    {
+        if (dataDir != null) Application.persistentDataPath = Path.GetFullPath(dataDir);
+        try
+        {
+            Directory.CreateDirectory(Application.persistentDataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The settings store reports its own fallback to memory; the folder problem is worth one line too.
+            Debug.LogWarning("The data folder " + Application.persistentDataPath + " cannot be created: " + e.Message);
+        }
+        return PlayerPrefs.OpenFile(Path.Combine(Application.persistentDataPath, "prefs.db"));
+    }
+
+    public void Dispose()
+    {
+        runtime.Quit();
+        PlayerPrefs.UseStore(new MemoryPrefsStore());
+        _prefs?.Dispose();
+    }
+}

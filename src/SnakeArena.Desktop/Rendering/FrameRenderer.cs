@@ -1,0 +1,65 @@
+using System;
+using Microsoft.Xna.Framework.Graphics;
+using SnakeArena.Engine;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace SnakeArena.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of the engine's rendering model: the camera's background, the world sprites in order,
+/// then the effects, then the UI canvases.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    readonly GraphicsDevice _device;
+    readonly QuadBatch _batch;
+    readonly TextureCache _textures;
+    readonly WorldRenderer _world;
+    readonly EffectsRenderer _effects;
+    readonly UiFonts _fonts;
+    readonly UiRenderer _ui;
+
+    public FrameRenderer(GraphicsDevice device)
+    {
+        _device = device;
+        _batch = new QuadBatch(device);
+        _textures = new TextureCache(device);
+        _world = new WorldRenderer(_batch, _textures);
+        _effects = new EffectsRenderer(_batch, _textures);
+        _fonts = new UiFonts(FontSet.DefaultFolder);
+        _ui = new UiRenderer(device, _batch, _textures, _fonts);
+    }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int drawCalls { get; private set; }
+
+    public void Draw(Runtime runtime)
+    {
+        var viewport = _device.Viewport;
+        var camera = Camera.main;
+        _device.Clear(camera != null ? ToXna(camera.backgroundColor) : XnaColor.Black);
+        int calls = 0;
+        if (camera != null)
+        {
+            _batch.Begin(WorldRenderer.Projection(camera, viewport.Width, viewport.Height));
+            var world = runtime.GetSystem<RenderWorld>();
+            _world.Draw(world.Sprites);
+            _effects.Draw(world.Trails, world.Bursts, Time.time);
+            _batch.Flush();
+            calls += _batch.drawCalls;
+        }
+        _batch.Begin(UiRenderer.Projection(viewport.Width, viewport.Height));
+        _ui.Draw(runtime.GetSystem<CanvasSystem>().GetDrawList(), viewport.Width, viewport.Height);
+        _batch.Flush();
+        drawCalls = calls + _batch.drawCalls;
+    }
+
+    static XnaColor ToXna(SnakeArena.Engine.Color c) => new(c.r, c.g, c.b, 1f);
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+}

@@ -1,0 +1,125 @@
+using System;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace SnakeArena.Desktop.Rendering;
+
+/// <summary>
+/// Collects textured quads and draws them in as few calls as possible: a batch ends only when the texture,
+/// blend, sampler or clip rectangle changes, or when the vertex array is full. All arrays are made once.
+/// Corners are given in the order top-left, top-right, bottom-left, bottom-right.
+/// </summary>
+internal sealed class QuadBatch : IDisposable
+{
+    public const int MaxQuads = 8192;
+
+    readonly GraphicsDevice _device;
+    readonly BasicEffect _effect;
+    readonly DynamicVertexBuffer _vertexBuffer;
+    readonly IndexBuffer _indexBuffer;
+    readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
+    readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    readonly RasterizerState _unclipped = new() { CullMode = CullMode.None };
+    int _quads;
+    Texture2D? _texture;
+    BlendState _blend = BlendState.AlphaBlend;
+    SamplerState _sampler = SamplerState.LinearClamp;
+    Rectangle? _clip;
+
+    public QuadBatch(GraphicsDevice device)
+    {
+        _device = device;
+        _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, _vertices.Length, BufferUsage.WriteOnly);
+        _indexBuffer = new IndexBuffer(device, IndexElementSize.SixteenBits, MaxQuads * 6, BufferUsage.WriteOnly);
+        _indexBuffer.SetData(QuadIndices());
+    }
+
+    /// <summary>Draw calls issued since the last <see cref="Begin"/>; the benchmark reports it.</summary>
+    public int drawCalls { get; private set; }
+
+    static short[] QuadIndices()
+    {
+        var indices = new short[MaxQuads * 6];
+        for (int q = 0; q < MaxQuads; q++)
+        {
+            int v = q * 4, i = q * 6;
+            indices[i] = (short)v;
+            indices[i + 1] = (short)(v + 1);
+            indices[i + 2] = (short)(v + 2);
+            indices[i + 3] = (short)(v + 1);
+            indices[i + 4] = (short)(v + 3);
+            indices[i + 5] = (short)(v + 2);
+        }
+        return indices;
+    }
+
+    /// <summary>Starts a pass with a projection from drawing coordinates to clip space.</summary>
+    public void Begin(Matrix projection)
+    {
+        _effect.World = Matrix.Identity;
+        _effect.View = Matrix.Identity;
+        _effect.Projection = projection;
+        drawCalls = 0;
+    }
+
+    /// <summary>Makes the following quads use this texture, blend, sampler and clip; flushes when any of them changes.</summary>
+    public void Use(Texture2D texture, BlendState blend, SamplerState sampler, Rectangle? clip = null)
+    {
+        if (texture == _texture && blend == _blend && sampler == _sampler && clip == _clip) return;
+        Flush();
+        _texture = texture;
+        _blend = blend;
+        _sampler = sampler;
+        _clip = clip;
+    }
+
+    public void Add(Vector2 tl, Vector2 tr, Vector2 bl, Vector2 br, Color color, in SpriteTexture uv)
+        => Add(tl, tr, bl, br, color, new Vector2(uv.u0, uv.v0), new Vector2(uv.u1, uv.v0), new Vector2(uv.u0, uv.v1), new Vector2(uv.u1, uv.v1));
+
+    public void Add(Vector2 tl, Vector2 tr, Vector2 bl, Vector2 br, Color color, Vector2 uvTl, Vector2 uvTr, Vector2 uvBl, Vector2 uvBr)
+        => Add(tl, tr, bl, br, color, color, uvTl, uvTr, uvBl, uvBr);
+
+    /// <summary>A quad whose top and bottom edges have their own colours (trail segments fade along their length).</summary>
+    public void Add(Vector2 tl, Vector2 tr, Vector2 bl, Vector2 br, Color top, Color bottom, Vector2 uvTl, Vector2 uvTr, Vector2 uvBl, Vector2 uvBr)
+    {
+        if (_quads == MaxQuads) Flush();
+        int v = _quads * 4;
+        _vertices[v] = new VertexPositionColorTexture(new Vector3(tl, 0f), top, uvTl);
+        _vertices[v + 1] = new VertexPositionColorTexture(new Vector3(tr, 0f), top, uvTr);
+        _vertices[v + 2] = new VertexPositionColorTexture(new Vector3(bl, 0f), bottom, uvBl);
+        _vertices[v + 3] = new VertexPositionColorTexture(new Vector3(br, 0f), bottom, uvBr);
+        _quads++;
+    }
+
+    public void Flush()
+    {
+        if (_quads == 0 || _texture == null)
+        {
+            _quads = 0;
+            return;
+        }
+        _vertexBuffer.SetData(_vertices, 0, _quads * 4, SetDataOptions.Discard);
+        _device.SetVertexBuffer(_vertexBuffer);
+        _device.Indices = _indexBuffer;
+        _device.BlendState = _blend;
+        _device.SamplerStates[0] = _sampler;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = _clip.HasValue ? _clipped : _unclipped;
+        if (_clip.HasValue) _device.ScissorRectangle = _clip.Value;
+        _effect.Texture = _texture;
+        _effect.CurrentTechnique.Passes[0].Apply();
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, _quads * 2);
+        drawCalls++;
+        _quads = 0;
+    }
+
+    public void Dispose()
+    {
+        _effect.Dispose();
+        _vertexBuffer.Dispose();
+        _indexBuffer.Dispose();
+        _clipped.Dispose();
+        _unclipped.Dispose();
+    }
+}

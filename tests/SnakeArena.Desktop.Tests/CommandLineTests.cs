@@ -1,0 +1,95 @@
+using System;
+using SnakeArena.Desktop.Hosting;
+
+namespace SnakeArena.Desktop.Tests;
+
+public class CommandLineTests
+{
+    static CommandLine Accept(string args)
+    {
+        var parsed = CommandLine.Parse(Split(args), out string? error);
+        Assert.True(parsed != null, $"'{args}' was refused: {error}");
+        return parsed;
+    }
+
+    static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void No_arguments_open_the_game_in_a_window_outside_development()
+    {
+        var c = Accept("");
+        Assert.False(c.Headless);
+        Assert.False(c.Development);
+        Assert.Null(c.Scene);
+        Assert.Null(c.Seconds);
+        Assert.Null(c.ScreenshotPath);
+        Assert.Null(c.Seed);
+    }
+
+    [Fact]
+    public void A_full_headless_line_is_read_whatever_the_order()
+    {
+        var c = Accept("--seed 7 --seconds 60 --scene Game --headless --data-dir /tmp/p --dev");
+        Assert.Equal(new CommandLine { Headless = true, Scene = "Game", Seconds = 60f, Seed = 7, DataDir = "/tmp/p", Development = true }, c);
+    }
+
+    [Fact]
+    public void A_screenshot_run_keeps_its_file_and_time()
+    {
+        var c = Accept("--scene Sandbox --dev --seconds 4 --screenshot out/shot.png --after 2.5 --script-pointer");
+        Assert.Equal("out/shot.png", c.ScreenshotPath);
+        Assert.Equal(2.5f, c.ScreenshotAfter);
+        Assert.Equal(4f, c.Seconds);
+        Assert.True(c.ScriptPointer);
+    }
+
+    [Fact]
+    public void Service_addresses_are_parsed_as_urls()
+    {
+        var c = Accept("--backend-url http://127.0.0.1:8080/api --cdn-url https://cdn.example.org/assets/");
+        Assert.Equal(new Uri("http://127.0.0.1:8080/api"), c.BackendUrl);
+        Assert.Equal("cdn.example.org", c.CdnUrl!.Host);
+    }
+
+    [Fact]
+    public void A_negative_seed_is_a_value_not_an_option()
+    {
+        Assert.Equal(-3, Accept("--seed -3").Seed);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--scene --dev", "--scene needs a value")]
+    [InlineData("--seconds ten", "--seconds needs a number of seconds, not 'ten'")]
+    [InlineData("--seconds -1", "--seconds needs a number of seconds, not '-1'")]
+    [InlineData("--seconds NaN", "--seconds needs a number of seconds, not 'NaN'")]
+    [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number, not '99999999999'")]
+    [InlineData("--after 3", "--after needs --screenshot")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window; drop --headless")]
+    [InlineData("--screenshot a.png --after 5 --seconds 4", "--after 5 is later than --seconds 4")]
+    [InlineData("--backend-url localhost", "--backend-url needs an http or https address, not 'localhost'")]
+    [InlineData("--cdn-url ftp://host/x", "--cdn-url needs an http or https address, not 'ftp://host/x'")]
+    [InlineData("--headless extra", "unknown option 'extra'")]
+    public void Bad_arguments_are_refused_with_the_reason(string args, string reason)
+    {
+        Assert.Null(CommandLine.Parse(Split(args), out string? error));
+        Assert.Equal(reason, error);
+    }
+
+    [Fact]
+    public void Numbers_are_read_the_same_in_every_culture()
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            Assert.Equal(0.5f, Accept("--screenshot a.png --after 0.5").ScreenshotAfter);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+}

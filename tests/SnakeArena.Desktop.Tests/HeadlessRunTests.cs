@@ -1,0 +1,37 @@
+using System;
+using SnakeArena.TestSupport;
+
+namespace SnakeArena.Desktop.Tests;
+
+public class HeadlessRunTests : IDisposable
+{
+    static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+    readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    // A development run, so that a scene is registered whatever the game's scene list holds so far.
+    [Fact]
+    public void A_headless_run_steps_the_asked_time_and_prints_its_summary()
+    {
+        var run = GameProcess.RunGame(new[] { "--headless", "--dev", "--seconds", "2", "--seed", "7", "--data-dir", _data.Path }, Limit);
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Contains("frames: 120", run.Output);
+        Assert.Contains("simulated: 2 s", run.Output);
+        Assert.Matches(@"scene: \S+", run.Output);
+        Assert.Matches(@"objects: [1-9]\d*", run.Output);
+        Assert.True(System.IO.File.Exists(System.IO.Path.Combine(_data.Path, "prefs.db")), "the settings file was not opened in --data-dir");
+    }
+
+    [Theory]
+    [InlineData("--headless --no-such-option")]
+    [InlineData("--headless --scene NoSuchScene")]
+    [InlineData("--seconds")]
+    public void Bad_arguments_print_the_usage_and_exit_2(string args)
+    {
+        var run = GameProcess.RunGame(args.Split(' '), Limit);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("usage: SnakeArena", run.Errors);
+        Assert.Equal("", run.Output);
+    }
+}

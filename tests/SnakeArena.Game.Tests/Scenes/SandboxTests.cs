@@ -1,0 +1,128 @@
+using System.Numerics;
+using SnakeArena.Engine;
+using SnakeArena.Match;
+using SnakeArena.Meta;
+using SnakeArena.Scenes;
+
+namespace SnakeArena.Game.Tests.Scenes;
+
+public sealed class SandboxTests : System.IDisposable
+{
+    readonly SandboxSnake _snake;
+
+    public SandboxTests()
+    {
+        Runtime.Create(5);
+        GameController.ResetToDefaults();
+        PlayerPrefs.UseStore(new MemoryPrefsStore());
+        Application.isDevelopment = true;
+        SceneCatalog.RegisterAll(true);
+        Runtime.Current.LoadSceneNow(SceneCatalog.Sandbox);
+        _snake = EngineObject.FindObjectOfType<SandboxSnake>()!;
+        Frames(SandboxScene.StartLength + 5);
+    }
+
+    public void Dispose()
+    {
+        GameController.ResetToDefaults();
+        SkinManager.instance = null;
+    }
+
+    static void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Runtime.Current.Step();
+    }
+
+    static void Press(KeyCode key)
+    {
+        Input.feed.KeyDown(key);
+        Frames(1);
+        Input.feed.KeyUp(key);
+        Frames(1);
+    }
+
+    float Heading => Quat.ToEuler(_snake.transform.rotation).Z;
+
+    [Fact]
+    public void OnlyDevelopmentRunsListTheSandbox()
+    {
+        SceneCatalog.RegisterAll(false);
+        Assert.DoesNotContain(SceneCatalog.Sandbox, SceneCatalog.Registered);
+        SceneCatalog.RegisterAll(true);
+        Assert.Contains(SceneCatalog.Sandbox, SceneCatalog.Registered);
+        Assert.True(SceneManager.IsRegistered(SceneCatalog.Sandbox));
+    }
+
+    [Fact]
+    public void TheSnakeGrowsInOnTheDressedFloorWithTheViewOnIt()
+    {
+        Assert.Equal(SandboxScene.StartLength, _snake.GetBodypartsCount());
+        Assert.Equal("Pit0", SkinManager.instance!.gameBG!.material!.name);
+        var view = Camera.main!.transform.position;
+        var head = _snake.transform.position;
+        Assert.True(Vector2.Distance(new Vector2(view.X, view.Y), new Vector2(head.X, head.Y)) < 3f);
+    }
+
+    [Fact]
+    public void WithoutMouseMovementTheSnakeCirclesOnItsOwn()
+    {
+        var start = _snake.transform.position;
+        float turned = 0f, last = Heading;
+        for (int i = 0; i < 600; i++)
+        {
+            Frames(1);
+            turned += Mathf.Abs(Mathf.DeltaAngle(last, Heading));
+            last = Heading;
+        }
+        Assert.True(turned > 360f, $"turned {turned} degrees");
+        Assert.True(Vector3.Distance(start, _snake.transform.position) < 40f);
+    }
+
+    [Fact]
+    public void OnceTheMouseMovesTheSnakeHeadsForThePointer()
+    {
+        Input.feed.MouseMove(Screen.width * 0.5f, Screen.height * 0.5f);
+        Frames(1);
+        Input.feed.MouseMove(Screen.width * 0.5f, Screen.height);
+        Frames(120);
+        Assert.InRange(Mathf.DeltaAngle(90f, Heading), -10f, 10f);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.UpArrow, 1)]
+    [InlineData(KeyCode.Equals, 1)]
+    [InlineData(KeyCode.DownArrow, -1)]
+    [InlineData(KeyCode.Minus, -1)]
+    public void KeysAddAndRemoveParts(KeyCode key, int change)
+    {
+        Press(key);
+        Assert.Equal(SandboxScene.StartLength + change, _snake.GetBodypartsCount());
+    }
+
+    [Theory]
+    [InlineData(KeyCode.S)]
+    [InlineData(KeyCode.Tab)]
+    public void SkinKeysDressTheWholeSnakeInTheNextSkin(KeyCode key)
+    {
+        Press(key);
+        var skins = SkinManager.instance!;
+        Assert.Equal(1, _snake.skinID);
+        Assert.Same(skins.GetHeadSkin(1), _snake.headShape.sprite);
+        foreach (var part in _snake.bodyParts)
+            Assert.Same(skins.GetBodySkin(1), part.GetComponent<SpriteRenderer>()!.sprite);
+    }
+
+    [Fact]
+    public void BoostTogglesWithItsGlowAndTighterBody()
+    {
+        Press(KeyCode.B);
+        Assert.True(_snake.headGlow.activeSelf);
+        Assert.Equal(GameController.bodypartsFollowDelayBoost, _snake.bodypartsFollowDelay);
+        Assert.Equal(GameController.moveSpeedBoostMax, _snake.moveSpeedBoost);
+
+        Press(KeyCode.B);
+        Assert.False(_snake.headGlow.activeSelf);
+        Assert.Equal(GameController.bodypartsFollowDelayNormal, _snake.bodypartsFollowDelay);
+        Assert.Equal(1f, _snake.moveSpeedBoost);
+    }
+}
