@@ -85,7 +85,7 @@ public sealed class ArchivesUploadTests
             var request = world.Backend.Uploads.Single().Request;
             Assert.Equal("application/octet-stream", request.Header("Content-Type"));
             Assert.Equal(new byte[] { 0x1f, 0x8b }, request.Body.Take(2));
-            Assert.Equal("uuid", request.Header("uuid"));
+            Assert.Equal("wx", request.Header("channel"));
         }
     }
 
