@@ -1,6 +1,7 @@
 using System;
 using System.Text.Json;
 using Quaxel.Backend;
+using Quaxel.Framework;
 using SnakeArena.Engine;
 
 namespace Quaxel.Sdk;
@@ -29,6 +30,8 @@ public sealed partial class AndroidReceiver : Behaviour
         }
         var receiver = go.GetComponent<AndroidReceiver>() ?? go.AddComponent<AndroidReceiver>();
         receiver._sdk = sdk;
+        // Host messages reach the main loop through the framework's queue; its runner must be there to drain it.
+        RoutineManager.Instance.GetRunObject();
         return receiver;
     }
 
