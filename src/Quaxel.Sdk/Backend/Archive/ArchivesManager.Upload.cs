@@ -80,7 +80,7 @@ public sealed partial class ArchivesManager
         }
         Settle(batch);
         PlayerPrefs.SetInt(VersionKey, ver + 1);
-        StoragerManager.Instance.SetString(LastArchivesTimeKey, QXSDKManager.Instance.Now().ToString(CultureInfo.CurrentCulture));
+        StoragerManager.Instance.SetString(LastArchivesTimeKey, QXSDKManager.Now().ToString(CultureInfo.CurrentCulture));
     }
 
     static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

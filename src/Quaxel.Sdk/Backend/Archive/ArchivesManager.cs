@@ -97,7 +97,7 @@ public sealed partial class ArchivesManager
         if (_categorys.Count >= MaxPool) Send();
     }
 
-    static QXSDKBase? Sdk => QXSDKManager.Instance.GetSDK();
+    static QXSDKBase? Sdk => QXSDKManager.GetSDK();
 
     static bool IsArchive() => Sdk?.IsArchive() ?? false;
 
