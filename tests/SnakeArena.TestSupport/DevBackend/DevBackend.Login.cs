@@ -1,4 +1,6 @@
 using System;
+using System.Linq;
+using System.Text.Json.Nodes;
 
 namespace SnakeArena.TestSupport;
 
@@ -26,9 +28,19 @@ public sealed partial class DevBackend
         set => Write(ref _loginAnswer, value);
     }
 
-    /// <summary>A login data object with the given members of its game configuration, e.g. "\"ad_offer\":0".</summary>
+    /// <summary>
+    /// <see cref="OpenConfig"/> with the given members of its game configuration put over it, e.g. "\"ad_offer\":0";
+    /// members may be any JSON, nested objects included.
+    /// </summary>
     public static string ConfigWith(string gameConfigMembers, string userTag = "dev-tag")
-        => "{\"archivesVersion\":0,\"userTag\":\"" + userTag + "\",\"gameConfig\":{" + gameConfigMembers + "}}";
+    {
+        var login = JsonNode.Parse(OpenConfig)!.AsObject();
+        login["userTag"] = userTag;
+        var gameConfig = login["gameConfig"]!.AsObject();
+        foreach (var member in JsonNode.Parse("{" + gameConfigMembers + "}")!.AsObject().ToArray())
+            gameConfig[member.Key] = member.Value?.DeepClone();
+        return login.ToJsonString();
+    }
 
     void MapLogin() => Server.Map("GET", LoginPath, request =>
         LoginAnswer?.Invoke(request) ?? ServerResponse.Text(Envelope(200, LoginData), contentType: "application/json"));
