@@ -12,7 +12,12 @@ sealed class TestPlatform : QXSDKBase
 
     public int QuitRequests { get; private set; }
 
+    /// <summary>A rating answered in place of the configuration's, when set.</summary>
+    public int? Age { get; set; }
+
     public override bool IsArchive() => Archive;
+
+    public override int GetAge() => Age ?? base.GetAge();
 
     public override void QuitGame() => QuitRequests++;
 
