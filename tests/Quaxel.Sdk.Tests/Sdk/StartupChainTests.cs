@@ -311,4 +311,30 @@ public sealed class StartupChainTests
         world.Sdk!.SetLoginData(new DataStruct.LoginData { gameConfig = new DataStruct.GameConfig { user_ad_rule = new DataStruct.UserAdRule() } });
         Assert.Equal(isNew, QXSDKManager.IsNewUser());
     }
+
+    [Fact]
+    public void The_cloud_restore_step_waits_for_the_download_and_goes_on_whatever_it_brings()
+    {
+        using var world = new FacadeWorld();
+        QXEditorConfig.IsArchive = true;
+        world.Backend.LoginData = "{\"archivesVersion\":3,\"gameConfig\":{\"isprotocol\":1}}";
+        QXSDKManager.Init();
+        world.StepUntil(() => world.Backend.RequestsTo(DevBackend.LoginPath).Count == 1);
+        world.StepUntil(() => world.SdkLines.Contains("ArchivesManager.GetOnlineData.LocalVersion:0 OnlineVersion:3"));
+        world.StepUntilIdle();
+        // The development backend has no saves: the download fails, and the start-up still ends.
+        Assert.Single(world.Backend.RequestsTo("/mini/archives/mongoGetArchives"));
+        Assert.Equal(1, world.InitCompletes);
+    }
+
+    [Fact]
+    public void With_the_cloud_save_up_to_date_the_restore_step_ends_at_once()
+    {
+        using var world = new FacadeWorld();
+        QXEditorConfig.IsArchive = true;
+        world.InitAndSettle();
+        Assert.Contains("ArchivesManager.GetOnlineData.LocalVersion:0 OnlineVersion:0", world.SdkLines);
+        Assert.Empty(world.Backend.RequestsTo("/mini/archives/mongoGetArchives"));
+        Assert.Equal(1, world.InitCompletes);
+    }
 }
