@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.IO;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Quaxel.Backend;
@@ -11,10 +12,13 @@ namespace Quaxel.Backend;
 /// </summary>
 internal static class ArchivesBatch
 {
+    /// <summary>Quotes inside the entries stay plain \" and non-ASCII text stays as written, which keeps a batch readable in the backend.</summary>
+    public static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public static string ToText(IEnumerable<KeyValuePair<string, string>> batch)
     {
         using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream))
+        using (var writer = new Utf8JsonWriter(stream, WriterOptions))
         {
             writer.WriteStartObject();
             foreach (var member in batch) writer.WriteString(member.Key, member.Value);

@@ -103,7 +103,7 @@ public sealed partial class ArchivesManager
 
     void Update()
     {
-        if (!IsArchive()) return;
+        if (Stale() || !IsArchive()) return;
         _curTimer += Time.deltaTime;
         if (_curTimer >= SDKConfig.ArchivesMaxTime)
         {
@@ -116,12 +116,26 @@ public sealed partial class ArchivesManager
 
     void OnApplicationPause(bool pause)
     {
-        if (pause) Send();
+        if (pause && !Stale()) Send();
     }
 
-    void OnApplicationQuit() => Send();
+    void OnApplicationQuit()
+    {
+        if (!Stale()) Send();
+    }
 
-    void OnWeChatHide() => Send();
+    void OnWeChatHide()
+    {
+        if (!Stale()) Send();
+    }
+
+    /// <summary>The hooks are class-wide: a manager of a world that is gone lets go of them instead of acting.</summary>
+    bool Stale()
+    {
+        if (Runtime.HasCurrent && Runtime.Current == _runtime) return false;
+        Unsubscribe();
+        return true;
+    }
 
     void Send()
     {
@@ -193,7 +207,7 @@ public sealed partial class ArchivesManager
     void Persist()
     {
         using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream))
+        using (var writer = new Utf8JsonWriter(stream, ArchivesBatch.WriterOptions))
         {
             writer.WriteStartObject();
             foreach (var entry in _categorys)

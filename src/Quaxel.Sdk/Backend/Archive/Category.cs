@@ -33,7 +33,7 @@ public sealed class Category
     public string ToJson()
     {
         using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream)) Write(writer);
+        using (var writer = new Utf8JsonWriter(stream, ArchivesBatch.WriterOptions)) Write(writer);
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 

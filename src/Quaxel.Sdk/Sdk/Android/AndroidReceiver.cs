@@ -1,6 +1,7 @@
 using System;
 using System.Text.Json;
 using Quaxel.Backend;
+using Quaxel.Framework;
 using SnakeArena.Engine;
 
 namespace Quaxel.Sdk;
@@ -29,6 +30,8 @@ public sealed partial class AndroidReceiver : Behaviour
         }
         var receiver = go.GetComponent<AndroidReceiver>() ?? go.AddComponent<AndroidReceiver>();
         receiver._sdk = sdk;
+        // Host messages reach the main loop through the framework's queue; its runner must be there to drain it.
+        RoutineManager.Instance.GetRunObject();
         return receiver;
     }
 
@@ -49,11 +52,11 @@ public sealed partial class AndroidReceiver : Behaviour
     {
         try
         {
-            var data = JsonSerializer.Deserialize<ReceiverData>(json ?? "", HostJson.Options);
+            var data = SdkJson.Parse<ReceiverData>(json);
             if (data == null) Utility.Debug.LogSDK("AndroidReceiver.ReceiverResult.error = no record in the message");
             return data;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        catch (JsonException e)
         {
             Utility.Debug.LogSDK("AndroidReceiver.ReceiverResult.error = " + e.Message);
             return null;
@@ -70,7 +73,7 @@ public sealed partial class AndroidReceiver : Behaviour
         var fail = sdk.RewardAdFail;
         sdk.RewardAdSuc = null;
         sdk.RewardAdFail = null;
-        SdkCallback.Invoke(earned ? suc : fail);
+        SdkGuard.Call(earned ? suc : fail, "AndroidReceiver.ReceiverResult");
         SDKEvent.RaiseRewardClose(sdk.IsRewardSuc);
     }
 
@@ -84,7 +87,7 @@ public sealed partial class AndroidReceiver : Behaviour
         var util = AndroidUtil.Instance;
         var suc = util.LoginSuc;
         util.LoginSuc = null;
-        SdkCallback.Invoke(suc, loginData);
+        SdkGuard.Call(suc, loginData, "AndroidReceiver.ReceiverResult");
     }
 
     static void OnLoginFail(string message)
@@ -92,6 +95,6 @@ public sealed partial class AndroidReceiver : Behaviour
         var util = AndroidUtil.Instance;
         var fail = util.LoginFail;
         util.LoginFail = null;
-        SdkCallback.Invoke(fail, message);
+        SdkGuard.Call(fail, message, "AndroidReceiver.ReceiverResult");
     }
 }

@@ -19,7 +19,7 @@ public sealed partial class AndroidUtil
         {
             try
             {
-                return JsonSerializer.Deserialize<HttpHead>(json, HostJson.Options);
+                return SdkJson.Parse<HttpHead>(json);
             }
             catch (JsonException e)
             {

@@ -158,7 +158,7 @@ public sealed partial class AndroidUtil
         catch (Exception e)
         {
             Utility.Debug.LogSDK("AndroidUtil.ShowReward.error = " + e.Message);
-            SdkCallback.Invoke(fail);
+            SdkGuard.Call(fail, "AndroidUtil.ShowReward");
         }
     }
 
@@ -212,10 +212,10 @@ public sealed partial class AndroidUtil
         catch (Exception e)
         {
             Utility.Debug.LogSDK("SaveImages.fail " + e.Message);
-            SdkCallback.Invoke(fail, e.Message);
+            SdkGuard.Call(fail, e.Message, "AndroidUtil.SaveImageToAlbum");
             return;
         }
-        if (path != null) SdkCallback.Invoke(suc);
+        if (path != null) SdkGuard.Call(suc, "AndroidUtil.SaveImageToAlbum");
     }
 
     string? WriteToAlbum(Sprite texture)
@@ -260,7 +260,7 @@ public sealed partial class AndroidUtil
             Utility.Debug.LogSDK(errorLine + e.Message);
             handedOver = false;
         }
-        SdkCallback.Invoke(complate, handedOver);
+        SdkGuard.Call(complate, handedOver, "AndroidUtil.Interstitial");
     }
 
     static IAndroidHost CreateHost()

@@ -44,25 +44,25 @@ public class QXAndroid : QXSDKBase
         string text = Util.GetLoginData();
         if (string.IsNullOrEmpty(text))
         {
-            SdkCallback.Invoke(fail, "AndroidUtil.GetLoginData == null");
+            SdkGuard.Call(fail, "AndroidUtil.GetLoginData == null", nameof(GetOnLineData));
             return;
         }
         Utility.Debug.LogSDK("QXAndroid.GetOnLineData.loginStr" + LogRedactor.Body(text));
         DataStruct.LoginRepon? answer;
         try
         {
-            answer = JsonSerializer.Deserialize<DataStruct.LoginRepon>(text, HostJson.Options);
+            answer = SdkJson.Parse<DataStruct.LoginRepon>(text);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        catch (JsonException e)
         {
             Utility.Debug.LogSDK("GetOnLineData" + e.Message);
-            SdkCallback.Invoke(fail, e.Message);
+            SdkGuard.Call(fail, e.Message, nameof(GetOnLineData));
             return;
         }
         // An answer that claims success but carries no configuration is no configuration.
         if (answer == null || answer.code != 200 || answer.data == null)
         {
-            SdkCallback.Invoke(fail, text);
+            SdkGuard.Call(fail, text, nameof(GetOnLineData));
             return;
         }
         SetLoginData(answer.data);
@@ -73,7 +73,7 @@ public class QXAndroid : QXSDKBase
     public override void GetOnLineDataSuc(Action? suc, Action<string>? fail)
     {
         base.GetOnLineDataSuc(suc, fail);
-        SdkCallback.Invoke(suc);
+        SdkGuard.Call(suc, nameof(GetOnLineDataSuc));
     }
 
     /// <summary>The rating from the operator's "isAgeApp" code; 16 until the configuration has arrived.</summary>
@@ -166,6 +166,6 @@ public class QXAndroid : QXSDKBase
         var fail = RewardAdFail;
         RewardAdSuc = null;
         RewardAdFail = null;
-        SdkCallback.Invoke(fail);
+        SdkGuard.Call(fail, nameof(ShowReward));
     }
 }
