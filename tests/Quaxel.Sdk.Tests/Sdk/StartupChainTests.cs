@@ -5,6 +5,7 @@ using Quaxel.Framework;
 using Quaxel.Sdk.Tests.Backend;
 using SnakeArena.Engine;
 using SnakeArena.TestSupport;
+using SceneManager = SnakeArena.Engine.SceneManager;
 
 namespace Quaxel.Sdk.Tests.Sdk;
 
@@ -336,5 +337,32 @@ public sealed class StartupChainTests
         Assert.Contains("ArchivesManager.GetOnlineData.LocalVersion:0 OnlineVersion:0", world.SdkLines);
         Assert.Empty(world.Backend.RequestsTo("/mini/archives/mongoGetArchives"));
         Assert.Equal(1, world.InitCompletes);
+    }
+
+    [Fact]
+    public void A_menu_that_starts_the_sdk_from_its_scene_builder_keeps_one_sdk_across_reloads()
+    {
+        using var world = new FacadeWorld();
+        const string menu = "SdkFacadeTestMenu";
+        if (!SceneManager.IsRegistered(menu)) SceneManager.Register(menu, static () =>
+        {
+            new GameObject("MenuRoot");
+            QXSDKManager.Init();
+            QXSDKManager.ShowBanner();
+        });
+        Runtime.Current.LoadSceneNow(menu);
+        world.StepUntil(() => world.InitCompletes == 1);
+        var sdk = world.Sdk;
+
+        SceneManager.LoadScene(menu);
+        world.Step();
+        world.StepUntilIdle();
+
+        Assert.Same(sdk, world.Sdk);
+        Assert.Single(EngineObject.FindObjectsOfType<QXSDKBase>());
+        Assert.Single(EngineObject.FindObjectsOfType<GameLoader>());
+        Assert.Equal(1, world.InitCompletes);
+        Assert.True(world.Editor.BannerObject!.activeSelf);
+        Assert.Equal(2, StoragerManager.Instance.GetInt(StoragerManager.Instance.bannerTime));
     }
 }
