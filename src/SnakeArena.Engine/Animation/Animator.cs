@@ -39,8 +39,16 @@ public sealed class Animator : Behaviour
 
     public string currentStateName => _current?.name ?? "";
 
-    /// <summary>A state runs: a looping one, or one not yet at its end.</summary>
-    public bool IsPlaying => _current != null && (_current.loop ? speed != 0f : speed >= 0f ? _time < _current.duration : _time > 0f);
+    /// <summary>An enabled animator runs a state: a looping one, or one not yet at its end.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (_current == null || !live) return false;
+            if (_current.loop) return speed != 0f;
+            return speed >= 0f ? _time < _current.duration : _time > 0f;
+        }
+    }
 
     /// <summary>Adds a state (replacing one of the same name) to be filled in fluently.</summary>
     public AnimatorState AddState(string name, float duration)

@@ -276,7 +276,7 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         if (textComponent == null || _caretImage == null || _caretImage.IsDestroyed) return;
         var label = textComponent.rectTransform;
         var rect = label.rect;
-        if (ReferenceEquals(_caretForText, _text) && _caretForIndex == _caret && _caretForRect == rect) return;
+        if (_caretForText == _text && _caretForIndex == _caret && _caretForRect == rect) return;
         _caretForText = _text;
         _caretForIndex = _caret;
         _caretForRect = rect;

@@ -10,7 +10,8 @@ public sealed class Text : Graphic
     TextLayout _layout = new();
     string _text = "";
 
-    // The preferred width is the one measurement layout asks for every frame: keep it until its inputs change.
+    // The preferred width is the one measurement layout asks for every frame: keep it until its inputs change
+    // (compared by value, as labels are often given an equal new string every frame).
     string? _measuredText;
     int _measuredSize = -1;
     bool _measuredBold, _measuredRich;
@@ -48,7 +49,7 @@ public sealed class Text : Graphic
         get
         {
             bool bold = fontStyle == FontStyle.Bold;
-            if (!ReferenceEquals(_measuredText, _text) || _measuredSize != fontSize || _measuredBold != bold || _measuredRich != richText)
+            if (_measuredText != _text || _measuredSize != fontSize || _measuredBold != bold || _measuredRich != richText)
             {
                 _measuredWidth = TextMetrics.Default.MeasureWidth(_text, fontSize, bold, richText);
                 _measuredText = _text;

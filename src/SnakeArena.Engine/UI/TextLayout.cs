@@ -50,7 +50,7 @@ public sealed class TextLayout
     {
         bool isBold = label.fontStyle == FontStyle.Bold;
         float width = label.horizontalOverflow == HorizontalWrapMode.Wrap ? rect.width : float.PositiveInfinity;
-        if (!ReferenceEquals(_wrappedText, label.text) || _wrappedSize != label.fontSize || _wrappedBold != isBold
+        if (_wrappedText != label.text || _wrappedSize != label.fontSize || _wrappedBold != isBold
             || _wrappedRich != label.richText || _wrappedWidth != width)
         {
             Wrap(label.text, label.fontSize, isBold, label.richText, width);
