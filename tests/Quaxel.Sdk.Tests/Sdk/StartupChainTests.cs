@@ -5,6 +5,7 @@ using Quaxel.Framework;
 using Quaxel.Sdk.Tests.Backend;
 using SnakeArena.Engine;
 using SnakeArena.TestSupport;
+using SceneManager = SnakeArena.Engine.SceneManager;
 
 namespace Quaxel.Sdk.Tests.Sdk;
 
@@ -310,5 +311,58 @@ public sealed class StartupChainTests
         PlayerPrefs.SetString(QXSDKManager.FirstLaunchKey, FacadeWorld.Start.AddHours(-hours).ToString("G", CultureInfo.CurrentCulture));
         world.Sdk!.SetLoginData(new DataStruct.LoginData { gameConfig = new DataStruct.GameConfig { user_ad_rule = new DataStruct.UserAdRule() } });
         Assert.Equal(isNew, QXSDKManager.IsNewUser());
+    }
+
+    [Fact]
+    public void The_cloud_restore_step_waits_for_the_download_and_goes_on_whatever_it_brings()
+    {
+        using var world = new FacadeWorld();
+        QXEditorConfig.IsArchive = true;
+        world.Backend.LoginData = "{\"archivesVersion\":3,\"gameConfig\":{\"isprotocol\":1}}";
+        QXSDKManager.Init();
+        world.StepUntil(() => world.Backend.RequestsTo(DevBackend.LoginPath).Count == 1);
+        world.StepUntil(() => world.SdkLines.Contains("ArchivesManager.GetOnlineData.LocalVersion:0 OnlineVersion:3"));
+        world.StepUntilIdle();
+        // The development backend has no saves: the download fails, and the start-up still ends.
+        Assert.Single(world.Backend.RequestsTo("/mini/archives/mongoGetArchives"));
+        Assert.Equal(1, world.InitCompletes);
+    }
+
+    [Fact]
+    public void With_the_cloud_save_up_to_date_the_restore_step_ends_at_once()
+    {
+        using var world = new FacadeWorld();
+        QXEditorConfig.IsArchive = true;
+        world.InitAndSettle();
+        Assert.Contains("ArchivesManager.GetOnlineData.LocalVersion:0 OnlineVersion:0", world.SdkLines);
+        Assert.Empty(world.Backend.RequestsTo("/mini/archives/mongoGetArchives"));
+        Assert.Equal(1, world.InitCompletes);
+    }
+
+    [Fact]
+    public void A_menu_that_starts_the_sdk_from_its_scene_builder_keeps_one_sdk_across_reloads()
+    {
+        using var world = new FacadeWorld();
+        const string menu = "SdkFacadeTestMenu";
+        if (!SceneManager.IsRegistered(menu)) SceneManager.Register(menu, static () =>
+        {
+            new GameObject("MenuRoot");
+            QXSDKManager.Init();
+            QXSDKManager.ShowBanner();
+        });
+        Runtime.Current.LoadSceneNow(menu);
+        world.StepUntil(() => world.InitCompletes == 1);
+        var sdk = world.Sdk;
+
+        SceneManager.LoadScene(menu);
+        world.Step();
+        world.StepUntilIdle();
+
+        Assert.Same(sdk, world.Sdk);
+        Assert.Single(EngineObject.FindObjectsOfType<QXSDKBase>());
+        Assert.Single(EngineObject.FindObjectsOfType<GameLoader>());
+        Assert.Equal(1, world.InitCompletes);
+        Assert.True(world.Editor.BannerObject!.activeSelf);
+        Assert.Equal(2, StoragerManager.Instance.GetInt(StoragerManager.Instance.bannerTime));
     }
 }
