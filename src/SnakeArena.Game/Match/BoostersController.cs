@@ -59,8 +59,6 @@ public sealed class BoostersController : Behaviour
         instance = this;
         canUseBoosters = true;
         isUnzoomBoosterEnabled = isMagnetBoosterEnabled = isScoreMultiplierBoosterEnabled = isExtraSpeedBoosterEnabled = false;
-        for (int i = 0; i < availableIngameBoosterButtons.Count; i++)
-            _buttons.Add(availableIngameBoosterButtons[i].GetComponent<BoosterButtonController>());
     }
 
     protected override void OnDestroy()
@@ -184,7 +182,15 @@ public sealed class BoostersController : Behaviour
     void ShowRemaining(BoosterTypes type, float remaining, float max)
     {
         int id = (int)type;
+        if (_buttons.Count != availableIngameBoosterButtons.Count) FindButtons();
         if (id < _buttons.Count && _buttons[id] is { } button) button.RunTimerUI(remaining, max);
+    }
+
+    void FindButtons()
+    {
+        _buttons.Clear();
+        for (int i = 0; i < availableIngameBoosterButtons.Count; i++)
+            _buttons.Add(availableIngameBoosterButtons[i].GetComponent<BoosterButtonController>());
     }
 
     /// <summary>The magnet of the player's snake, if the player has one right now.</summary>

@@ -17,8 +17,16 @@ public static class NumberText
     /// <summary>The clock texts kept: one hour, far beyond any match.</summary>
     const int CachedSeconds = 3600;
 
+    /// <summary>Made ahead, so a running clock shows a new second without making its text on the spot.</summary>
+    const int PreparedSeconds = 600;
+
     static readonly string?[] Numbers = new string?[Cached - Lowest];
     static readonly string?[] ClockTexts = new string?[CachedSeconds];
+
+    static NumberText()
+    {
+        for (int t = 0; t < PreparedSeconds; t++) ClockTexts[t] = Join(t / 60, t % 60);
+    }
 
     /// <summary><paramref name="value"/> in plain decimal.</summary>
     public static string Of(int value)
