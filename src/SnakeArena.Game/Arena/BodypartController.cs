@@ -50,24 +50,13 @@ public sealed class BodypartController : Behaviour
         var self = _transform!;
         float dt = Time.deltaTime;
         var spring = new SmoothDamp(snake.bodypartsFollowDelay, dt);
+        // Parts hang under a holder at the origin, where the transform reads and writes world values
+        // without any matrix work.
         Vector3 there = follow.position;
-        Quaternion towards = follow.rotation;
-        var holder = self.parent;
-        // The holder sits at the origin, unturned and unscaled, so a part's local values are its world
-        // values: using them skips two conversions per part per frame.
-        bool local = holder == null || holder.localToWorldMatrix.IsIdentity;
-        Vector3 here = local ? self.localPosition : self.position;
-        Quaternion turn = local ? self.localRotation : self.rotation;
+        Vector3 here = self.position;
         float x = spring.Step(here.X, there.X, ref velX);
         float y = spring.Step(here.Y, there.Y, ref velY);
-        var position = new Vector3(x, y, here.Z);
-        var rotation = Quat.Lerp(turn, towards, dt * rotDump);
-        if (!local)
-        {
-            self.SetPositionAndRotation(position, rotation);
-            return;
-        }
-        self.localPosition = position;
-        self.localRotation = rotation;
+        var rotation = Quat.Lerp(self.rotation, follow.rotation, dt * rotDump);
+        self.SetPositionAndRotation(new Vector3(x, y, here.Z), rotation);
     }
 }
