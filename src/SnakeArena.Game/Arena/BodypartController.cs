@@ -56,7 +56,17 @@ public sealed class BodypartController : Behaviour
         Vector3 here = self.position;
         float x = spring.Step(here.X, there.X, ref velX);
         float y = spring.Step(here.Y, there.Y, ref velY);
-        var rotation = Quat.Lerp(self.rotation, follow.rotation, dt * rotDump);
+        var rotation = Blend(self.rotation, follow.rotation, Mathf.Clamp01(dt * rotDump));
         self.SetPositionAndRotation(new Vector3(x, y, here.Z), rotation);
+    }
+
+    /// <summary>
+    /// The blend of a normalised lerp, worked out as Quaternion.Lerp does but left unnormalised: the transform
+    /// normalises every rotation it is given, and a second square root and division per part per frame shows.
+    /// </summary>
+    static Quaternion Blend(Quaternion from, Quaternion to, float t)
+    {
+        var toward = Quaternion.Dot(from, to) >= 0f ? to.AsVector4() : -to.AsVector4();
+        return Vector4.MultiplyAddEstimate(new Vector4(1f - t), from.AsVector4(), toward * t).AsQuaternion();
     }
 }
