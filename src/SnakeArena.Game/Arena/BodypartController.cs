@@ -10,6 +10,11 @@ namespace SnakeArena.Arena;
 /// </summary>
 public sealed class BodypartController : Behaviour
 {
+    // Every part of every snake at one speed steps with the same spring in a frame, and working out its
+    // coefficients takes two divisions, so the last ones are kept (the frame loop runs on one thread).
+    static SmoothDamp _spring;
+    static float _springDelay = float.NaN, _springDeltaTime;
+
     GameObject? _owner;
     Snake? _snake;
     Transform? _transform;
@@ -49,7 +54,7 @@ public sealed class BodypartController : Behaviour
         if (snake == null || follow == null) return;
         var self = _transform!;
         float dt = Time.deltaTime;
-        var spring = new SmoothDamp(snake.bodypartsFollowDelay, dt);
+        var spring = Spring(snake.bodypartsFollowDelay, dt);
         // Parts hang under a holder at the origin, where the transform reads and writes world values
         // without any matrix work.
         Vector3 there = follow.position;
@@ -58,6 +63,17 @@ public sealed class BodypartController : Behaviour
         float y = spring.Step(here.Y, there.Y, ref velY);
         var rotation = Blend(self.rotation, follow.rotation, Mathf.Clamp01(dt * rotDump));
         self.SetPositionAndRotation(new Vector3(x, y, here.Z), rotation);
+    }
+
+    static SmoothDamp Spring(float delay, float deltaTime)
+    {
+        if (delay != _springDelay || deltaTime != _springDeltaTime)
+        {
+            _spring = new SmoothDamp(delay, deltaTime);
+            _springDelay = delay;
+            _springDeltaTime = deltaTime;
+        }
+        return _spring;
     }
 
     /// <summary>
