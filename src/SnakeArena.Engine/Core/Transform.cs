@@ -150,6 +150,14 @@ public class Transform : Component
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
+        if (WorldIsLocal)
+        {
+            // One change to tell the subtree and the colliders about, not two.
+            _localPosition = worldPosition;
+            _localRotation = Quaternion.Normalize(worldRotation);
+            MarkDirty();
+            return;
+        }
         rotation = worldRotation;
         position = worldPosition;
     }
