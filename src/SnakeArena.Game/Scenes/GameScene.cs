@@ -14,12 +14,6 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    /// <summary>
-    /// Food drawn this many times the skins' default size, so items read at the arena's zoom; ghost food keeps
-    /// its three times the size of normal food.
-    /// </summary>
-    const float FoodSize = 2.2f;
-
     const int HudOrder = 10;
     const int PanelOrder = 20;
 
@@ -61,13 +55,7 @@ public static class GameScene
         var floor = ArenaField.Floor();
         ArenaField.Walls();
         SkinCatalogue.Build(floor);
-        var pictures = ArenaPictures.Painted();
-        foreach (var skin in pictures.FoodSkins)
-        {
-            skin.normalSize *= FoodSize;
-            skin.bigSize *= FoodSize;
-        }
-        var arena = ArenaBuilder.Build(pictures);
+        var arena = ArenaBuilder.Build(ArenaPictures.Painted());
         arena.Camera.backgroundColor = backdrop;
         return arena;
     }
