@@ -57,7 +57,16 @@ public class CommandLineTests
         Assert.Equal(-3, Accept("--seed -3").Seed);
     }
 
+    [Fact]
+    public void A_mode_is_read_for_the_match()
+    {
+        Assert.Equal(4, Accept("--headless --scene Game --mode 4").Mode);
+        Assert.Null(Accept("--headless").Mode);
+    }
+
     [Theory]
+    [InlineData("--mode 5", "--mode needs a game mode from 0 to 4, not '5'")]
+    [InlineData("--mode royale", "--mode needs a whole number, not 'royale'")]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--scene --dev", "--scene needs a value")]

@@ -23,6 +23,14 @@ public class HeadlessRunTests : IDisposable
         Assert.True(System.IO.File.Exists(System.IO.Path.Combine(_data.Path, "prefs.db")), "the settings file was not opened in --data-dir");
     }
 
+    [Fact]
+    public void A_headless_match_of_the_asked_mode_ends_with_its_one_line_summary()
+    {
+        var run = GameProcess.RunGame(new[] { "--headless", "--scene", "Game", "--mode", "4", "--seconds", "3", "--seed", "7", "--data-dir", _data.Path }, Limit);
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Matches(@"match: mode 4, 3(\.\d+)? s, \d+ frames, \d+ snakes alive, player score \d+, game over: (yes|no)", run.Output);
+    }
+
     [Theory]
     [InlineData("--headless --no-such-option")]
     [InlineData("--headless --scene NoSuchScene")]

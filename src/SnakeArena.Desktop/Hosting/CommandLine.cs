@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using SnakeArena.Match;
 
 namespace SnakeArena.Desktop.Hosting;
 
@@ -30,6 +31,9 @@ public sealed record CommandLine
     /// <summary>Moves the pointer along a circle through the input feed, for unattended runs.</summary>
     public bool ScriptPointer { get; init; }
 
+    /// <summary>The game mode a match started from the command line plays (stored before the first scene loads).</summary>
+    public int? Mode { get; init; }
+
     public const float DefaultHeadlessSeconds = 10f;
 
     public const string Usage =
@@ -45,6 +49,7 @@ public sealed record CommandLine
         "  --backend-url URL     backend service address\n" +
         "  --cdn-url URL         content download address\n" +
         "  --script-pointer      move the pointer along a circle (unattended runs)\n" +
+        "  --mode N              game mode of the match, 0 to 4 (4 is battle royale)\n" +
         "  --help                show this text";
 
     /// <summary>Reads <paramref name="args"/>; on failure returns null with the reason in <paramref name="error"/>.</summary>
@@ -76,6 +81,7 @@ public sealed record CommandLine
                 afterGiven = true;
                 return r.Seconds(option, out float after, out error) ? c with { ScreenshotAfter = after } : c;
             case "--seed": return r.Integer(option, out int seed, out error) ? c with { Seed = seed } : c;
+            case "--mode": return r.Integer(option, out int mode, out error) ? c with { Mode = mode } : c;
             case "--backend-url": return r.Url(option, out Uri? backend, out error) ? c with { BackendUrl = backend } : c;
             case "--cdn-url": return r.Url(option, out Uri? cdn, out error) ? c with { CdnUrl = cdn } : c;
             case "--help":
@@ -91,6 +97,7 @@ public sealed record CommandLine
     static string? Validate(CommandLine c, bool afterGiven)
     {
         if (afterGiven && c.ScreenshotPath == null) return "--after needs --screenshot";
+        if (c.Mode is int mode && GameModes.Get(mode) == null) return $"--mode needs a game mode from 0 to 4, not '{mode}'";
         if (c.Headless && c.ScreenshotPath != null) return "--screenshot needs a window; drop --headless";
         if (c.Seconds is float s && c.ScreenshotPath != null && c.ScreenshotAfter > s)
             return string.Create(CultureInfo.InvariantCulture, $"--after {c.ScreenshotAfter} is later than --seconds {s}");

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using SnakeArena.Engine;
+using SnakeArena.Meta;
 using SnakeArena.Scenes;
 
 namespace SnakeArena.Desktop.Hosting;
@@ -35,6 +36,8 @@ public sealed class GameSession : IDisposable
         string? scene = PickScene(commandLine.Scene, SceneCatalog.Registered, out error);
         if (scene == null) return null;
         IPrefsStore? prefs = OpenData(commandLine.DataDir);
+        // The match reads its mode from the profile when it is created, as it does after the menu's choice.
+        if (commandLine.Mode is int mode) PlayerPrefs.SetInt(ProfileKeys.GameModeID, mode);
         var runtime = Runtime.Create(commandLine.Seed);
         runtime.LoadSceneNow(scene);
         return new GameSession(runtime, scene, prefs);
