@@ -40,6 +40,9 @@ public sealed class BodypartController : Behaviour
         }
     }
 
+    /// <summary>The snake this part belongs to, looked up once when the owner is set.</summary>
+    public Snake? ownerSnake => _snake;
+
     protected override void Awake() => _transform = transform;
 
     protected override void LateUpdate()

@@ -1,6 +1,8 @@
+using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
+using SnakeArena.Content;
 using SnakeArena.Engine;
 using SnakeArena.Match;
 using SnakeArena.Meta;
@@ -20,9 +22,18 @@ public abstract class Snake : Behaviour
     public static event UpdateLeaderboard? OnUpdateLeaderboard;
 
     static readonly WaitForEndOfFrame EndOfFrame = new();
+
+    /// <summary>Resumes right after the contact pass of the physics step it was started in.</summary>
+    protected static readonly WaitForFixedUpdate AfterContacts = new();
     static readonly Quaternion PartSpawnRotation = Quat.Euler(90f, 0f, 0f);
 
     const float PartDepthStep = 0.0001f;
+    const string CollectedFoodKey = "CollectedFood";
+    const float DeathShakeDuration = 1.2f;
+    const float DeathShakePower = 0.25f;
+
+    /// <summary>The nearby-death sound stays quiet while the arena is still filling.</summary>
+    const float DeathSoundQuietTime = 2f;
 
     public float moveSpeed = GameController.moveSpeedMax;
     public float moveSpeedBoost = 1f;
@@ -59,6 +70,12 @@ public abstract class Snake : Behaviour
     public string? nickname;
     public int skinID;
     public bool isAI;
+
+    /// <summary>Set once the death has run; a snake dies once.</summary>
+    public bool isDead;
+
+    /// <summary>Set at the first fatal contact: the snake ignores every later contact and dies after the step.</summary>
+    protected bool deathPending;
 
     public int GetRandomSkinID() => Rng.Range(0, SkinManager.totalAvailableSkins);
 
@@ -152,6 +169,111 @@ public abstract class Snake : Behaviour
         var bodyScale = factor * initialBodyScale;
         for (int i = 0; i < bodyParts.Count; i++) bodyParts[i].transform.localScale = bodyScale;
         moveSpeed = Mathf.Max(GameController.moveSpeedMax - sizeBasedSpeedPenalty * totalBodyParts, 1f);
+    }
+
+    /// <summary>Boosting costs one tail part per <see cref="framesNeededForBodyReduce"/> boost frames, counted across boosts.</summary>
+    public void ReduceBodyparts()
+    {
+        bodyReduceCounter++;
+        if (framesNeededForBodyReduce == 0 || bodyReduceCounter % framesNeededForBodyReduce != 0) return;
+        bodyReduceCounter = 0;
+        // Bots boost with no minimum size; a snake with nothing left to lose just keeps its empty tail.
+        if (bodyParts.Count == 0) return;
+        RemoveBodypart();
+        UpdateSize(totalBodyParts);
+    }
+
+    /// <summary>Counts one eaten item; true when it completes a growth step of <paramref name="itemsPerStep"/> items (0: never).</summary>
+    protected bool CountFood(int itemsPerStep)
+    {
+        currentFoodToBodypartCounter++;
+        return itemsPerStep != 0 && currentFoodToBodypartCounter % itemsPerStep == 0;
+    }
+
+    /// <summary>The snake a touched body part belongs to.</summary>
+    protected static Snake? OwnerOf(Collider part)
+    {
+        var follower = part.GetComponent<BodypartController>();
+        return follower != null && EngineObject.Exists(follower.ownerSnake) ? follower.ownerSnake : null;
+    }
+
+    /// <summary>The way from the head to <see cref="targetPosition"/>.</summary>
+    public Vector3 GetDirectionToMouse() => targetPosition - transform.position;
+
+    /// <summary>
+    /// Turns the head a share of the remaining angle towards <see cref="myDirection"/>: the share is the frame
+    /// time times the turning rate, so the turn depends on the frame rate and has no angular limit.
+    /// </summary>
+    public void RotateTowardsInput()
+    {
+        var direction = myDirection;
+        float length = direction.Length();
+        direction = length > 0.00001f ? direction / length : Vector3.Zero;
+        myDirection = direction;
+        float desired = MathF.Atan2(direction.Y, direction.X) * Mathf.Rad2Deg;
+        float current = transform.eulerAngles.Z;
+        float t = Mathf.Clamp01(Time.deltaTime * rotationSpeed * rotationSpeedBoostPenalty);
+        float delta = desired - current;
+        delta -= 360f * MathF.Floor(delta / 360f);
+        if (delta > 180f) delta -= 360f;
+        transform.rotation = Quat.Euler(0f, 0f, current + t * delta);
+    }
+
+    /// <summary>The prize for a kill: a tenth of the victim's length, at least one part, grown in one per frame.</summary>
+    public void ConvertKillPrizeToBodyparts(int killedSnakeSize)
+    {
+        int prize = killedSnakeSize / 10;
+        if (prize == 0) prize = 1;
+        AddBodypart(prize);
+        UpdateSize(totalBodyParts);
+    }
+
+    /// <summary>
+    /// The death every snake shares: a replacement bot, no more contacts, the player's bookkeeping, ghost food
+    /// along the body, a shake and a thud near the player, and the snake gone by the end of the frame.
+    /// </summary>
+    public void Die()
+    {
+        if (isDead) return;
+        isDead = true;
+        if (GameController.canRespawnDeadBots && EngineObject.Exists(BotSpawner.instance)) BotSpawner.instance.SpawnBotFromDeadSnake(1);
+        var volume = GetComponent<SphereCollider>();
+        if (volume != null) volume.enabled = false;
+        if (CompareTag(ArenaTags.PlayerHead)) SettlePlayerDeath();
+        if (GameController.canTurnDeadSnakesIntoGhostfood) LeaveGhostFood();
+        ShakeNearPlayer();
+        OnUpdateLeaderboard?.Invoke();
+        if (EngineObject.Exists(BotSpawner.instance)) BotSpawner.instance.DeleteBot(gameObject);
+        EngineObject.Destroy(bodyPartsHolder);
+        EngineObject.Destroy(gameObject);
+    }
+
+    void SettlePlayerDeath()
+    {
+        MatchLink.RecordPlayerRank();
+        MatchLink.StopLoopedSfx(SoundIds.BoostLoop);
+        PlayerPrefs.SetInt(CollectedFoodKey, PlayerPrefs.GetInt(CollectedFoodKey, 0) + currentFoodToBodypartCounter);
+        Debug.Log("Player is dead & game is over");
+        MatchLink.OpenRevivePanel();
+    }
+
+    /// <summary>Ghost food at every second part from the head on: about half the length comes back as food.</summary>
+    void LeaveGhostFood()
+    {
+        var spawner = FoodSpawner.instance;
+        if (!EngineObject.Exists(spawner)) return;
+        for (int i = 0; i < totalBodyParts; i += 2) spawner.SpawnGhostFood(bodyParts[i].transform.position);
+    }
+
+    void ShakeNearPlayer()
+    {
+        var player = GameController.mainPlayerObject;
+        if (!EngineObject.Exists(player)) return;
+        float distance = Vector3.Distance(transform.position, player.transform.position);
+        if (distance >= GameController.maxDistanceToTriggerShake) return;
+        if (EngineObject.Exists(CameraShaker.instance)) CameraShaker.instance.PublicShake(DeathShakeDuration, DeathShakePower);
+        if (Time.timeSinceLevelLoad > DeathSoundQuietTime)
+            MatchLink.PlaySfx(SoundIds.SnakeDeath, 1f - distance / GameController.maxDistanceToTriggerShake);
     }
 
     /// <summary>Shows or hides the magnet's pick-up volume.</summary>

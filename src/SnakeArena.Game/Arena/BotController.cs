@@ -1,0 +1,352 @@
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
+using SnakeArena.Engine;
+using SnakeArena.Match;
+
+namespace SnakeArena.Arena;
+
+/// <summary>
+/// An AI snake. It runs to a target point (the nearest food when no other snake is close, else a random
+/// point of the field), picks a new one on arrival or when its search cooldown ends, boosts in bursts now
+/// and then, and swerves when its forward sensor sees something (<see cref="BotSensorController"/>).
+/// Its cooldowns and bursts are kept as due times checked every frame: eighty bots re-targeting and
+/// boosting build no routines.
+/// </summary>
+public sealed class BotController : Snake
+{
+    const string TotalKillsKey = "TotalKills";
+    const float SearchRadius = 5f;
+    const float ArrivalDistance = 2f;
+    const float HuntDuration = 15f;
+
+    /// <summary>Room for what a search sphere overlaps near a long body; the rest of a crowd is not needed to decide.</summary>
+    static readonly Collider[] Nearby = new Collider[256];
+
+    static int _snakeMask = -1, _foodMask = -1;
+
+    readonly List<float> _searchCooldownEnds = new(4);
+    readonly List<float> _burstEnds = new(4);
+    float _boostCooldownEnd = float.PositiveInfinity;
+
+    public bool botCanSearchForNewTarget;
+    public Vector3 botTargetPoint;
+    public bool botCanUseSpeedBoost;
+    public float botDistanceToTarget;
+
+    /// <summary>Template of the marker that shows where the bot is heading.</summary>
+    public Template? botTargetPrefab;
+
+    public GameObject? myTargetInScene;
+
+    /// <summary>The development hunting mode runs.</summary>
+    public bool isCrazy;
+
+    protected override void Awake()
+    {
+        totalBodyParts = 0;
+        bodyParts = new();
+        lastBodypart = null;
+        targetPosition = myDirection = Vector3.Zero;
+        headGlow.SetActive(false);
+        botCanSearchForNewTarget = true;
+        botCanUseSpeedBoost = false;
+        botTargetPoint = Vector3.Zero;
+        botDistanceToTarget = float.PositiveInfinity;
+        StartBoostCooldown();
+        isCrazy = false;
+    }
+
+    protected override void Start()
+    {
+        skinID = GetRandomSkinID();
+        CreateSnake(gameObject, isBot: true);
+        if (botTargetPrefab != null)
+        {
+            myTargetInScene = EngineObject.Instantiate(botTargetPrefab, transform.position, Quaternion.Identity);
+            myTargetInScene.name = name + "-Target";
+        }
+        var names = NicknameGenerator.instance;
+        if (EngineObject.Exists(names))
+        {
+            nickname = names.GenerateNickname();
+            names.CreateStickyNickname(gameObject);
+        }
+        BotResetSpeedBoost();
+    }
+
+    protected override void LateUpdate()
+    {
+        RunTimers();
+        if (Application.isDevelopment && Input.GetKeyDown(KeyCode.Alpha1)) PerformCrazyMove();
+        if (!GameController.isGameStarted) return;
+        SearchForTarget(false);
+        CheckBoost();
+        MoveBot();
+    }
+
+    void RunTimers()
+    {
+        float now = Time.time;
+        if (Expire(_searchCooldownEnds, now)) botCanSearchForNewTarget = true;
+        if (now >= _boostCooldownEnd)
+        {
+            _boostCooldownEnd = float.PositiveInfinity;
+            botCanUseSpeedBoost = true;
+        }
+        if (Expire(_burstEnds, now)) BotResetSpeedBoost();
+    }
+
+    /// <summary>Drops every due time that has come; true when any had.</summary>
+    static bool Expire(List<float> dueTimes, float now)
+    {
+        bool any = false;
+        for (int i = dueTimes.Count - 1; i >= 0; i--)
+        {
+            if (dueTimes[i] > now) continue;
+            dueTimes[i] = dueTimes[^1];
+            dueTimes.RemoveAt(dueTimes.Count - 1);
+            any = true;
+        }
+        return any;
+    }
+
+    /// <summary>Most search cooldowns last 10 to 30 s; one in five starts from 2 s, one in five ends at 20 s.</summary>
+    public float BotGetNewCooldown()
+    {
+        float r1 = Rng.value, r2 = Rng.value;
+        return Rng.Range(r1 > 0.8f ? 2f : 10f, r2 > 0.8f ? 20f : 30f);
+    }
+
+    public float BotGetNewSpeedBoostInterval() => Rng.Range(2f, 8f);
+
+    public float BotGetNewSpeedBoostDuration() => Rng.Range(1f, 4f);
+
+    /// <summary>
+    /// Picks a new target point unless hunting or (when not <paramref name="forced"/>) still cooling down. A forced
+    /// search adds a cooldown of its own; whichever cooldown ends first allows the next search.
+    /// </summary>
+    void SearchForTarget(bool forced)
+    {
+        if (isCrazy || (!forced && !botCanSearchForNewTarget)) return;
+        botCanSearchForNewTarget = false;
+        _searchCooldownEnds.Add(Time.time + BotGetNewCooldown());
+        botTargetPoint = GetNewTargetForBot();
+        MoveMarker(botTargetPoint);
+    }
+
+    /// <summary>
+    /// The nearest food within 5 units, unless another snake's head or a bot's body is that close: then, as
+    /// when there is no food near, a random point of the field. The random point is drawn every time.
+    /// </summary>
+    public Vector3 GetNewTargetForBot()
+    {
+        var random = new Vector3(
+            Rng.Range(GameController.minimumFieldX, GameController.maximumFieldX),
+            Rng.Range(GameController.minimumFieldY, GameController.maximumFieldY), 0f);
+        var here = transform.position;
+        int near = Physics.OverlapSphereNonAlloc(here, SearchRadius, Nearby, SnakeMask());
+        for (int i = 0; i < near; i++)
+            if (IsThreat(Nearby[i])) return random;
+        int food = Physics.OverlapSphereNonAlloc(here, SearchRadius, Nearby, FoodMask());
+        return food > 0 ? GetClosestObject(Nearby, food) : random;
+    }
+
+    bool IsThreat(Collider volume)
+    {
+        var go = volume.gameObject;
+        if (go.CompareTag(ArenaTags.PlayerHead)) return true;
+        if (go.CompareTag(ArenaTags.BotHead)) return go != gameObject;
+        return go.CompareTag(ArenaTags.BotBody) && OwnerOf(volume) != this;
+    }
+
+    /// <summary>The position of the first <paramref name="count"/> volumes' object nearest to the head; of equal ones the first.</summary>
+    public Vector3 GetClosestObject(Collider[] objects, int count)
+    {
+        var here = transform.position;
+        var best = objects[0].transform.position;
+        float bestDistance = Vector3.DistanceSquared(here, best);
+        for (int i = 1; i < count; i++)
+        {
+            var p = objects[i].transform.position;
+            float d = Vector3.DistanceSquared(here, p);
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            best = p;
+        }
+        return best;
+    }
+
+    /// <summary>The swerve point: the obstacle mirrored through the head, 2.5 times as far. The marker moves there.</summary>
+    public Vector3 GetNewManeuverPosition(Vector3 obstaclePos)
+    {
+        var here = transform.position;
+        var point = here + (here - obstaclePos) * 2.5f;
+        MoveMarker(point);
+        return point;
+    }
+
+    /// <summary>Drops any boost and swerves away from <paramref name="hitPoint"/>.</summary>
+    public void QuickManeuver(Vector3 hitPoint)
+    {
+        BotResetSpeedBoost();
+        botTargetPoint = GetNewManeuverPosition(hitPoint);
+    }
+
+    void MoveMarker(Vector3 point)
+    {
+        if (EngineObject.Exists(myTargetInScene)) myTargetInScene.transform.position = point;
+    }
+
+    void CheckBoost()
+    {
+        if (isCrazy || !botCanUseSpeedBoost) return;
+        botCanUseSpeedBoost = false;
+        StartBoostCooldown();
+        StartBoostBurst();
+    }
+
+    void StartBoostCooldown() => _boostCooldownEnd = Time.time + BotGetNewSpeedBoostInterval();
+
+    /// <summary>
+    /// A burst of speed for 1 to 4 s. Bursts may overlap, and the end of any burst drops the speed, even while
+    /// a newer one runs. Each burst counts as one boost frame towards losing a part.
+    /// </summary>
+    void StartBoostBurst()
+    {
+        moveSpeedBoost = GameController.moveSpeedBoostMax;
+        rotationSpeedBoostPenalty = GameController.rotationSpeedBoostPenalty;
+        bodypartsFollowDelay = GameController.bodypartsFollowDelayBoost;
+        headGlow.SetActive(true);
+        ReduceBodyparts();
+        _burstEnds.Add(Time.time + BotGetNewSpeedBoostDuration());
+    }
+
+    public void BotResetSpeedBoost()
+    {
+        moveSpeedBoost = 1f;
+        rotationSpeedBoostPenalty = 1f;
+        bodypartsFollowDelay = GameController.bodypartsFollowDelayNormal;
+        headGlow.SetActive(false);
+    }
+
+    /// <summary>Turns and runs towards <see cref="botTargetPoint"/>; arriving within 2 units picks a new target at once.</summary>
+    public void MoveBot()
+    {
+        if (GameController.isPlayerDie) return;
+        if (botTargetPoint.LengthSquared() < 1e-10f) return;
+        targetPosition = botTargetPoint;
+        myDirection = GetDirectionToMouse();
+        RotateTowardsInput();
+        MoveTowardsInput();
+        botDistanceToTarget = Vector3.Distance(transform.position, botTargetPoint);
+        if (botDistanceToTarget < ArrivalDistance) SearchForTarget(true);
+    }
+
+    /// <summary>Runs along the head's own +x; bots get no extra-speed booster.</summary>
+    public void MoveTowardsInput() => transform.position += transform.right * (moveSpeed * moveSpeedBoost * Time.deltaTime);
+
+    /// <summary>Development aid: hunt the player for 15 s, boosting all the way.</summary>
+    public void PerformCrazyMove()
+    {
+        if (isCrazy) return;
+        isCrazy = true;
+        Debug.Log("CrazyMode is on");
+        StartCoroutine(Hunt());
+    }
+
+    IEnumerator Hunt()
+    {
+        var prey = GameController.mainPlayerObject;
+        float t = 0f;
+        while (t < HuntDuration && EngineObject.Exists(prey))
+        {
+            t += Time.deltaTime;
+            botTargetPoint = prey.transform.position;
+            StartBoostBurst();
+            yield return null;
+        }
+        isCrazy = false;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (deathPending || isDead) return;
+        var touched = other.gameObject;
+        switch (touched.tag)
+        {
+            case ArenaTags.Food:
+                EatFood(other, GameController.foodIntoBodypart, GameController.normalFoodScore);
+                break;
+            case ArenaTags.GhostFood:
+                EatFood(other, GameController.ghostfoodIntoBodypart, GameController.ghostFoodScore);
+                break;
+            case ArenaTags.BotBody:
+                var owner = OwnerOf(other);
+                if (owner == this) break;
+                owner?.ConvertKillPrizeToBodyparts(GetBodypartsCount());
+                DieAfterContacts();
+                break;
+            case ArenaTags.BotHead:
+                if (touched != gameObject) DieAfterContacts();
+                break;
+            case ArenaTags.PlayerBody:
+                RunIntoPlayer(other);
+                break;
+            case ArenaTags.PlayerHead:
+            case ArenaTags.Border:
+                DieAfterContacts();
+                break;
+        }
+    }
+
+    void EatFood(Collider item, int itemsPerStep, int score)
+    {
+        if (CountFood(itemsPerStep))
+        {
+            AddBodypart(score);
+            UpdateSize(totalBodyParts);
+        }
+        item.GetComponent<FoodController>()?.Absorb(gameObject);
+    }
+
+    /// <summary>The player's kill: sparks where the bot hit, the prize to the player, one more in the player's tally.</summary>
+    void RunIntoPlayer(Collider part)
+    {
+        var at = part.transform.position;
+        if (EngineObject.Exists(FBParticleManager.instance))
+        {
+            FBParticleManager.instance.CreateParticle(ArenaEffects.BotKill, at);
+            FBParticleManager.instance.CreateParticle(ArenaEffects.BotKillSparkle, at);
+        }
+        OwnerOf(part)?.ConvertKillPrizeToBodyparts(GetBodypartsCount());
+        PlayerPrefs.SetInt(TotalKillsKey, PlayerPrefs.GetInt(TotalKillsKey, 0) + 1);
+        DieAfterContacts();
+    }
+
+    /// <summary>The bot's death: its target marker goes with it.</summary>
+    public new void Die()
+    {
+        if (isDead) return;
+        EngineObject.Destroy(myTargetInScene);
+        base.Die();
+    }
+
+    /// <summary>Every contact of the step is heard first, so two heads that meet both die, and each only once.</summary>
+    void DieAfterContacts()
+    {
+        deathPending = true;
+        if (Time.inFixedTimeStep) StartCoroutine(DeathAfterContacts());
+        else Die();
+    }
+
+    IEnumerator DeathAfterContacts()
+    {
+        yield return AfterContacts;
+        Die();
+    }
+
+    static int SnakeMask() => _snakeMask >= 0 ? _snakeMask : _snakeMask = LayerMask.GetMask(ArenaTags.SnakeLayer);
+
+    static int FoodMask() => _foodMask >= 0 ? _foodMask : _foodMask = LayerMask.GetMask(ArenaTags.FoodLayer);
+}

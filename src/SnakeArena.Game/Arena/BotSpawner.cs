@@ -1,0 +1,119 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
+using SnakeArena.Engine;
+using SnakeArena.Match;
+
+namespace SnakeArena.Arena;
+
+/// <summary>
+/// Lays an 8 × 8 grid of spawn points over the field with a probe at each, creates the match's bots one every
+/// 0.05 s at free points, replaces dead snakes when the mode allows it, and keeps the list of live bots.
+/// A try at an occupied point is retried 0.05 s later, for as long as it takes.
+/// </summary>
+public sealed class BotSpawner : Behaviour
+{
+    const int GridSize = 8;
+    const float GridStep = 22f;
+    const float SpawnInterval = 0.05f;
+    const string ProbeNamePrefix = "SpawnLocation-";
+    const string BotNamePrefix = "Bot-";
+
+    static readonly WaitForSeconds BetweenSpawns = new(SpawnInterval);
+
+    public static BotSpawner? instance;
+
+    /// <summary>Bots created in this match; numbers each bot's name, so names are never reused.</summary>
+    public static int masterBotCounter;
+
+    /// <summary>Template of a spawn-point probe.</summary>
+    public Template? collisionChecker;
+
+    /// <summary>Each new bot is made from one of these at random.</summary>
+    public Template[] availableBotsPrefab = Array.Empty<Template>();
+
+    public List<Vector3> availableSpawnPoints = new();
+
+    /// <summary>The probe at each spawn point, in the same order.</summary>
+    public List<GameObject> availableSpawnLocations = new();
+
+    /// <summary>Distance of the first row and column from the field's lower and left edges.</summary>
+    public int edgeOffset = 15;
+
+    /// <summary>Head objects of the live bots.</summary>
+    public List<GameObject> availableBotsInGame = new();
+
+    public GameObject? spawnLocationsParent;
+
+    protected override void Awake()
+    {
+        instance = this;
+        availableBotsInGame = new List<GameObject>();
+        masterBotCounter = 0;
+        BuildGrid();
+    }
+
+    protected override void Start() => StartCoroutine(Spawn(GameController.initialSnakeCount));
+
+    void BuildGrid()
+    {
+        for (int r = 0; r < GridSize; r++)
+            for (int c = 0; c < GridSize; c++)
+            {
+                var p = new Vector3(GameController.minimumFieldX + GridStep * c + edgeOffset,
+                    GameController.minimumFieldY + GridStep * r + edgeOffset, 0f);
+                availableSpawnPoints.Add(p);
+                if (collisionChecker == null) continue;
+                var probe = EngineObject.Instantiate(collisionChecker, p, Quaternion.Identity);
+                probe.name = ProbeNamePrefix + (r + 1) * (c + 1);
+                if (EngineObject.Exists(spawnLocationsParent)) probe.transform.SetParent(spawnLocationsParent.transform, true);
+                availableSpawnLocations.Add(probe);
+            }
+    }
+
+    /// <summary>One try: a spawn point drawn at random, if its probe saw no snake; else (0, 0, 0).</summary>
+    public Vector3 GetFreeSpawnPoint()
+    {
+        int i = Rng.Range(0, availableSpawnPoints.Count);
+        if (i >= availableSpawnLocations.Count) return Vector3.Zero;
+        var probe = availableSpawnLocations[i];
+        var checker = EngineObject.Exists(probe) ? probe.GetComponent<CollisionChecker>() : null;
+        return checker != null && checker.isFree ? availableSpawnPoints[i] : Vector3.Zero;
+    }
+
+    /// <summary>Replaces dead snakes with <paramref name="amount"/> new bots.</summary>
+    public void SpawnBotFromDeadSnake(int amount) => StartCoroutine(Spawn(amount));
+
+    IEnumerator Spawn(int amount)
+    {
+        for (int i = 0; i < amount; i++)
+        {
+            yield return BetweenSpawns;
+            var p = GetFreeSpawnPoint();
+            if (p.LengthSquared() < 1e-10f)
+            {
+                StartCoroutine(Spawn(1));
+                continue;
+            }
+            CreateBot(p);
+        }
+    }
+
+    void CreateBot(Vector3 at)
+    {
+        if (availableBotsPrefab.Length == 0) return;
+        masterBotCounter++;
+        var template = availableBotsPrefab[Rng.Range(0, availableBotsPrefab.Length)];
+        var bot = EngineObject.Instantiate(template, at, Quaternion.Identity);
+        bot.name = BotNamePrefix + masterBotCounter;
+        AddBot(bot);
+    }
+
+    public void AddBot(GameObject obj) => availableBotsInGame.Add(obj);
+
+    /// <summary>Takes a dead snake off the list; the player's snake was never on it.</summary>
+    public void DeleteBot(GameObject obj) => availableBotsInGame.Remove(obj);
+
+    public int GetAvailableBotsCount() => availableBotsInGame.Count;
+}

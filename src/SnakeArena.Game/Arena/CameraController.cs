@@ -1,0 +1,132 @@
+using System.Collections;
+using SnakeArena.Engine;
+using SnakeArena.Match;
+
+namespace SnakeArena.Arena;
+
+/// <summary>
+/// The arena camera: it trails the player's head on a spring, widens the view as the player's snake grows
+/// (one unit per 75 parts above the starting size, ten at most), opens up steadily while the player is out,
+/// adds the unzoom booster's widening with a two-second ease, and widens once more at game over.
+/// </summary>
+public sealed class CameraController : Behaviour
+{
+    const int PartsPerUnit = 75;
+    const float MaxAdditionalFov = 10f;
+    const float PlayerOutWidening = 10f;
+    const float UnzoomRate = 0.5f;
+    const float GameoverWidening = 3.5f;
+
+    GameObject? _sizedObject;
+    Snake? _sizedSnake;
+
+    public static CameraController? instance;
+
+    /// <summary>The current unzoom widening, 0 to <see cref="unzoomExtraFov"/>.</summary>
+    public static float currentUnzoomValue;
+
+    public const int unzoomExtraFov = 6;
+
+    /// <summary>The size-based widening before clamping.</summary>
+    public float _fov;
+
+    public GameObject? targetToFollow;
+    public float currentDistanceToTarget;
+    public Camera myCamera = null!;
+
+    /// <summary>The narrowest view: the camera's size when it was created.</summary>
+    public float baseFov;
+
+    /// <summary><see cref="_fov"/> clamped to [0, 10].</summary>
+    public float additionalFov;
+
+    public float curVelX, curVelY;
+    public float smoothAmount = 0.3f;
+
+    protected override void Awake()
+    {
+        instance = this;
+        myCamera = GetComponent<Camera>()!;
+        baseFov = myCamera.orthographicSize;
+        additionalFov = 0f;
+        currentUnzoomValue = 0f;
+    }
+
+    protected override void Start() => SetTarget();
+
+    /// <summary>Follows the player's head again (after a revive).</summary>
+    public void SetTarget() => targetToFollow = GameObject.FindWithTag(ArenaTags.PlayerHead);
+
+    protected override void LateUpdate()
+    {
+        Follow();
+        if (GameController.isGameStarted && !GameController.isGameFinished) UpdateViewSize();
+    }
+
+    void Follow()
+    {
+        if (!EngineObject.Exists(targetToFollow)) return;
+        var t = transform;
+        var here = t.position;
+        var there = targetToFollow.transform.position;
+        currentDistanceToTarget = System.Numerics.Vector3.Distance(here, there);
+        float dt = Time.deltaTime;
+        float x = SmoothDamp.Step(here.X, there.X, ref curVelX, smoothAmount, dt);
+        float y = SmoothDamp.Step(here.Y, there.Y, ref curVelY, smoothAmount, dt);
+        t.position = new System.Numerics.Vector3(x, y, here.Z);
+    }
+
+    void UpdateViewSize()
+    {
+        if (GameController.isPlayerDie) _fov += Time.deltaTime * PlayerOutWidening;
+        else if (PlayerSnake() is { } player) _fov = (player.totalBodyParts - GameController.initialBodyParts) / PartsPerUnit;
+        additionalFov = Mathf.Clamp(_fov, 0f, MaxAdditionalFov);
+        myCamera.orthographicSize = currentUnzoomValue + additionalFov + baseFov;
+    }
+
+    Snake? PlayerSnake()
+    {
+        var player = GameController.mainPlayerObject;
+        if (!EngineObject.Exists(player)) return null;
+        if (!ReferenceEquals(player, _sizedObject))
+        {
+            _sizedObject = player;
+            _sizedSnake = player.GetComponent<Snake>();
+        }
+        return _sizedSnake;
+    }
+
+    public void StartUnzoom() => StartCoroutine(StartUnzoomCo(0f, unzoomExtraFov));
+
+    public void EndUnzoom() => StartCoroutine(StartUnzoomCo(unzoomExtraFov, 0f));
+
+    /// <summary>Eases <see cref="currentUnzoomValue"/> from <paramref name="from"/> to <paramref name="to"/> over 2 s.</summary>
+    public IEnumerator StartUnzoomCo(float from, float to)
+    {
+        float t = 0f;
+        while (true)
+        {
+            t += Time.deltaTime * UnzoomRate;
+            float a = Mathf.Smoothstep01(t);
+            currentUnzoomValue = to * a + from * (1f - a);
+            if (t >= 1f) yield break;
+            yield return null;
+        }
+    }
+
+    public void Fadeout(float d) => StartCoroutine(FadeoutCo(d));
+
+    /// <summary>The game-over widening: 3.5 units more, linearly over <paramref name="_d"/> seconds.</summary>
+    public IEnumerator FadeoutCo(float _d)
+    {
+        float start = myCamera.orthographicSize;
+        float t = 0f;
+        while (true)
+        {
+            t += Time.deltaTime / _d;
+            myCamera.orthographicSize = start + Mathf.Clamp01(t) * GameoverWidening;
+            if (t >= 1f) yield break;
+            yield return null;
+        }
+    }
+}

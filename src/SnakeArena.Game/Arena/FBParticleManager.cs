@@ -1,0 +1,76 @@
+using System.Collections.Generic;
+using System.Numerics;
+using SnakeArena.Engine;
+
+namespace SnakeArena.Arena;
+
+/// <summary>
+/// Creates the arena's particle effects by number. An effect removes itself when it has played
+/// (<see cref="PooledEffect"/>): it goes back to this manager's pool, so eating and dying, which happen
+/// many times a minute, do not build new objects every time.
+/// </summary>
+public sealed class FBParticleManager : Behaviour
+{
+    const string EffectName = "Particle";
+
+    readonly List<Stack<PooledEffect>> _pools = new();
+
+    public static FBParticleManager? instance;
+
+    /// <summary>The effect templates, numbered from 0 in list order.</summary>
+    public List<Template> availableParticles = new();
+
+    protected override void Awake() => instance = this;
+
+    /// <summary>
+    /// Creates effect <paramref name="pID"/> (-1: one at random) at <paramref name="pos"/>, turned by the Euler
+    /// angles in degrees, its scale multiplied by <paramref name="scale"/>, under <paramref name="parent"/> when
+    /// <paramref name="makeParent"/> is set.
+    /// </summary>
+    public GameObject CreateParticle(int pID, Vector3 pos, bool makeParent = false, Transform? parent = null,
+        float rotX = 0f, float rotY = 0f, float rotZ = 0f, float scale = 1f)
+    {
+        if (pID == ArenaEffects.Random) pID = Rng.Range(0, availableParticles.Count);
+        var effect = Take(pID) ?? Build(pID);
+        var t = effect.transform;
+        t.SetParent(makeParent ? parent : null, true);
+        t.SetPositionAndRotation(pos, Quat.Euler(rotX, rotY, rotZ));
+        t.localScale = effect.baseScale * scale;
+        effect.gameObject.SetActive(true);
+        return effect.gameObject;
+    }
+
+    PooledEffect? Take(int pID)
+    {
+        while (_pools.Count <= pID) _pools.Add(new Stack<PooledEffect>());
+        var pool = _pools[pID];
+        while (pool.Count > 0)
+        {
+            var effect = pool.Pop();
+            if (EngineObject.Exists(effect)) return effect;
+        }
+        return null;
+    }
+
+    PooledEffect Build(int pID)
+    {
+        var go = EngineObject.Instantiate(availableParticles[pID]);
+        go.SetActive(false);
+        go.name = EffectName;
+        var effect = go.GetComponent<PooledEffect>() ?? go.AddComponent<PooledEffect>();
+        effect.effectID = pID;
+        effect.baseScale = go.transform.localScale;
+        // The pool hides a played effect; a burst must not destroy the object under it.
+        foreach (var burst in go.GetComponentsInChildren<ParticleBurst>(true)) burst.destroyWhenDone = false;
+        return effect;
+    }
+
+    /// <summary>An effect that has played comes back here, hidden, for its next use.</summary>
+    internal void Release(PooledEffect effect)
+    {
+        effect.gameObject.SetActive(false);
+        // Under the manager, so a parent that goes away does not take a pooled effect with it.
+        effect.transform.SetParent(transform, true);
+        _pools[effect.effectID].Push(effect);
+    }
+}

@@ -1,0 +1,112 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using SnakeArena.Engine;
+using SnakeArena.Match;
+
+namespace SnakeArena.Arena;
+
+/// <summary>
+/// Fills the field with food on its first frame and places the ghost food dead snakes leave. Items that
+/// leave the field come back here and are placed again as the next item, so a long match builds its food
+/// once.
+/// </summary>
+public sealed class FoodSpawner : Behaviour
+{
+    const string FoodNamePrefix = "Food-";
+    const string GhostNamePrefix = "GhostFood-";
+
+    readonly Stack<FoodController> _spare = new();
+    string _ghostName = "";
+    int _ghostNameNumber = -1;
+
+    public static FoodSpawner? instance;
+
+    /// <summary>Normal food items per match.</summary>
+    public static int defaultAmountOfFoods = 600;
+
+    /// <summary>Items created at match start; the match controller sets it for each mode.</summary>
+    public static int maximumFoods = defaultAmountOfFoods;
+
+    /// <summary>Normal items created so far; never decreased.</summary>
+    public int availableFoodsInScene;
+
+    /// <summary>Ghost items currently on the field.</summary>
+    public int availableGhostFoodsInScene;
+
+    /// <summary>Only the first template is used, for both kinds.</summary>
+    public Template[] availableFoods = Array.Empty<Template>();
+
+    public GameObject? foodsParent;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start() => SpawnInitialFoods();
+
+    /// <summary>Scatters <see cref="maximumFoods"/> items over the field, all in this frame.</summary>
+    public void SpawnInitialFoods()
+    {
+        for (int i = 0; i < maximumFoods; i++)
+        {
+            var item = Place(GameController.GetRandomPositionInMap());
+            item.gameObject.name = FoodNamePrefix + availableFoodsInScene;
+            Settle(item, ArenaTags.Food);
+            availableFoodsInScene++;
+        }
+    }
+
+    /// <summary>One ghost food item at <paramref name="spawnPosition"/>; the name carries on the normal food's count.</summary>
+    public void SpawnGhostFood(Vector3 spawnPosition)
+    {
+        var item = Place(spawnPosition);
+        item.gameObject.name = GhostName();
+        Settle(item, ArenaTags.GhostFood);
+        item.countedAsGhost = true;
+        availableGhostFoodsInScene++;
+    }
+
+    public void UpdateFoodsInScene(int amount) => availableFoodsInScene = Math.Max(0, availableFoodsInScene + amount);
+
+    public void UpdateGhostFoodsInScene(int amount) => availableGhostFoodsInScene = Math.Max(0, availableGhostFoodsInScene + amount);
+
+    public int GetFoodsInScene() => availableFoodsInScene;
+
+    public int GetGhostFoodsInScene() => availableGhostFoodsInScene;
+
+    /// <summary>An item that left the field waits here, hidden, to be placed again.</summary>
+    internal void Recycle(FoodController item)
+    {
+        item.gameObject.SetActive(false);
+        _spare.Push(item);
+    }
+
+    FoodController Place(Vector3 position)
+    {
+        while (_spare.Count > 0)
+        {
+            var spare = _spare.Pop();
+            if (!EngineObject.Exists(spare)) continue;
+            spare.Rearm(position);
+            spare.gameObject.SetActive(true);
+            return spare;
+        }
+        var made = EngineObject.Instantiate(availableFoods[0], position, Quaternion.Identity);
+        return made.GetComponent<FoodController>()!;
+    }
+
+    void Settle(FoodController item, string kind)
+    {
+        item.tag = kind;
+        item.InitObjectBasedOnType();
+        if (EngineObject.Exists(foodsParent)) item.transform.SetParent(foodsParent.transform, true);
+    }
+
+    // Every ghost item of a match is usually named after the same count: build that name once.
+    string GhostName()
+    {
+        if (_ghostNameNumber == availableFoodsInScene) return _ghostName;
+        _ghostNameNumber = availableFoodsInScene;
+        _ghostName = GhostNamePrefix + availableFoodsInScene;
+        return _ghostName;
+    }
+}

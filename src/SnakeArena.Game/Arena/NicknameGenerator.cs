@@ -1,0 +1,37 @@
+using SnakeArena.Engine;
+
+namespace SnakeArena.Arena;
+
+/// <summary>Gives bots their names and puts a floating name label above every snake.</summary>
+public sealed class NicknameGenerator : Behaviour
+{
+    const string LabelSuffix = "_Nickname";
+
+    const string BotNames = "糖小圈,泡泡蛇,果冻吞,扭扭酱,豆丁龙,嘤嘤虫,布丁滑溜溜,星星啃啃啃,尾巴卷卷风,喵爪抓果冻,咕噜转圈圈,胖梨追自己,彩虹糖陷阱,软糖碰碰车,闪电小尾巴,月亮吃成球,贪吃小云朵,饼干碎碎侠,棉花糖扭扭车,蜂蜜粘住jiojio,圆滚滚吞太阳,草莓派大逃亡,蛋黄酱拌尾巴,蹦蹦跳啃星星,胖海豹追光光,芝士拉丝冠军,香蕉皮滑行大师,薯片渣渣都不剩,贪吃小熊饼干怪,宇宙第一圆肚子";
+
+    static readonly string[] Names = BotNames.Split(',');
+
+    public static NicknameGenerator? instance;
+
+    /// <summary>Template of a name label (carries a <see cref="NicknameController"/>).</summary>
+    public Template? stickyNamePrefab;
+
+    /// <summary>Where labels are placed.</summary>
+    public GameObject? nicknameParent;
+
+    protected override void Awake() => instance = this;
+
+    /// <summary>One of the thirty names, each as likely; several bots may share one.</summary>
+    public string GenerateNickname() => Names[Rng.Range(0, Names.Length)];
+
+    /// <summary>Puts a label showing the snake's nickname above the snake whose head is <paramref name="actor"/>.</summary>
+    public void CreateStickyNickname(GameObject actor)
+    {
+        if (stickyNamePrefab == null) return;
+        var label = EngineObject.Instantiate(stickyNamePrefab, actor.transform.position, System.Numerics.Quaternion.Identity);
+        label.name = actor.name + LabelSuffix;
+        var snake = actor.GetComponent<Snake>();
+        label.GetComponent<NicknameController>()?.UpdateNicknameData(actor, snake != null ? snake.GetNickname() : "");
+        if (EngineObject.Exists(nicknameParent)) label.transform.SetParent(nicknameParent.transform, false);
+    }
+}

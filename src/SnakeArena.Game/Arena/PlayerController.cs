@@ -1,0 +1,279 @@
+using System.Collections;
+using System.Numerics;
+using SnakeArena.Content;
+using SnakeArena.Engine;
+using SnakeArena.Match;
+using SnakeArena.Meta;
+
+namespace SnakeArena.Arena;
+
+/// <summary>
+/// The player's snake: it always runs forward and turns towards the steering point (or the mouse), boosts
+/// while Space or the boost button is held at the cost of tail parts, and applies the player's side of the
+/// contact rules. All of its steering runs in the late phase of the frame.
+/// </summary>
+public sealed class PlayerController : Snake
+{
+    const string SelectedSkinKey = "SelectedSkinID";
+    const string PlayerNameKey = "PlayerName";
+    const string DefaultPlayerName = "你";
+    const float BoostStartVolume = 0.15f;
+
+    Camera? _camera;
+    Transform? _helper;
+
+    /// <summary>The steering-point object.</summary>
+    public GameObject? joystickHelper;
+
+    /// <summary>The boost-start sound may play at the next boost start.</summary>
+    public bool canPlaySpeedBoostSfx = true;
+
+    protected override void Awake()
+    {
+        totalBodyParts = 0;
+        currentFoodToBodypartCounter = 0;
+        bodyParts = new();
+        lastBodypart = null;
+        canPlaySpeedBoostSfx = true;
+        // A copy kept for the revive wakes here too: it must not inherit the dead snake's end.
+        isDead = deathPending = false;
+        joystickHelper = GameObject.FindWithTag(ArenaTags.JoystickPositionController);
+        targetPosition = myDirection = Vector3.Zero;
+        headGlow.SetActive(false);
+        skinID = PlayerPrefs.GetInt(SelectedSkinKey, 0);
+        magnetCircle.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        CreateSnake(gameObject, isBot: false);
+        nickname = PlayerPrefs.GetString(PlayerNameKey, DefaultPlayerName);
+        MatchLink.SetMainPlayer(gameObject);
+        if (EngineObject.Exists(NicknameGenerator.instance)) NicknameGenerator.instance.CreateStickyNickname(gameObject);
+    }
+
+    protected override void Update()
+    {
+        // Development aid: hold Return to count one food item per frame, growing as meals do.
+        if (!Application.isDevelopment || !Input.GetKey(KeyCode.Return)) return;
+        if (CountFood(GameController.foodIntoBodypart)) Grow(GameController.normalFoodScore);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!GameController.isGameStarted || GameController.isGameFinished)
+        {
+            MatchLink.StopLoopedSfx(SoundIds.BoostLoop);
+            return;
+        }
+        if (GameController.isPlayerDie) return;
+        HandleBoostState(GameController.controlType);
+        targetPosition = Get2dMousePosition(GameController.controlType);
+        myDirection = GetDirectionToMouse();
+        RotateTowardsInput();
+        MoveTowardsInput();
+    }
+
+    /// <summary>Boosts this frame while boost is asked for and the snake is longer than <see cref="Snake.minimumBodyparts"/>.</summary>
+    public void HandleBoostState(int _ctrlType)
+    {
+        bool asked = Input.GetKey(KeyCode.Space) || GameController.speedBoostButtonIsPressed
+            || (_ctrlType == 1 && Input.GetMouseButton(0));
+        if (asked && GetBodypartsCount() > minimumBodyparts) Boost();
+        else Cruise();
+    }
+
+    void Boost()
+    {
+        moveSpeedBoost = GameController.moveSpeedBoostMax;
+        rotationSpeedBoostPenalty = GameController.rotationSpeedBoostPenalty;
+        bodypartsFollowDelay = GameController.bodypartsFollowDelayBoost;
+        ReduceBodyparts();
+        MatchLink.PlaySfxLooped(SoundIds.BoostLoop);
+        headGlow.SetActive(true);
+        if (!canPlaySpeedBoostSfx) return;
+        canPlaySpeedBoostSfx = false;
+        MatchLink.PlaySfx(SoundIds.BoostStart, BoostStartVolume);
+    }
+
+    void Cruise()
+    {
+        moveSpeedBoost = 1f;
+        rotationSpeedBoostPenalty = 1f;
+        bodypartsFollowDelay = GameController.bodypartsFollowDelayNormal;
+        headGlow.SetActive(false);
+        MatchLink.StopLoopedSfx(SoundIds.BoostLoop);
+        canPlaySpeedBoostSfx = true;
+    }
+
+    /// <summary>The point to steer to: the steering point (0), the mouse pointer (1), or the field centre for any other scheme.</summary>
+    public Vector3 Get2dMousePosition(int _ctrlType)
+    {
+        float depth = -CameraZ();
+        if (_ctrlType == 0)
+        {
+            var helper = Helper();
+            if (helper == null) return Vector3.Zero;
+            var p = helper.position;
+            return new Vector3(p.X, p.Y, depth);
+        }
+        if (_ctrlType == 1 && MainCamera() is { } camera)
+        {
+            var mouse = Input.mousePosition;
+            return camera.ScreenToWorldPoint(new Vector3(mouse.X, mouse.Y, depth));
+        }
+        return Vector3.Zero;
+    }
+
+    /// <summary>Runs along the head's own +x.</summary>
+    public void MoveTowardsInput()
+    {
+        float step = MatchLink.GetExtraSpeed() * moveSpeed * moveSpeedBoost * Time.deltaTime;
+        transform.position += transform.right * step;
+    }
+
+    /// <summary>Shows skin <paramref name="id"/> on the head and every current part, without changing <see cref="Snake.skinID"/>.</summary>
+    public void UpdateSkin(int id)
+    {
+        var skins = SkinManager.instance;
+        if (!EngineObject.Exists(skins)) return;
+        headShape.sprite = skins.GetHeadSkin(id);
+        var body = skins.GetBodySkin(id);
+        for (int i = 0; i < bodyParts.Count; i++)
+        {
+            var shape = bodyParts[i].GetComponent<BodypartController>()?.bodyShape;
+            if (shape != null) shape.sprite = body;
+        }
+    }
+
+    /// <summary>The magnet hands food it touches to the player's contact rules.</summary>
+    public void OnMagnetTriggerEnter(Collider other) => ApplyContactRules(other);
+
+    protected override void OnTriggerEnter(Collider other) => ApplyContactRules(other);
+
+    void ApplyContactRules(Collider other)
+    {
+        if (deathPending || isDead) return;
+        var touched = other.gameObject;
+        switch (touched.tag)
+        {
+            case ArenaTags.Food:
+                EatFood(other, GameController.foodIntoBodypart, GameController.normalFoodScore, SoundIds.Eat);
+                break;
+            case ArenaTags.GhostFood:
+                EatFood(other, GameController.ghostfoodIntoBodypart, GameController.ghostFoodScore, SoundIds.GhostFood);
+                break;
+            case ArenaTags.IngameBooster:
+                TakePickup(touched);
+                break;
+            case ArenaTags.BotBody:
+                OwnerOf(other)?.ConvertKillPrizeToBodyparts(GetBodypartsCount());
+                Crash();
+                break;
+            case ArenaTags.BotHead:
+            case ArenaTags.Border:
+                Crash();
+                break;
+            case ArenaTags.PlayerBody:
+                var owner = OwnerOf(other);
+                if (owner == this) break;
+                Effect(ArenaEffects.PlayerDeath, transform.position);
+                owner?.ConvertKillPrizeToBodyparts(GetBodypartsCount());
+                DieAfterContacts();
+                break;
+            case ArenaTags.PlayerHead:
+                if (touched != gameObject) Crash();
+                break;
+        }
+    }
+
+    void EatFood(Collider item, int itemsPerStep, int score, int sound)
+    {
+        Effect(ArenaEffects.Eat, headPart.transform.position);
+        if (CountFood(itemsPerStep))
+        {
+            Effect(ArenaEffects.Growth, transform.position);
+            Effect(ArenaEffects.GrowthSparkle, transform.position);
+            Grow(score);
+        }
+        item.GetComponent<FoodController>()?.Absorb(gameObject);
+        MatchLink.PlaySfx(sound, 1f);
+    }
+
+    /// <summary>A growth step of the player's: the score booster doubles it.</summary>
+    void Grow(int score)
+    {
+        AddBodypart(score * MatchLink.GetScoreMultiplier());
+        UpdateSize(totalBodyParts);
+    }
+
+    void TakePickup(GameObject pickup)
+    {
+        Effect(ArenaEffects.BoosterPickup, transform.position);
+        if (!MatchLink.TryReadPickup(pickup, out int boosterID, out int vfxID)) return;
+        Effect(vfxID, transform.position);
+        MatchLink.PlaySfx(SoundIds.Eat, 1f);
+        MatchLink.ActivateBoosterIngame(boosterID);
+        MatchLink.RepositionPickup(pickup);
+    }
+
+    void Crash()
+    {
+        Effect(ArenaEffects.PlayerDeath, transform.position);
+        DieAfterContacts();
+    }
+
+    /// <summary>
+    /// The player's death: its length is kept for a revive, and an inactive copy of the head waits in
+    /// <see cref="GameController.mainPlayerObject"/> to bring the snake back.
+    /// </summary>
+    public new void Die()
+    {
+        if (isDead) return;
+        var registered = GameController.mainPlayerObject;
+        var measured = EngineObject.Exists(registered) ? registered.GetComponent<Snake>() ?? this : this;
+        GameController.playerCount = measured.GetBodypartsCount();
+        var copy = EngineObject.Instantiate(gameObject);
+        copy.SetActive(false);
+        // The copy took the grown head picture; the revived snake grows from the starting scale again.
+        copy.GetComponent<PlayerController>()!.headPart.transform.localScale = initialHeadScale;
+        GameController.mainPlayerObject = copy;
+        base.Die();
+    }
+
+    /// <summary>
+    /// Every contact of a physics step is heard before anyone dies, so two heads that meet both die; the
+    /// snake ignores whatever else it touches in the meantime and so dies once.
+    /// </summary>
+    void DieAfterContacts()
+    {
+        deathPending = true;
+        if (Time.inFixedTimeStep) StartCoroutine(DeathAfterContacts());
+        else Die();
+    }
+
+    IEnumerator DeathAfterContacts()
+    {
+        yield return AfterContacts;
+        Die();
+    }
+
+    static void Effect(int id, Vector3 at)
+    {
+        if (EngineObject.Exists(FBParticleManager.instance)) FBParticleManager.instance.CreateParticle(id, at);
+    }
+
+    float CameraZ() => MainCamera() is { } camera ? camera.transform.position.Z : 0f;
+
+    Camera? MainCamera()
+    {
+        if (!EngineObject.Exists(_camera)) _camera = Camera.main;
+        return _camera;
+    }
+
+    Transform? Helper()
+    {
+        if (_helper == null && EngineObject.Exists(joystickHelper)) _helper = joystickHelper.transform;
+        return _helper != null && EngineObject.Exists(_helper) ? _helper : null;
+    }
+}
