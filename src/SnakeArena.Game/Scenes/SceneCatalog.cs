@@ -25,6 +25,7 @@ public static class SceneCatalog
     public static void RegisterAll(bool development)
     {
         Names.Clear();
+        Register("Menu", MenuScene.Build);
         if (development) Register(Sandbox, SandboxScene.Build);
     }
 
