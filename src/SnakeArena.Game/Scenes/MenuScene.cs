@@ -15,7 +15,7 @@ namespace SnakeArena.Scenes;
 public static partial class MenuScene
 {
     /// <summary>Half the view's height in world units: the floor tiles and the mascot snake read well at this size.</summary>
-    internal const float ViewSize = 10f;
+    internal const float ViewSize = 11f;
 
     public static void Build()
     {

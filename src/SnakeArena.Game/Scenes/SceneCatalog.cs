@@ -26,6 +26,7 @@ public static class SceneCatalog
     {
         Names.Clear();
         Register("Menu", MenuScene.Build);
+        Register("Skins", SkinsScene.Build);
         if (development) Register(Sandbox, SandboxScene.Build);
     }
 
