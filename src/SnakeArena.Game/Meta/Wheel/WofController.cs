@@ -166,7 +166,8 @@ public sealed class WofController : Behaviour
 
     void StopTheWheel()
     {
-        float target = spinResult * -SlotAngle;
+        // Subtracted from zero so that slot 0 turns to 0 degrees rather than to minus zero.
+        float target = 0f - spinResult * SlotAngle;
         Debug.Log("targetAngle: " + target);
         float speed = target == 0f ? 10f : 1f;
         float pace = target == 0f ? 0f : MathF.Max(MathF.Abs(target - 1f) / 360f, 0.15f);
