@@ -10,9 +10,9 @@ static class ArenaMock
 {
     const float Unit = 48f;
 
-    public static Canvas Draw(SkinArt skins, FoodArt food, BackgroundArt floors, UiArt ui)
+    public static PixelCanvas Draw(SkinArt skins, FoodArt food, BackgroundArt floors, UiArt ui)
     {
-        var canvas = new Canvas(1280, 720);
+        var canvas = new PixelCanvas(1280, 720);
         Floor(canvas, floors.Tile(0), BackgroundArt.TilePixelsPerUnit);
         for (int y = 0; y < 12; y++) canvas.Stamp(floors.Border, new Vector2(70f, y * 64f + 32f), 90f, Unit / 32f * 0.75f);
         Food(canvas, food, skins);
@@ -27,7 +27,7 @@ static class ArenaMock
         return canvas;
     }
 
-    static void Floor(Canvas canvas, Sprite tile, float tilePpu)
+    static void Floor(PixelCanvas canvas, Sprite tile, float tilePpu)
     {
         float scale = Unit / tilePpu;
         float step = tile.width * scale;
@@ -36,7 +36,7 @@ static class ArenaMock
             canvas.Stamp(tile, new Vector2(x, y), 0f, scale * 1.003f);
     }
 
-    static void Food(Canvas canvas, FoodArt food, SkinArt skins)
+    static void Food(PixelCanvas canvas, FoodArt food, SkinArt skins)
     {
         float scale = Unit / food.Icons(0)[0].pixelsPerUnit;
         for (int i = 0; i < 160; i++)
@@ -51,7 +51,7 @@ static class ArenaMock
             canvas.Stamp(food.GhostFood, new Vector2(980f + i * 18f, 380f + MathF.Sin(i * 0.7f) * 30f), 0f, scale * 0.9f, skins.MainColor(5));
     }
 
-    static void Snake(Canvas canvas, SkinArt skins, int skin, Vector2 head, int points, float heading, float amplitude, float wiggle)
+    static void Snake(PixelCanvas canvas, SkinArt skins, int skin, Vector2 head, int points, float heading, float amplitude, float wiggle)
     {
         var path = new Vector2[points];
         for (int i = 0; i < points; i++)
@@ -65,7 +65,7 @@ static class ArenaMock
         SnakeSketch.Draw(canvas, skins, skin, path, Unit / 96f, 0.3f);
     }
 
-    static void Hud(Canvas canvas, UiArt ui)
+    static void Hud(PixelCanvas canvas, UiArt ui)
     {
         NineSlice.Draw(canvas, ui.DarkPanel, new Vector2(1040f, 420f), new Vector2(225f, 285f));
         for (int i = 0; i < 10; i++)

@@ -11,7 +11,7 @@ static class MockSnake
     /// <param name="headAt">where the head sits</param>
     /// <param name="heading">direction of travel in degrees</param>
     /// <param name="spacing">distance between segments as a fraction of a segment's width</param>
-    public static void Draw(Canvas canvas, SkinArt skins, int skin, Vector2 headAt, float heading, int segments,
+    public static void Draw(PixelCanvas canvas, SkinArt skins, int skin, Vector2 headAt, float heading, int segments,
         float scale, float spacing = 0.35f, float wave = 0.6f)
     {
         float step = skins.Body(skin).width * scale * spacing;

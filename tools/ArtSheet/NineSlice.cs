@@ -8,7 +8,7 @@ namespace SnakeArena.Tools.ArtSheet;
 /// <summary>Draws a sprite stretched to a rectangle the way a nine-slicing renderer does, to check the borders.</summary>
 static class NineSlice
 {
-    public static void Draw(Canvas canvas, Sprite sprite, Vector2 min, Vector2 size)
+    public static void Draw(PixelCanvas canvas, Sprite sprite, Vector2 min, Vector2 size)
     {
         Vector4 b = sprite.border;
         for (int y = 0; y < (int)size.Y; y++)

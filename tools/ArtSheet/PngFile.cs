@@ -8,7 +8,7 @@ namespace SnakeArena.Tools.ArtSheet;
 /// <summary>Writes a canvas as an RGBA PNG.</summary>
 static class PngFile
 {
-    public static void Save(Canvas canvas, string path)
+    public static void Save(PixelCanvas canvas, string path)
     {
         Color32[] pixels = canvas.ToPixels();
         var bytes = new byte[pixels.Length * 4];

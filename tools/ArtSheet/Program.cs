@@ -38,25 +38,25 @@ static class Program
         return 0;
     }
 
-    static void Save(string folder, string name, Canvas canvas)
+    static void Save(string folder, string name, PixelCanvas canvas)
     {
         string path = Path.Combine(folder, name + ".png");
         PngFile.Save(canvas, path);
         Console.WriteLine(path);
     }
 
-    static Canvas Sheet(int width, int height, Color back)
+    static PixelCanvas Sheet(int width, int height, Color back)
     {
-        var canvas = new Canvas(width, height);
+        var canvas = new PixelCanvas(width, height);
         canvas.FillAll(back);
         return canvas;
     }
 
-    static Canvas SkinSheet(SkinArt skins)
+    static PixelCanvas SkinSheet(SkinArt skins)
     {
         const int columns = 4, cellW = 420, cellH = 150;
         int rows = (skins.Count + columns - 1) / columns;
-        Canvas canvas = Sheet(columns * cellW, rows * cellH, Color.FromHex(0x161B3D));
+        PixelCanvas canvas = Sheet(columns * cellW, rows * cellH, Color.FromHex(0x161B3D));
         for (int i = 0; i < skins.Count; i++)
         {
             var origin = new Vector2(i % columns * cellW, canvas.Height - (i / columns + 1) * cellH);
@@ -70,11 +70,11 @@ static class Program
     }
 
     // Heads and segments at twice their size, to judge the details.
-    static Canvas CloseUps(SkinArt skins)
+    static PixelCanvas CloseUps(SkinArt skins)
     {
         const int columns = 10, cell = 230;
         int rows = (skins.Count + columns - 1) / columns;
-        Canvas canvas = Sheet(columns * cell, rows * cell * 2, SheetBack);
+        PixelCanvas canvas = Sheet(columns * cell, rows * cell * 2, SheetBack);
         for (int i = 0; i < skins.Count; i++)
         {
             var origin = new Vector2(i % columns * cell + cell / 2, canvas.Height - (i / columns) * cell * 2);
@@ -84,10 +84,10 @@ static class Program
         return canvas;
     }
 
-    static Canvas FoodSheet(FoodArt food)
+    static PixelCanvas FoodSheet(FoodArt food)
     {
         const int cell = 150;
-        Canvas canvas = Sheet(cell * 9, cell * (food.Count + 1), Color.FromHex(0x161B3D));
+        PixelCanvas canvas = Sheet(cell * 9, cell * (food.Count + 1), Color.FromHex(0x161B3D));
         for (int skin = 0; skin < food.Count; skin++)
         for (int i = 0; i < food.Icons(skin).Count; i++)
         {
@@ -101,10 +101,10 @@ static class Program
         return canvas;
     }
 
-    static Canvas FloorSheet(BackgroundArt floors)
+    static PixelCanvas FloorSheet(BackgroundArt floors)
     {
         const int cell = 256;
-        Canvas canvas = Sheet((cell * 2 + 20) * 3, (cell * 2 + 20) * 2 + 200, SheetBack);
+        PixelCanvas canvas = Sheet((cell * 2 + 20) * 3, (cell * 2 + 20) * 2 + 200, SheetBack);
         for (int i = 0; i < floors.Count; i++)
         {
             var origin = new Vector2(i % 3 * (cell * 2 + 20) + 10, canvas.Height - (i / 3 + 1) * (cell * 2 + 20));
@@ -117,9 +117,9 @@ static class Program
         return canvas;
     }
 
-    static Canvas UiSheet(UiArt ui)
+    static PixelCanvas UiSheet(UiArt ui)
     {
-        Canvas canvas = Sheet(1500, 1100, LightBack);
+        PixelCanvas canvas = Sheet(1500, 1100, LightBack);
         NineSlice.Draw(canvas, ui.Shadow, new Vector2(20f, 640f), new Vector2(460f, 440f));
         NineSlice.Draw(canvas, ui.Panel, new Vector2(40f, 670f), new Vector2(420f, 400f));
         NineSlice.Draw(canvas, ui.DarkPanel, new Vector2(500f, 820f), new Vector2(260f, 250f));
@@ -150,12 +150,12 @@ static class Program
         return canvas;
     }
 
-    static Canvas IconSheet(UiArt ui)
+    static PixelCanvas IconSheet(UiArt ui)
     {
         UiIcon[] icons = Enum.GetValues<UiIcon>();
         const int cell = 120, columns = 9;
         int rows = (icons.Length + columns - 1) / columns;
-        Canvas canvas = Sheet(cell * columns, cell * rows * 2, LightBack);
+        PixelCanvas canvas = Sheet(cell * columns, cell * rows * 2, LightBack);
         for (int i = 0; i < icons.Length; i++)
         {
             var at = new Vector2(cell * (i % columns + 0.5f), canvas.Height - cell * (i / columns + 0.5f));
@@ -167,9 +167,9 @@ static class Program
         return canvas;
     }
 
-    static Canvas TutorialSheet(UiArt ui)
+    static PixelCanvas TutorialSheet(UiArt ui)
     {
-        Canvas canvas = Sheet(700, 460, LightBack);
+        PixelCanvas canvas = Sheet(700, 460, LightBack);
         for (int i = 0; i < ui.Tutorials.Count; i++)
             canvas.Stamp(ui.Tutorials[i], new Vector2(180f + i % 2 * 340f, 345f - i / 2 * 230f));
         return canvas;

@@ -26,7 +26,8 @@ public sealed class InputSystem : EngineSystem
     readonly HashSet<string> _unknownAxes = new();
     readonly StringBuilder _typed = new();
 
-    int _frame;
+    // Starts at 1 so the zeroed edge frames never match: a system created mid-frame reports no edges.
+    int _frame = 1;
     int _heldCount;
     int _anyDownFrame;
 

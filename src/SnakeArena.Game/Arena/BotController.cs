@@ -206,20 +206,25 @@ public sealed class BotController : Snake
         StartBoostBurst();
     }
 
-    void StartBoostCooldown() => _boostCooldownEnd = Time.time + BotGetNewSpeedBoostInterval();
+    void StartBoostCooldown() => StartBoostCooldown(BotGetNewSpeedBoostInterval());
+
+    /// <summary>The next burst may start <paramref name="interval"/> seconds from now.</summary>
+    internal void StartBoostCooldown(float interval) => _boostCooldownEnd = Time.time + interval;
 
     /// <summary>
     /// A burst of speed for 1 to 4 s. Bursts may overlap, and the end of any burst drops the speed, even while
     /// a newer one runs. Each burst counts as one boost frame towards losing a part.
     /// </summary>
-    void StartBoostBurst()
+    void StartBoostBurst() => StartBoostBurst(BotGetNewSpeedBoostDuration());
+
+    internal void StartBoostBurst(float duration)
     {
         moveSpeedBoost = GameController.moveSpeedBoostMax;
         rotationSpeedBoostPenalty = GameController.rotationSpeedBoostPenalty;
         bodypartsFollowDelay = GameController.bodypartsFollowDelayBoost;
         headGlow.SetActive(true);
         ReduceBodyparts();
-        _burstEnds.Add(Time.time + BotGetNewSpeedBoostDuration());
+        _burstEnds.Add(Time.time + duration);
     }
 
     public void BotResetSpeedBoost()

@@ -40,6 +40,9 @@ public sealed class FoodController : Behaviour
     /// <summary>Shown while the item flies to its eater.</summary>
     public GameObject trail = null!;
 
+    /// <summary>A halo that only ghost food shows, so the remains of a snake stand out from the field's food.</summary>
+    public GameObject? ghostGlow;
+
     public float animSpeed;
     public float normalAnimSpeed = 2f;
     public float ghostAnimSpeed = 6f;
@@ -109,6 +112,7 @@ public sealed class FoodController : Behaviour
             animSpeed = ghostAnimSpeed;
             _ghostEnd.Start();
         }
+        if (ghostGlow != null) ghostGlow.SetActive(foodType == FoodTypes.GhostFood);
         Dress(skin);
     }
 

@@ -12,18 +12,23 @@ public sealed class NicknameController : Behaviour
 {
     static readonly Vector3 Lift = new(0f, 2f, 0f);
 
-    static Camera? _camera;
+    Camera? _camera;
 
     public GameObject? targetToFollow;
     public string nameToDisplay = "";
     public Text? nameUI;
+
+    /// <summary>A dark copy of the name under it, for contrast.</summary>
+    public Text? nameShadowUI;
 
     /// <summary>Binds the label to the head <paramref name="_actor"/> and shows <paramref name="_name"/>.</summary>
     public void UpdateNicknameData(GameObject _actor, string _name)
     {
         targetToFollow = _actor;
         nameToDisplay = _name;
-        if (EngineObject.Exists(_actor) && nameUI != null) nameUI.text = _name ?? "";
+        if (!EngineObject.Exists(_actor)) return;
+        if (nameUI != null) nameUI.text = _name ?? "";
+        if (nameShadowUI != null) nameShadowUI.text = _name ?? "";
     }
 
     protected override void LateUpdate()

@@ -1,19 +1,419 @@
+using System;
+using System.Collections;
+using System.Numerics;
+using SnakeArena.Arena;
+using SnakeArena.Content;
 using SnakeArena.Engine;
+using SnakeArena.Meta;
 
 namespace SnakeArena.Match;
 
 /// <summary>
-/// Drives one match in the "Game" scene. The class-wide match settings live in
-/// <c>GameController.Settings.cs</c>; this file is the scene object that the arena reaches through
-/// <see cref="instance"/>.
+/// Drives one match in the "Game" scene: it applies the game mode when the match is created, runs the
+/// match clock and the score display, raises the starting size of new snakes with the leader's size, and
+/// sequences the end: the revive offer, the give-up path, the game-over panel and the way out. The
+/// class-wide match settings live in <c>GameController.Settings.cs</c>.
 /// </summary>
 public sealed partial class GameController : Behaviour
 {
+    public const string MenuScene = "Menu";
+
+    /// <summary>Seconds a revive adds to a timed match whose clock had run out.</summary>
+    public const float ReviveExtraTime = 30f;
+
+    /// <summary>
+    /// Real seconds to wait for the answer to a revive's advertisement. A host that never answers must not
+    /// leave the player in front of a frozen arena; a video is over well within this.
+    /// </summary>
+    public const float RewardAnswerTimeout = 40f;
+
+    const int MatchEndEffect = 7;
+
+    /// <summary>Battle royale cannot end by elimination before the bots had time to appear.</summary>
+    const float EliminationGrace = 5f;
+
+    const float ReviveOfferDelay = 0.5f;
+    const float GiveUpDelay = 0.5f;
+
+    /// <summary>The leader's size per extra starting part of new snakes.</summary>
+    const int LeaderSizePerExtraPart = 15;
+
+    static readonly float[] CountdownWarnings = { 10f, 3f, 2f, 1f };
+    static readonly float[] CountUpWarnings = { 60f, 120f, 180f, 240f };
+    static readonly WaitForSeconds OneSecond = new(1f);
+
     /// <summary>The live controller of the current match; none outside the "Game" scene.</summary>
     public static GameController? instance;
+
+    // Scene data.
+    public GameObject? mainCanvas;
+    public GameObject? gameoverPanel;
+    public GameObject? revivePanel;
+    public GameObject? timeDownPanel;
+    public GameObject? scoreGroup;
+    public GameObject? eliminationGroup;
+    public Text? ingameScoreUI;
+    public Text? ingameTimerUI;
+    public Text? remainingEnemiesUI;
+    public GameObject? joystickController;
+
+    /// <summary>The clock as last shown.</summary>
+    public int minutes, seconds;
+
+    /// <summary>Each of the four clock warnings of a match sounds once.</summary>
+    public bool[] timerWarningFlags = new bool[4];
+
+    GameMode? _mode;
+    GameObject? _playerObject;
+    Snake? _player;
+    int _shownScore = int.MinValue;
+    int _shownEnemies = int.MinValue;
+    bool _clockShown;
+
+    /// <summary>The revive offer is scheduled or on screen, not yet answered.</summary>
+    bool _offerOpen;
+
+    /// <summary>A revive's advertisement was asked for and has not answered yet.</summary>
+    bool _rewardPending;
+
+    bool _gameoverStarted;
+    Routine? _rewardWatch;
+
+    /// <summary>The game mode this match runs, or null for an id the table does not know.</summary>
+    public GameMode? mode => _mode;
 
     protected override void Awake()
     {
         instance = this;
+        SetShown(gameoverPanel, false);
+        SetShown(joystickController, false);
+        minimumSnakeBodyparts = 0;
+        Application.targetFrameRate = 60;
+        mainPlayerObject = null;
+        speedBoostButtonIsPressed = false;
+        Time.timeScale = 1f;
+        initialSnakeCount = defaultSnakeCount;
+        initialBodyParts = defaultBodyParts;
+        ArenaLink.ResetFoodAmount();
+        SetShown(eliminationGroup, false);
+        SetShown(scoreGroup, true);
+        isGameStarted = isGameFinished = isPlayerDie = isRevive = false;
+        Array.Clear(timerWarningFlags);
+        PlayerPrefs.SetInt(ProfileKeys.GamesPlayed, PlayerPrefs.GetInt(ProfileKeys.GamesPlayed, 0) + 1);
+        gameModeID = PlayerPrefs.GetInt(ProfileKeys.GameModeID, 0);
+        ApplyMode();
+        HeadlessReport.Set(MatchSummary.ReportName, MatchSummary.Describe);
+    }
+
+    void ApplyMode()
+    {
+        _mode = ApplyGameMode(gameModeID);
+        if (_mode == null) return;
+        if (_mode.maximumFoods is int foods) ArenaLink.SetFoodAmount(foods);
+        if (_mode.scoreDisplay != ScoreDisplay.EliminationGroup) return;
+        SetShown(eliminationGroup, true);
+        SetShown(scoreGroup, false);
+    }
+
+    /// <summary>The match logic runs from the first frame, under the loading cover.</summary>
+    protected override void Start()
+    {
+        StartCoroutine(RaiseMinimumEverySecond());
+        isGameStarted = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (isPlayerDie) return;
+        UpdateScore();
+        if (gameModeID == GameModes.BattleRoyale) UpdateRemainingEnemies();
+        UpdateClock();
+        HandleShortcuts();
+    }
+
+    /// <summary>The loading cover has lifted: show the controls and let the SDK place its pause interstitial.</summary>
+    public void StartTheGame()
+    {
+        isGameStarted = true;
+        SetShown(joystickController, true);
+        MatchAds.ShowIntersByPause();
+    }
+
+    public void SetMainPlayer(GameObject player) => mainPlayerObject = player;
+
+    public GameObject? GetMainPlayer() => mainPlayerObject;
+
+    public void EnableSpeedBoostViaUI() => speedBoostButtonIsPressed = true;
+
+    public void DisableSpeedBoostViaUI() => speedBoostButtonIsPressed = false;
+
+    /// <summary>
+    /// The single entry to the end of a match: the player died, the clock ran out or battle royale has no
+    /// enemy left. Offers the match's one revive, or ends the match once it is used. A call while an end is
+    /// already under way (a second fatal contact, the clock and a death together) changes nothing more.
+    /// </summary>
+    public void OpenRevivePanel()
+    {
+        bool alreadyEnding = isGameFinished || _offerOpen || _rewardPending;
+        isPlayerDie = true;
+        if (alreadyEnding) return;
+        if (isRevive)
+        {
+            GiveUp();
+            return;
+        }
+        _offerOpen = true;
+        Invoke(ShowRevivePanel, ReviveOfferDelay);
+    }
+
+    void ShowRevivePanel() => PopIn(revivePanel);
+
+    /// <summary>The revive button: asks for the rewarded video that pays for the revive.</summary>
+    public void Revive()
+    {
+        MatchSound.Play(SoundIds.UiClick);
+        if (_rewardPending || isGameFinished) return;
+        _offerOpen = false;
+        _rewardPending = true;
+        _rewardWatch = StartCoroutine(WatchRewardAnswer());
+        MatchAds.ShowReward(OnReviveGranted, OnReviveRefused);
+    }
+
+    void OnReviveGranted()
+    {
+        if (!TakeRewardAnswer()) return;
+        bool resumes = BringBackDeadPlayer() | ExtendTimedOutMatch();
+        isRevive = true;
+        PopOutAndHide(revivePanel);
+        if (resumes) PopIn(timeDownPanel);
+        // A battle royale won while alive has nothing left to play: the match ends as if given up.
+        else GiveUp();
+    }
+
+    /// <summary>A video that failed or was skipped pays no revive: the match ends.</summary>
+    void OnReviveRefused()
+    {
+        if (TakeRewardAnswer()) GiveUp();
+    }
+
+    /// <summary>True when the answer belongs to this match and the match still waits for it.</summary>
+    bool TakeRewardAnswer()
+    {
+        if (instance != this || !_rewardPending) return false;
+        _rewardPending = false;
+        StopCoroutine(_rewardWatch);
+        return !isGameFinished;
+    }
+
+    IEnumerator WatchRewardAnswer()
+    {
+        yield return new WaitForSecondsRealtime(RewardAnswerTimeout);
+        if (!_rewardPending) yield break;
+        Debug.Log("The revive's advertisement did not answer; the match ends.");
+        OnReviveRefused();
+    }
+
+    /// <summary>Activates the head kept at the player's death: a new snake of the size it had, at the centre.</summary>
+    bool BringBackDeadPlayer()
+    {
+        var kept = mainPlayerObject;
+        if (!EngineObject.Exists(kept) || kept.activeSelf) return false;
+        kept.SetActive(true);
+        kept.transform.position = Vector3.Zero;
+        ArenaLink.FollowPlayer();
+        return true;
+    }
+
+    /// <summary>A timed match whose clock ran out goes on for <see cref="ReviveExtraTime"/> more, warnings and all.</summary>
+    bool ExtendTimedOutMatch()
+    {
+        if (_mode?.timer != MatchTimer.Countdown || remainingGameTime > 0f) return false;
+        remainingGameTime = ReviveExtraTime;
+        Array.Clear(timerWarningFlags);
+        return true;
+    }
+
+    /// <summary>The give-up button, the revive offer's countdown, or any end once the revive is used.</summary>
+    public void GiveUp()
+    {
+        if (isGameFinished) return;
+        MatchSound.Play(SoundIds.UiClick);
+        _offerOpen = false;
+        playerCount = 0;
+        isGameFinished = true;
+        Gameover(GiveUpDelay);
+    }
+
+    /// <summary>Ends the match: the camera widens over <paramref name="delay"/> seconds, then the game-over panel shows.</summary>
+    public void Gameover(float delay)
+    {
+        isGameFinished = true;
+        if (_gameoverStarted) return;
+        _gameoverStarted = true;
+        SetShown(joystickController, false);
+        int played = (int)Time.timeSinceLevelLoad;
+        PlayerPrefs.SetInt(ProfileKeys.TotalPlayTime, PlayerPrefs.GetInt(ProfileKeys.TotalPlayTime, 0) + played);
+        StartCoroutine(ShowGameover(delay));
+    }
+
+    IEnumerator ShowGameover(float delay)
+    {
+        ArenaLink.FadeOutCamera(delay);
+        yield return new WaitForSeconds(delay);
+        Time.timeScale = 1f;
+        SetShown(gameoverPanel, true);
+    }
+
+    /// <summary>A new match of the same mode.</summary>
+    public void Restart() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+
+    public void LoadMenu()
+    {
+        if (SceneManager.IsRegistered(MenuScene)) SceneManager.LoadScene(MenuScene);
+        else Debug.Log("Menu scene not available");
+    }
+
+    /// <summary>New snakes start bigger as the leader grows: one extra part per 15 of the leader's.</summary>
+    public void UpdateMinimumBodyparts()
+    {
+        var board = IngameLeaderboardManager.instance;
+        if (!EngineObject.Exists(board) || board.leaderboardItemData.Count == 0) return;
+        minimumSnakeBodyparts = Math.Max(0, board.leaderboardItemData[0].score / LeaderSizePerExtraPart);
+    }
+
+    IEnumerator RaiseMinimumEverySecond()
+    {
+        while (true)
+        {
+            yield return OneSecond;
+            UpdateMinimumBodyparts();
+        }
+    }
+
+    void UpdateScore()
+    {
+        if (!isGameStarted || isGameFinished) return;
+        var player = PlayerSnake();
+        if (player == null) return;
+        playerScore = player.GetBodypartsCount();
+        ShowNumber(ingameScoreUI, playerScore, ref _shownScore);
+    }
+
+    void UpdateRemainingEnemies()
+    {
+        if (!isGameStarted || isGameFinished) return;
+        remainingEnemiesCount = ArenaLink.GetAvailableBotsCount();
+        ShowNumber(remainingEnemiesUI, remainingEnemiesCount, ref _shownEnemies);
+        if (remainingEnemiesCount <= 0 && Time.timeSinceLevelLoad > EliminationGrace) EndByClockOrElimination();
+    }
+
+    void UpdateClock()
+    {
+        if (!isGameStarted || isGameFinished || _mode == null) return;
+        if (_mode.timer == MatchTimer.Countdown) RunCountdown();
+        else if (_mode.timer == MatchTimer.CountUp) RunCountUp();
+    }
+
+    void RunCountdown()
+    {
+        remainingGameTime -= Time.deltaTime;
+        for (int i = 0; i < CountdownWarnings.Length; i++)
+        {
+            if (timerWarningFlags[i] || remainingGameTime > CountdownWarnings[i]) continue;
+            Warn(i);
+            break;
+        }
+        if (remainingGameTime <= 0f) EndByClockOrElimination();
+        else ShowClock(remainingGameTime);
+    }
+
+    void RunCountUp()
+    {
+        timeSpentInGame += Time.deltaTime;
+        for (int i = 0; i < CountUpWarnings.Length; i++)
+        {
+            if (timerWarningFlags[i] || timeSpentInGame < CountUpWarnings[i]) continue;
+            Warn(i);
+            break;
+        }
+        ShowClock(timeSpentInGame);
+    }
+
+    void Warn(int flag)
+    {
+        timerWarningFlags[flag] = true;
+        MatchSound.Play(SoundIds.TimerWarning);
+    }
+
+    void EndByClockOrElimination()
+    {
+        MatchSound.Play(SoundIds.MatchEnd);
+        ArenaLink.CreateParticle(MatchEndEffect, PlayerPosition());
+        OpenRevivePanel();
+    }
+
+    /// <summary>Minutes and seconds without leading zeros (65 s shows 1:5); the text changes only when they do.</summary>
+    void ShowClock(float value)
+    {
+        int s = (int)(value % 60f);
+        int m = (int)MathF.Floor(value / 60f);
+        if (_clockShown && s == seconds && m == minutes) return;
+        _clockShown = true;
+        seconds = s;
+        minutes = m;
+        if (ingameTimerUI != null) ingameTimerUI.text = NumberText.Clock(m, s);
+    }
+
+    static void ShowNumber(Text? text, int value, ref int shown)
+    {
+        if (value == shown) return;
+        shown = value;
+        if (text != null) text.text = NumberText.Of(value);
+    }
+
+    void HandleShortcuts()
+    {
+        if (Input.GetKeyDown(KeyCode.Alpha9) && mainCanvas != null) mainCanvas.SetActive(!mainCanvas.activeSelf);
+        if (!Application.isDevelopment) return;
+        if (Input.GetKeyDown(KeyCode.R)) Restart();
+        if (Input.GetKeyDown(KeyCode.D)) ArenaLink.KillAllBots();
+    }
+
+    /// <summary>The player's snake, looked up again only when the registered head changes.</summary>
+    Snake? PlayerSnake()
+    {
+        if (!ReferenceEquals(_playerObject, mainPlayerObject))
+        {
+            _playerObject = mainPlayerObject;
+            _player = EngineObject.Exists(_playerObject) ? _playerObject.GetComponent<Snake>() : null;
+        }
+        return EngineObject.Exists(_player) ? _player : null;
+    }
+
+    static Vector3 PlayerPosition() => EngineObject.Exists(mainPlayerObject) ? mainPlayerObject.transform.position : Vector3.Zero;
+
+    static void SetShown(GameObject? go, bool shown)
+    {
+        if (EngineObject.Exists(go)) go.SetActive(shown);
+    }
+
+    /// <summary>Shows a pop-up and plays its opening on the animator found in it.</summary>
+    internal static void PopIn(GameObject? panel)
+    {
+        if (!EngineObject.Exists(panel)) return;
+        panel.SetActive(true);
+        panel.GetComponentInChildren<Animator>()?.Play("PopIn");
+    }
+
+    static void PopOutAndHide(GameObject? panel)
+    {
+        if (!EngineObject.Exists(panel)) return;
+        panel.GetComponentInChildren<Animator>()?.Play("PopOut");
+        panel.SetActive(false);
     }
 }

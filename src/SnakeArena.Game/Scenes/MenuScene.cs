@@ -29,7 +29,7 @@ public static partial class MenuScene
         int pit = PlayerPrefs.GetInt(ProfileKeys.SelectedPitSkinID, 0);
         MenuSceneBackdrop.Build(pit, ViewSize);
         SkinCatalogue.Build(null);
-        MenuSceneBackdrop.Sounds();
+        SoundSetup.EffectPlayer();
         Mascot(new Vector3(5.6f, 1.7f, 0f));
 
         // The manager wakes first, once the whole scene exists, and hides the panels before they wake.

@@ -1,12 +1,11 @@
 using System.Numerics;
 using SnakeArena.Content;
 using SnakeArena.Engine;
-using SnakeArena.Meta;
 using SnakeArena.Meta.Menu;
 
 namespace SnakeArena.Scenes;
 
-/// <summary>What the menu and the shop share behind their interface: the camera, the drifting arena floor and the sound player.</summary>
+/// <summary>What the menu and the shop share behind their interface: the camera and the drifting arena floor.</summary>
 public static class MenuSceneBackdrop
 {
     /// <summary>Far enough across to cover any window shape at the menu's view size.</summary>
@@ -39,16 +38,5 @@ public static class MenuSceneBackdrop
     {
         var tile = ArtKit.Backgrounds.Tile(pitSkin);
         return new Material("Pit" + pitSkin, tile) { mainTextureScale = FloorSize / tile.size };
-    }
-
-    /// <summary>The scene's sound player with the game's effect list.</summary>
-    public static void Sounds()
-    {
-        var go = new GameObject("SfxPlayer");
-        var sfx = go.AddComponent<SfxPlayer>();
-        sfx.availableSfx.AddRange(SoundBank.Effects);
-        sfx.availableAnnounce.AddRange(SoundBank.Announcements);
-        sfx.oneshotAso = go.AddComponent<AudioSource>();
-        sfx.loopedAso = go.AddComponent<AudioSource>();
     }
 }

@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using SnakeArena.Content;
 using SnakeArena.Engine;
-using ArtCanvas = SnakeArena.Content.Canvas;
 
 namespace SnakeArena.Scenes;
 
@@ -19,16 +18,16 @@ public static class MenuSceneIcons
 
     public static Sprite Mouse => LazyMouse.Value;
 
-    static ArtCanvas Sticker(ArtCanvas canvas)
+    static PixelCanvas Sticker(PixelCanvas canvas)
     {
         canvas.Outline(Palette.Ink, 3.5f);
         canvas.DropShadow(Palette.Ink.WithAlpha(0.35f), 5f, new Vector2(0f, -3f));
         return canvas;
     }
 
-    static ArtCanvas PaintPencil()
+    static PixelCanvas PaintPencil()
     {
-        var canvas = new ArtCanvas(96, 96);
+        var canvas = new PixelCanvas(96, 96);
         Vector2 tip = new(22f, 22f), back = new(74f, 74f);
         Vector2 along = Vector2.Normalize(back - tip), across = new(-along.Y, along.X);
         Vector2 woodEnd = tip + along * 18f, bandStart = back - along * 16f;
@@ -40,9 +39,9 @@ public static class MenuSceneIcons
         return canvas;
     }
 
-    static ArtCanvas PaintMouse()
+    static PixelCanvas PaintMouse()
     {
-        var canvas = new ArtCanvas(96, 96);
+        var canvas = new PixelCanvas(96, 96);
         Vector2 c = new(48f, 44f);
         Shape body = Shape.RoundRect(c, new Vector2(52f, 72f), 26f);
         canvas.Fill(body, Paint.Linear(c + new Vector2(0f, 36f), Palette.White, c - new Vector2(0f, 36f), Color.FromHex(0xDCE3F7)));

@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using SnakeArena.Content;
 using SnakeArena.Engine;
-using EngineCanvas = SnakeArena.Engine.Canvas;
 
 namespace SnakeArena.Scenes;
 
@@ -30,10 +29,10 @@ public static class MenuSceneWidgets
     public static readonly Vector2 Right = new(1f, 0.5f);
 
     /// <summary>The screen-space canvas every screen of the menu and shop is drawn on.</summary>
-    public static EngineCanvas ScreenCanvas(string name, int sortingOrder)
+    public static Canvas ScreenCanvas(string name, int sortingOrder)
     {
-        var go = new GameObject(name, typeof(RectTransform), typeof(EngineCanvas), typeof(CanvasScaler));
-        var canvas = go.GetComponent<EngineCanvas>()!;
+        var go = new GameObject(name, typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        var canvas = go.GetComponent<Canvas>()!;
         canvas.sortingOrder = sortingOrder;
         var scaler = go.GetComponent<CanvasScaler>()!;
         scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;

@@ -6,7 +6,7 @@ using SnakeArena.Match;
 namespace SnakeArena.Scenes;
 
 /// <summary>
-/// The development scene: one snake on the arena floor, steered by the mouse (or by an automatic pointer
+/// The development scene: one snake on the arena floor chasing the mouse pointer (or an automatic pointer
 /// until the mouse moves), for looking at skins, sizes, boost and the body's follow.
 /// </summary>
 public static class SandboxScene
@@ -14,7 +14,10 @@ public static class SandboxScene
     /// <summary>The snake grows in to this length, one part per frame.</summary>
     public const int StartLength = 50;
 
-    /// <summary>Half the view's height in world units: a 50-part snake coils comfortably inside it.</summary>
+    /// <summary>
+    /// Half the view's height in world units: a 50-part snake coils comfortably inside it. The view stands
+    /// still over the field's middle; the head goes where the pointer is, so it never leaves the view.
+    /// </summary>
     const float ViewSize = 12f;
 
     const int FoodItems = 500;
@@ -37,8 +40,7 @@ public static class SandboxScene
 
         var bodyPart = SnakeTemplates.BodyPart(player: true);
         var head = SnakeTemplates.Head<SandboxSnake>("Sandbox", player: true, bodyPart, ArtKit.Skins.BoostGlow);
-        var snake = EngineObject.Instantiate(head, Vector3.Zero, Quaternion.Identity);
-        camera.GetComponent<SandboxCamera>()!.target = snake.transform;
+        EngineObject.Instantiate(head, Vector3.Zero, Quaternion.Identity);
     }
 
     static Camera BuildCamera()
@@ -47,7 +49,6 @@ public static class SandboxScene
         go.transform.position = new Vector3(0f, 0f, -10f);
         var camera = go.AddComponent<Camera>();
         camera.orthographicSize = ViewSize;
-        go.AddComponent<SandboxCamera>();
         return camera;
     }
 

@@ -15,7 +15,7 @@ namespace SnakeArena.Scenes;
 /// </summary>
 public sealed class SandboxSnake : Snake
 {
-    /// <summary>Turns of the automatic pointer, in radians per second: a slow base with a swing, for loops and S-bends.</summary>
+    /// <summary>Turns of the automatic pointer around the view's centre, in radians per second: a slow base with a swing.</summary>
     const float DemoTurnRate = 0.9f, DemoTurnSwing = 0.6f, DemoSwingRate = 0.35f;
 
     /// <summary>Distance of the automatic pointer from the view's centre, as a share of the view's height.</summary>

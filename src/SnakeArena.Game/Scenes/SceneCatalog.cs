@@ -11,7 +11,7 @@ namespace SnakeArena.Scenes;
 public static class SceneCatalog
 {
     /// <summary>The boot scene: it prepares the player's profile and moves on to the menu.</summary>
-    public const string FirstScene = "Init";
+    public const string FirstScene = InitScene.Name;
 
     /// <summary>The development scene, registered only in development runs.</summary>
     public const string Sandbox = "Sandbox";
@@ -25,6 +25,8 @@ public static class SceneCatalog
     public static void RegisterAll(bool development)
     {
         Names.Clear();
+        Register(InitScene.Name, InitScene.Build);
+        Register(GameScene.Name, GameScene.Build);
         Register("Menu", MenuScene.Build);
         Register("Skins", SkinsScene.Build);
         if (development) Register(Sandbox, SandboxScene.Build);

@@ -32,7 +32,7 @@ public static partial class SkinsScene
         pits.floor = floor;
         for (int i = 0; i < ArtKit.Backgrounds.Count; i++) pits.backgrounds.Add(MenuSceneBackdrop.FloorMaterial(i));
         SkinCatalogue.Build(null);
-        MenuSceneBackdrop.Sounds();
+        SoundSetup.EffectPlayer();
 
         var shop = new GameObject("ShopController").AddComponent<ShopController>();
         shop.demoSnake = DemoSnakeTemplate.Build(PreviewHead, 1.35f);

@@ -11,6 +11,15 @@ public class InputSnapshotTests
     static void Step() => Runtime.Current.Step();
 
     [Fact]
+    public void AFreshInputSystemReportsNoEdgesBeforeItsFirstFrame()
+    {
+        Assert.False(GetKeyDown(KeyCode.Space));
+        Assert.False(GetKeyUp(KeyCode.A));
+        Assert.False(GetMouseButtonDown(0));
+        Assert.False(anyKeyDown);
+    }
+
+    [Fact]
     public void PressAndReleaseWithinOneFrameShowBothEdgesButNotHeld()
     {
         feed.KeyDown(KeyCode.Space);

@@ -54,38 +54,44 @@ public sealed class SandboxTests : System.IDisposable
     }
 
     [Fact]
-    public void TheSnakeGrowsInOnTheDressedFloorWithTheViewOnIt()
+    public void TheSnakeGrowsInOnTheDressedFloor()
     {
         Assert.Equal(SandboxScene.StartLength, _snake.GetBodypartsCount());
         Assert.Equal("Pit0", SkinManager.instance!.gameBG!.material!.name);
-        var view = Camera.main!.transform.position;
-        var head = _snake.transform.position;
-        Assert.True(Vector2.Distance(new Vector2(view.X, view.Y), new Vector2(head.X, head.Y)) < 3f);
     }
 
     [Fact]
-    public void WithoutMouseMovementTheSnakeCirclesOnItsOwn()
+    public void WithoutMouseMovementTheSnakeCirclesOnItsOwnInsideTheView()
     {
-        var start = _snake.transform.position;
+        var camera = Camera.main!;
         float turned = 0f, last = Heading;
         for (int i = 0; i < 600; i++)
         {
             Frames(1);
             turned += Mathf.Abs(Mathf.DeltaAngle(last, Heading));
             last = Heading;
+            var seen = camera.WorldToViewportPoint(_snake.transform.position);
+            Assert.InRange(seen.X, 0f, 1f);
+            Assert.InRange(seen.Y, 0f, 1f);
         }
         Assert.True(turned > 360f, $"turned {turned} degrees");
-        Assert.True(Vector3.Distance(start, _snake.transform.position) < 40f);
     }
 
     [Fact]
     public void OnceTheMouseMovesTheSnakeHeadsForThePointer()
     {
+        var pointer = new Vector2(Screen.width * 0.9f, Screen.height * 0.8f);
         Input.feed.MouseMove(Screen.width * 0.5f, Screen.height * 0.5f);
         Frames(1);
-        Input.feed.MouseMove(Screen.width * 0.5f, Screen.height);
-        Frames(120);
-        Assert.InRange(Mathf.DeltaAngle(90f, Heading), -10f, 10f);
+        Input.feed.MouseMove(pointer.X, pointer.Y);
+        float closest = float.MaxValue;
+        for (int i = 0; i < 180; i++)
+        {
+            Frames(1);
+            var head = Camera.main!.WorldToScreenPoint(_snake.transform.position);
+            closest = System.MathF.Min(closest, Vector2.Distance(pointer, new Vector2(head.X, head.Y)));
+        }
+        Assert.True(closest < Screen.height * 0.05f, $"came within {closest} pixels");
     }
 
     [Theory]

@@ -53,9 +53,9 @@ public sealed class BackgroundArt
 
     public Sprite WhitePixel { get; }
 
-    static Canvas DrawBorder()
+    static PixelCanvas DrawBorder()
     {
-        var canvas = new Canvas(64, 48) { Wrap = true };
+        var canvas = new PixelCanvas(64, 48) { Wrap = true };
         float mid = canvas.Height * 0.5f;
         Color hot = Palette.Red;
         canvas.Glow(Shape.Capsule(new Vector2(-40f, mid), new Vector2(104f, mid), 5f), hot.WithAlpha(0.55f), 19f);

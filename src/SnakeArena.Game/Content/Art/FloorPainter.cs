@@ -10,9 +10,9 @@ static class FloorPainter
 {
     const int Size = 256;
 
-    public static Canvas Draw(int id, Color backdrop)
+    public static PixelCanvas Draw(int id, Color backdrop)
     {
-        var canvas = new Canvas(Size, Size) { Wrap = true };
+        var canvas = new PixelCanvas(Size, Size) { Wrap = true };
         canvas.FillAll(backdrop);
         switch (id)
         {
@@ -28,7 +28,7 @@ static class FloorPainter
 
     // Pointy-top hexagons, five across and six rows down; rows are squeezed by 4 % so the tile repeats exactly.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Hive(Canvas canvas, Color backdrop)
+    static void Hive(PixelCanvas canvas, Color backdrop)
     {
         Color cell = Palette.Shade(backdrop, 0.06f), edge = Palette.Deepen(backdrop, 0.6f), glow = Palette.Shade(Palette.Indigo, -0.55f);
         for (int y = 0; y < Size; y++)
@@ -56,7 +56,7 @@ static class FloorPainter
         return w * 0.5f - MathF.Max(d.X, d.X * 0.5f + d.Y * MathF.Sqrt(3f) * 0.5f);
     }
 
-    static void Dots(Canvas canvas)
+    static void Dots(PixelCanvas canvas)
     {
         Color dot = Palette.Shade(Palette.Teal, -0.55f), big = Palette.Shade(Palette.Teal, -0.42f);
         for (int row = 0; row < 8; row++)
@@ -69,7 +69,7 @@ static class FloorPainter
         }
     }
 
-    static void Checker(Canvas canvas, Color backdrop)
+    static void Checker(PixelCanvas canvas, Color backdrop)
     {
         Color light = Palette.Shade(backdrop, 0.05f), rim = Palette.Shade(backdrop, 0.1f), shadow = Palette.Deepen(backdrop, 0.75f);
         for (int row = 0; row < 4; row++)
@@ -88,7 +88,7 @@ static class FloorPainter
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Stars(Canvas canvas)
+    static void Stars(PixelCanvas canvas)
     {
         Color nebulaA = Color.FromHex(0x3A1F7A), nebulaB = Color.FromHex(0x123D7A);
         for (int y = 0; y < Size; y++)
@@ -111,7 +111,7 @@ static class FloorPainter
 
     // Rows of gentle sine waves; the wave length and row height divide the tile.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Waves(Canvas canvas, Color backdrop)
+    static void Waves(PixelCanvas canvas, Color backdrop)
     {
         Color crest = Palette.Shade(Palette.Teal, -0.58f), trough = Palette.Deepen(backdrop, 0.8f);
         for (int y = 0; y < Size; y++)
@@ -124,7 +124,7 @@ static class FloorPainter
         }
     }
 
-    static void Synth(Canvas canvas)
+    static void Synth(PixelCanvas canvas)
     {
         Color line = Palette.Magenta, dot = Palette.Cyan;
         for (int i = 0; i < 4; i++)

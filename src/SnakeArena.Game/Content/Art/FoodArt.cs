@@ -57,9 +57,9 @@ public sealed class FoodArt
     /// <summary>A small soft white dot for trails and sparks.</summary>
     public Sprite GlowDot { get; }
 
-    static Canvas DrawGhost()
+    static PixelCanvas DrawGhost()
     {
-        var canvas = new Canvas(96, 96);
+        var canvas = new PixelCanvas(96, 96);
         Vector2 c = canvas.Centre;
         canvas.Glow(Shape.Circle(c, 16f), Palette.White.WithAlpha(0.7f), 32f);
         canvas.Fill(Shape.Circle(c, 15f), Paint.Radial(c + new Vector2(-3f, 4f), 18f, Palette.White, Color.FromHex(0xD6DCF5)));
@@ -68,9 +68,9 @@ public sealed class FoodArt
         return canvas;
     }
 
-    static Canvas DrawGlowDot()
+    static PixelCanvas DrawGlowDot()
     {
-        var canvas = new Canvas(32, 32);
+        var canvas = new PixelCanvas(32, 32);
         canvas.Glow(Shape.Circle(canvas.Centre, 3f), Palette.White, 13f);
         return canvas;
     }

@@ -16,9 +16,9 @@ static class FoodPainter
     static Vector2 P(float x, float y) => C + new Vector2(x, y);
 
     /// <summary>A fresh canvas with the item, then the outline and halo every item shares.</summary>
-    public static Canvas Item(FoodItem item)
+    public static PixelCanvas Item(FoodItem item)
     {
-        var canvas = new Canvas(Size, Size);
+        var canvas = new PixelCanvas(Size, Size);
         Color glow = Draw(canvas, item);
         canvas.Outline(Palette.Deepen(Palette.Shade(glow, -0.5f), 0.6f), 1.6f);
         canvas.Glow(Shape.Circle(C, 17f), glow.WithAlpha(0.35f), 12f, PaintMode.Under);
@@ -26,7 +26,7 @@ static class FoodPainter
     }
 
     // Draws the item and answers the colour of its halo.
-    static Color Draw(Canvas canvas, FoodItem item) => item switch
+    static Color Draw(PixelCanvas canvas, FoodItem item) => item switch
     {
         FoodItem.RedOrb => Orb(canvas, Palette.Red),
         FoodItem.OrangeOrb => Orb(canvas, Palette.Orange),
@@ -56,7 +56,7 @@ static class FoodPainter
         _ => Cupcake(canvas),
     };
 
-    static void Shine(Canvas canvas, Vector2 at, float size)
+    static void Shine(PixelCanvas canvas, Vector2 at, float size)
     {
         canvas.Fill(Shape.Ellipse(at, new Vector2(size, size * 0.7f)), Palette.White.WithAlpha(0.85f), PaintMode.Atop);
         canvas.Fill(Shape.Circle(at + new Vector2(size * 1.3f, -size * 0.9f), size * 0.35f), Palette.White.WithAlpha(0.7f), PaintMode.Atop);
@@ -68,14 +68,14 @@ static class FoodPainter
         return Shape.Polygon(from, from + d * 0.3f + n * 0.9f, from + d * 0.6f + n, to, from + d * 0.6f - n, from + d * 0.3f - n * 0.9f);
     }
 
-    static Color Orb(Canvas canvas, Color color)
+    static Color Orb(PixelCanvas canvas, Color color)
     {
         canvas.Fill(Shape.Circle(C, 15f), Paint.Radial(P(-4f, 5f), 20f, Palette.Shade(color, 0.55f), Palette.Deepen(color, 0.8f)));
         Shine(canvas, P(-5f, 6f), 4f);
         return color;
     }
 
-    static Color WrappedCandy(Canvas canvas)
+    static Color WrappedCandy(PixelCanvas canvas)
     {
         Color pink = Palette.Pink;
         canvas.Fill(Shape.Polygon(P(-10f, 0f), P(-22f, 9f), P(-20f, 0f), P(-22f, -9f)), Palette.Shade(pink, 0.2f));
@@ -87,7 +87,7 @@ static class FoodPainter
         return pink;
     }
 
-    static Color Lollipop(Canvas canvas)
+    static Color Lollipop(PixelCanvas canvas)
     {
         canvas.Fill(Shape.Line(P(4f, -4f), P(14f, -22f), 4f), Palette.Cloud);
         canvas.Fill(Shape.Circle(P(-2f, 4f), 15f), Palette.Red);
@@ -97,7 +97,7 @@ static class FoodPainter
         return Palette.Red;
     }
 
-    static Color Gumdrop(Canvas canvas)
+    static Color Gumdrop(PixelCanvas canvas)
     {
         Color green = Palette.Lime;
         Shape drop = Shape.Polygon(P(-15f, -12f), P(15f, -12f), P(13f, 0f), P(7f, 11f), P(0f, 14f), P(-7f, 11f), P(-13f, 0f)).Grow(2f);
@@ -108,7 +108,7 @@ static class FoodPainter
         return green;
     }
 
-    static Color Mint(Canvas canvas)
+    static Color Mint(PixelCanvas canvas)
     {
         canvas.Fill(Shape.Circle(C, 15f), Palette.White);
         for (int i = 0; i < 4; i++) canvas.Fill(Shape.Pie(C, 14f, i * 90f + 20f, 45f), Palette.Red, PaintMode.Atop);
@@ -117,7 +117,7 @@ static class FoodPainter
         return Palette.Red;
     }
 
-    static Color JellyBean(Canvas canvas)
+    static Color JellyBean(PixelCanvas canvas)
     {
         Color purple = Palette.Purple;
         canvas.Fill(Shape.Capsule(P(-9f, -5f), P(9f, 5f), 10f), Paint.Radial(P(-3f, 4f), 18f, Palette.Shade(purple, 0.4f), Palette.Deepen(purple, 0.8f)));
@@ -125,7 +125,7 @@ static class FoodPainter
         return purple;
     }
 
-    static Color Apple(Canvas canvas)
+    static Color Apple(PixelCanvas canvas)
     {
         Color red = Palette.Red;
         canvas.Fill(Shape.Capsule(P(1f, 12f), P(3f, 20f), 1.8f), Palette.Brown);
@@ -138,7 +138,7 @@ static class FoodPainter
         return red;
     }
 
-    static Color Cherries(Canvas canvas)
+    static Color Cherries(PixelCanvas canvas)
     {
         canvas.Fill(Shape.Line(P(-8f, -8f), P(2f, 18f), 2.2f), Palette.Green);
         canvas.Fill(Shape.Line(P(9f, -6f), P(2f, 18f), 2.2f), Palette.Green);
@@ -151,7 +151,7 @@ static class FoodPainter
         return Palette.Red;
     }
 
-    static Color Orange(Canvas canvas)
+    static Color Orange(PixelCanvas canvas)
     {
         Color orange = Palette.Orange;
         canvas.Fill(Shape.Circle(P(0f, -2f), 15f), Paint.Radial(P(-4f, 3f), 20f, Palette.Shade(orange, 0.3f), Palette.Deepen(orange, 0.8f)));
@@ -163,7 +163,7 @@ static class FoodPainter
         return orange;
     }
 
-    static Color Grapes(Canvas canvas)
+    static Color Grapes(PixelCanvas canvas)
     {
         Color purple = Palette.Indigo;
         canvas.Fill(Shape.Line(P(0f, 10f), P(3f, 20f), 2.4f), Palette.Brown);
@@ -178,7 +178,7 @@ static class FoodPainter
         return Palette.Purple;
     }
 
-    static Color Strawberry(Canvas canvas)
+    static Color Strawberry(PixelCanvas canvas)
     {
         Color red = Palette.Red;
         Shape berry = Shape.Polygon(P(-14f, 8f), P(-10f, 13f), P(0f, 12f), P(10f, 13f), P(14f, 8f), P(9f, -6f), P(0f, -15f), P(-9f, -6f)).Grow(2f);
@@ -191,7 +191,7 @@ static class FoodPainter
         return red;
     }
 
-    static Color Diamond(Canvas canvas)
+    static Color Diamond(PixelCanvas canvas)
     {
         Color ice = Palette.Cyan;
         Shape outer = Shape.RegularPolygon(C, 17f, 8, 22.5f);
@@ -203,7 +203,7 @@ static class FoodPainter
         return ice;
     }
 
-    static Color Emerald(Canvas canvas)
+    static Color Emerald(PixelCanvas canvas)
     {
         Color green = Palette.Green;
         Shape outer = Shape.Polygon(P(-9f, 16f), P(9f, 16f), P(14f, 11f), P(14f, -11f), P(9f, -16f), P(-9f, -16f), P(-14f, -11f), P(-14f, 11f));
@@ -215,7 +215,7 @@ static class FoodPainter
         return green;
     }
 
-    static Color Ruby(Canvas canvas)
+    static Color Ruby(PixelCanvas canvas)
     {
         Color red = Palette.Red;
         canvas.Fill(Shape.RegularPolygon(C, 17f, 6, 90f), Palette.Deepen(red, 0.7f));
@@ -226,7 +226,7 @@ static class FoodPainter
         return red;
     }
 
-    static Color Amethyst(Canvas canvas)
+    static Color Amethyst(PixelCanvas canvas)
     {
         Color purple = Palette.Purple;
         canvas.Fill(Shape.RegularPolygon(P(0f, -1f), 19f, 3, 90f), Paint.Linear(P(0f, 18f), Palette.Shade(purple, 0.4f), P(0f, -10f), purple));
@@ -235,7 +235,7 @@ static class FoodPainter
         return purple;
     }
 
-    static Color Donut(Canvas canvas)
+    static Color Donut(PixelCanvas canvas)
     {
         canvas.Fill(Shape.Circle(C, 16f), Color.FromHex(0xE0A15E));
         canvas.Fill(Shape.Circle(C, 13f), Palette.Pink);
@@ -250,7 +250,7 @@ static class FoodPainter
         return Palette.Pink;
     }
 
-    static Color Cookie(Canvas canvas)
+    static Color Cookie(PixelCanvas canvas)
     {
         Color dough = Color.FromHex(0xE8A857);
         canvas.Fill(Shape.Circle(C, 16f), Paint.Radial(P(-3f, 3f), 20f, Palette.Shade(dough, 0.25f), Palette.Deepen(dough, 0.85f)));
@@ -259,7 +259,7 @@ static class FoodPainter
         return Palette.Gold;
     }
 
-    static Color Macaron(Canvas canvas)
+    static Color Macaron(PixelCanvas canvas)
     {
         Color mint = Palette.Teal;
         canvas.Fill(Shape.RoundRect(P(0f, -6f), new Vector2(30f, 11f), 5.5f), Palette.Shade(mint, 0.15f));
@@ -269,7 +269,7 @@ static class FoodPainter
         return mint;
     }
 
-    static Color Cupcake(Canvas canvas)
+    static Color Cupcake(PixelCanvas canvas)
     {
         canvas.Fill(Shape.Polygon(P(-12f, -2f), P(12f, -2f), P(8f, -17f), P(-8f, -17f)), Palette.Sky);
         for (int i = -1; i <= 1; i++) canvas.Fill(Shape.Line(P(i * 5f, -3f), P(i * 3.5f, -16f), 1.6f), Palette.Deepen(Palette.Sky, 0.75f), PaintMode.Atop);

@@ -10,7 +10,7 @@ static class HeadFace
     const float EyeHeight = 10f;
     const float EyeRadius = 13f;
 
-    public static void Draw(Canvas canvas, Vector2 c, SkinStyle style)
+    public static void Draw(PixelCanvas canvas, Vector2 c, SkinStyle style)
     {
         if (style.Eyes == EyeStyle.Cute) Blush(canvas, c);
         for (int side = -1; side <= 1; side += 2)
@@ -24,7 +24,7 @@ static class HeadFace
         canvas.Fill(Shape.Ellipse(c + new Vector2(6f, 35f), new Vector2(1.8f, 2.4f)), nostril);
     }
 
-    static void Eye(Canvas canvas, Vector2 eye, SkinStyle style)
+    static void Eye(PixelCanvas canvas, Vector2 eye, SkinStyle style)
     {
         bool cute = style.Eyes == EyeStyle.Cute;
         canvas.Fill(Shape.Circle(eye, EyeRadius + 2f), Palette.Deepen(Palette.Shade(style.Main, -0.4f), 0.6f));
@@ -38,20 +38,20 @@ static class HeadFace
     }
 
     // The upper lid sits low over the eye in the skin's colour, with a darker edge.
-    static void Lid(Canvas canvas, Vector2 eye, Color main)
+    static void Lid(PixelCanvas canvas, Vector2 eye, Color main)
     {
         Shape lid = Shape.Pie(eye - new Vector2(0f, 1.5f), EyeRadius + 1f, 90f, 180f);
         canvas.Fill(lid.Grow(1f), Palette.Deepen(Palette.Shade(main, -0.4f), 0.6f));
         canvas.Fill(lid, Paint.Linear(eye + new Vector2(0f, EyeRadius), Palette.Shade(main, 0.15f), eye, main));
     }
 
-    static void Brow(Canvas canvas, Vector2 eye, int side, Color main)
+    static void Brow(PixelCanvas canvas, Vector2 eye, int side, Color main)
     {
         Vector2 outer = eye + new Vector2(side * 13f, 16f), inner = eye + new Vector2(-side * 9f, 9f);
         canvas.Fill(Shape.Capsule(outer, inner, 4.5f), Palette.Deepen(Palette.Shade(main, -0.45f), 0.55f));
     }
 
-    static void Blush(Canvas canvas, Vector2 c)
+    static void Blush(PixelCanvas canvas, Vector2 c)
     {
         Color pink = Palette.Pink.WithAlpha(0.55f);
         canvas.Glow(Shape.Ellipse(c + new Vector2(-27f, -6f), new Vector2(5f, 3f)), pink, 5f);

@@ -18,16 +18,16 @@ static class IconPainter
 
     static Vector2 P(float x, float y) => C + new Vector2(x, y);
 
-    public static Canvas Icon(UiIcon icon)
+    public static PixelCanvas Icon(UiIcon icon)
     {
-        var canvas = new Canvas(Size, Size);
+        var canvas = new PixelCanvas(Size, Size);
         Draw(canvas, icon);
         return Sticker(canvas);
     }
 
-    public static Canvas Booster(int boosterId)
+    public static PixelCanvas Booster(int boosterId)
     {
-        var canvas = new Canvas(Size, Size);
+        var canvas = new PixelCanvas(Size, Size);
         switch (boosterId)
         {
             case 0: Unzoom(canvas); break;
@@ -39,14 +39,14 @@ static class IconPainter
     }
 
     /// <summary>The shared finish: navy outline and a soft shadow below.</summary>
-    public static Canvas Sticker(Canvas canvas)
+    public static PixelCanvas Sticker(PixelCanvas canvas)
     {
         canvas.Outline(Palette.Ink, 3.5f);
         canvas.DropShadow(Palette.Ink.WithAlpha(0.35f), 5f, new Vector2(0f, -3f));
         return canvas;
     }
 
-    static void Draw(Canvas canvas, UiIcon icon)
+    static void Draw(PixelCanvas canvas, UiIcon icon)
     {
         switch (icon)
         {
@@ -81,10 +81,10 @@ static class IconPainter
     static Paint Gloss(Color c, float top = 34f, float bottom = -34f)
         => Paint.Linear(P(0f, top), Palette.Shade(c, 0.35f), P(0f, bottom), Palette.Deepen(c, 0.85f));
 
-    static void Highlight(Canvas canvas, Vector2 at, Vector2 radii)
+    static void Highlight(PixelCanvas canvas, Vector2 at, Vector2 radii)
         => canvas.Glow(Shape.Ellipse(at, radii), Palette.White.WithAlpha(0.55f), 4f, PaintMode.Atop);
 
-    public static void Coin(Canvas canvas, Vector2 offset, float r)
+    public static void Coin(PixelCanvas canvas, Vector2 offset, float r)
     {
         Vector2 c = C + offset;
         Color gold = Palette.Gold;
@@ -96,14 +96,14 @@ static class IconPainter
         canvas.Fill(Shape.Line(c + new Vector2(-r * 0.62f, r * 0.05f), c + new Vector2(-r * 0.1f, r * 0.6f), r * 0.14f), Palette.White.WithAlpha(0.55f), PaintMode.Atop);
     }
 
-    static void CoinPile(Canvas canvas)
+    static void CoinPile(PixelCanvas canvas)
     {
         Coin(canvas, new Vector2(-15f, -11f), 22f);
         Coin(canvas, new Vector2(15f, -11f), 22f);
         Coin(canvas, new Vector2(0f, 13f), 22f);
     }
 
-    static void CoinSack(Canvas canvas)
+    static void CoinSack(PixelCanvas canvas)
     {
         Color sack = Color.FromHex(0xD39A5E);
         canvas.Fill(Shape.Polygon(P(-9f, 15f), P(9f, 15f), P(19f, 31f), P(9f, 26f), P(0f, 33f), P(-9f, 26f), P(-19f, 31f)).Grow(2f), Palette.Shade(sack, 0.2f));
@@ -113,7 +113,7 @@ static class IconPainter
         Highlight(canvas, P(-17f, 0f), new Vector2(5f, 8f));
     }
 
-    static void Star(Canvas canvas)
+    static void Star(PixelCanvas canvas)
     {
         Shape star = Shape.Star(P(0f, -1f), 38f, 17f, 5).Grow(3f);
         canvas.Fill(star, Paint.Linear(P(0f, 36f), Palette.Yellow, P(0f, -36f), Palette.Orange));
@@ -121,7 +121,7 @@ static class IconPainter
         Highlight(canvas, P(-10f, 14f), new Vector2(6f, 4f));
     }
 
-    static void Trophy(Canvas canvas)
+    static void Trophy(PixelCanvas canvas)
     {
         Color gold = Palette.Gold;
         canvas.Fill(Shape.Arc(P(-24f, 16f), 10f, 5.5f, 180f, 210f), Palette.Deepen(gold, 0.85f));
@@ -135,7 +135,7 @@ static class IconPainter
         Highlight(canvas, P(-14f, 16f), new Vector2(3f, 9f));
     }
 
-    static void Crown(Canvas canvas)
+    static void Crown(PixelCanvas canvas)
     {
         Color gold = Palette.Gold;
         Vector2[] tips = { P(-33f, 22f), P(0f, 29f), P(33f, 22f) };
@@ -148,7 +148,7 @@ static class IconPainter
         Highlight(canvas, P(-20f, 4f), new Vector2(3f, 7f));
     }
 
-    static void Lock(Canvas canvas)
+    static void Lock(PixelCanvas canvas)
     {
         Color steel = Color.FromHex(0xB8C2DC);
         canvas.Fill(Shape.Arc(P(0f, 12f), 16f, 8f, 90f, 180f), steel);
@@ -161,14 +161,14 @@ static class IconPainter
         Highlight(canvas, P(-16f, -2f), new Vector2(4f, 6f));
     }
 
-    static void AdBadge(Canvas canvas)
+    static void AdBadge(PixelCanvas canvas)
     {
         canvas.Fill(Shape.RoundRect(C, new Vector2(78f, 58f), 15f), Paint.Linear(P(0f, 29f), Palette.Coral, P(0f, -29f), Palette.Red));
         canvas.Fill(Shape.Polygon(P(-9f, 15f), P(-9f, -15f), P(16f, 0f)).Grow(2.5f), Palette.White);
         Highlight(canvas, P(-22f, 18f), new Vector2(9f, 3f));
     }
 
-    static void Skull(Canvas canvas)
+    static void Skull(PixelCanvas canvas)
     {
         Paint bone = Paint.Linear(P(0f, 36f), Palette.White, P(0f, -30f), Color.FromHex(0xCFD6EA));
         canvas.Fill(Shape.RoundRect(P(0f, -18f), new Vector2(36f, 22f), 7f), bone);
@@ -180,7 +180,7 @@ static class IconPainter
         Highlight(canvas, P(-14f, 24f), new Vector2(7f, 4f));
     }
 
-    static void Clock(Canvas canvas)
+    static void Clock(PixelCanvas canvas)
     {
         canvas.Fill(Shape.Circle(P(-23f, 28f), 10f), Palette.Red);
         canvas.Fill(Shape.Circle(P(23f, 28f), 10f), Palette.Red);
@@ -197,7 +197,7 @@ static class IconPainter
         canvas.Fill(Shape.Circle(P(0f, -3f), 4f), Palette.Red);
     }
 
-    static void SadFace(Canvas canvas)
+    static void SadFace(PixelCanvas canvas)
     {
         canvas.Fill(Shape.Circle(C, 34f), Gloss(Palette.Grey));
         canvas.Fill(Shape.Circle(P(-12f, 7f), 5f), Palette.Ink);
@@ -207,7 +207,7 @@ static class IconPainter
         Highlight(canvas, P(-14f, 22f), new Vector2(8f, 4f));
     }
 
-    static void Shop(Canvas canvas)
+    static void Shop(PixelCanvas canvas)
     {
         canvas.Fill(Shape.Arc(P(0f, 14f), 14f, 6f, 90f, 180f), Palette.Deepen(Palette.Pink, 0.6f));
         canvas.Fill(Shape.RoundRect(P(0f, -8f), new Vector2(60f, 48f), 9f), Gloss(Palette.Pink, 16f, -32f));
@@ -217,7 +217,7 @@ static class IconPainter
         Highlight(canvas, P(-18f, -4f), new Vector2(4f, 8f));
     }
 
-    static void Speaker(Canvas canvas, bool on)
+    static void Speaker(PixelCanvas canvas, bool on)
     {
         canvas.Fill(Shape.Polygon(P(-32f, -11f), P(-17f, -11f), P(0f, -27f), P(0f, 27f), P(-17f, 11f), P(-32f, 11f)).Grow(2f), GlyphPaint());
         if (on)
@@ -230,7 +230,7 @@ static class IconPainter
         canvas.Fill(Shape.Line(P(12f, 12f), P(34f, -12f), 8f), Palette.Red);
     }
 
-    static void Note(Canvas canvas, bool on)
+    static void Note(PixelCanvas canvas, bool on)
     {
         canvas.Fill(Shape.Polygon(P(-13f, 28f), P(29f, 35f), P(29f, 23f), P(-13f, 16f)), GlyphPaint());
         canvas.Fill(Shape.Line(P(-10f, -20f), P(-10f, 26f), 6f), GlyphPaint());
@@ -240,7 +240,7 @@ static class IconPainter
         if (!on) canvas.Fill(Shape.Line(P(-30f, 30f), P(32f, -32f), 8f), Palette.Red);
     }
 
-    static void Gear(Canvas canvas)
+    static void Gear(PixelCanvas canvas)
     {
         for (int i = 0; i < 8; i++)
         {
@@ -252,39 +252,39 @@ static class IconPainter
         canvas.Fill(Shape.Circle(C, 11f), Palette.White, PaintMode.Erase);
     }
 
-    static void Help(Canvas canvas)
+    static void Help(PixelCanvas canvas)
     {
         canvas.Fill(Shape.Arc(P(0f, 14f), 15f, 11f, 60f, 250f), GlyphPaint());
         canvas.Fill(Shape.Line(P(7.5f, 1f), P(0f, -8f), 11f), GlyphPaint());
         canvas.Fill(Shape.Circle(P(0f, -27f), 7f), GlyphPaint());
     }
 
-    static void Profile(Canvas canvas)
+    static void Profile(PixelCanvas canvas)
     {
         canvas.Fill(Shape.Ellipse(P(0f, -19f), new Vector2(28f, 17f)), GlyphPaint());
         canvas.Fill(Shape.Circle(P(0f, 16f), 16f), GlyphPaint());
     }
 
-    static void Back(Canvas canvas)
+    static void Back(PixelCanvas canvas)
     {
         canvas.Fill(Shape.Line(P(-14f, 0f), P(28f, 0f), 18f), GlyphPaint());
         canvas.Fill(Shape.Polygon(P(-32f, 0f), P(-6f, 25f), P(-6f, -25f)).Grow(3f), GlyphPaint());
     }
 
-    static void Close(Canvas canvas)
+    static void Close(PixelCanvas canvas)
     {
         canvas.Fill(Shape.Line(P(-23f, -23f), P(23f, 23f), 15f), GlyphPaint());
         canvas.Fill(Shape.Line(P(-23f, 23f), P(23f, -23f), 15f), GlyphPaint());
     }
 
-    static void Check(Canvas canvas)
+    static void Check(PixelCanvas canvas)
     {
         canvas.Fill(Shape.Line(P(-25f, 2f), P(-7f, -17f), 14f), GlyphPaint());
         canvas.Fill(Shape.Line(P(-7f, -17f), P(27f, 21f), 14f), GlyphPaint());
     }
 
     // Zoom out: a magnifying glass with a minus in the lens.
-    static void Unzoom(Canvas canvas)
+    static void Unzoom(PixelCanvas canvas)
     {
         canvas.Fill(Shape.Line(P(12f, -12f), P(28f, -28f), 15f), Gloss(Palette.Orange));
         canvas.Fill(Shape.Circle(P(-7f, 7f), 27f), Gloss(Palette.Blue, 34f, -20f));
@@ -293,7 +293,7 @@ static class IconPainter
         Highlight(canvas, P(-16f, 18f), new Vector2(5f, 3f));
     }
 
-    static void Magnet(Canvas canvas)
+    static void Magnet(PixelCanvas canvas)
     {
         Color red = Palette.Red, steel = Color.FromHex(0xDDE3F2);
         canvas.Fill(Shape.Arc(P(0f, 2f), 20f, 17f, 270f, 180f), Gloss(red, 4f, -30f));
@@ -305,7 +305,7 @@ static class IconPainter
     }
 
     // "x2" on a purple badge.
-    static void ScoreMultiplier(Canvas canvas)
+    static void ScoreMultiplier(PixelCanvas canvas)
     {
         canvas.Fill(Shape.Circle(C, 35f), Gloss(Palette.Purple));
         Color text = Palette.Yellow;
@@ -318,7 +318,7 @@ static class IconPainter
     }
 
     // A rocket climbing to the upper right.
-    static void ExtraSpeed(Canvas canvas)
+    static void ExtraSpeed(PixelCanvas canvas)
     {
         const float turn = -40f * Mathf.Deg2Rad;
         float cos = MathF.Cos(turn), sin = MathF.Sin(turn);

@@ -84,9 +84,9 @@ public sealed class SkinArt
     /// <summary>The skin's dominant colour, for glows, trails and particles that should match the snake.</summary>
     public Color MainColor(int id) => Styles[id].Main;
 
-    internal static Canvas DrawBody(SkinStyle style)
+    internal static PixelCanvas DrawBody(SkinStyle style)
     {
-        var canvas = new Canvas(BodySize, BodySize);
+        var canvas = new PixelCanvas(BodySize, BodySize);
         Vector2 c = canvas.Centre;
         Shape disc = Shape.Circle(c, BodyRadius);
         Skin(canvas, disc, c, BodyRadius, style, false);
@@ -95,9 +95,9 @@ public sealed class SkinArt
         return canvas;
     }
 
-    internal static Canvas DrawHead(SkinStyle style)
+    internal static PixelCanvas DrawHead(SkinStyle style)
     {
-        var canvas = new Canvas(HeadSize, HeadSize);
+        var canvas = new PixelCanvas(HeadSize, HeadSize);
         Vector2 c = canvas.Centre;
         Shape head = Shape.Ellipse(c, HeadRadii);
         Skin(canvas, head, c, HeadRadii.X, style, true);
@@ -108,7 +108,7 @@ public sealed class SkinArt
     }
 
     // Base fill, pattern and a darker rim so segments look round and separate from each other.
-    static void Skin(Canvas canvas, Shape shape, Vector2 c, float r, SkinStyle style, bool head)
+    static void Skin(PixelCanvas canvas, Shape shape, Vector2 c, float r, SkinStyle style, bool head)
     {
         canvas.Fill(shape, Paint.Radial(c, r, Palette.Shade(style.Main, 0.2f), Palette.Deepen(style.Main, 0.88f)));
         SkinPatterns.Decorate(canvas, c, r, style, head);
@@ -116,15 +116,15 @@ public sealed class SkinArt
     }
 
     // A dark outline and a soft shadow behind it keep every snake readable on any background.
-    static void Frame(Canvas canvas, Shape shape, Color main)
+    static void Frame(PixelCanvas canvas, Shape shape, Color main)
     {
         canvas.Fill(shape.Grow(2.5f), Palette.Deepen(Palette.Shade(main, -0.35f), 0.55f), PaintMode.Under);
         canvas.Glow(shape.Grow(2.5f), Palette.Ink.WithAlpha(0.4f), 5f, PaintMode.Under);
     }
 
-    static Canvas DrawBoostGlow()
+    static PixelCanvas DrawBoostGlow()
     {
-        var canvas = new Canvas(192, 192);
+        var canvas = new PixelCanvas(192, 192);
         Vector2 c = canvas.Centre;
         canvas.Glow(Shape.Circle(c, 34f), Palette.White.WithAlpha(0.35f), 60f);
         canvas.Glow(Shape.Circle(c, 44f), Palette.White.WithAlpha(0.55f), 30f, PaintMode.Add);

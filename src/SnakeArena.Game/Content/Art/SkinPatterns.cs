@@ -12,7 +12,7 @@ namespace SnakeArena.Content;
 static class SkinPatterns
 {
     /// <param name="head">heads leave out marks that would read as a mouth under the eyes</param>
-    public static void Decorate(Canvas canvas, Vector2 c, float r, SkinStyle style, bool head)
+    public static void Decorate(PixelCanvas canvas, Vector2 c, float r, SkinStyle style, bool head)
     {
         switch (style.Pattern)
         {
@@ -39,14 +39,14 @@ static class SkinPatterns
         }
     }
 
-    static void Atop(Canvas canvas, Shape shape, Paint paint) => canvas.Fill(shape, paint, PaintMode.Atop);
+    static void Atop(PixelCanvas canvas, Shape shape, Paint paint) => canvas.Fill(shape, paint, PaintMode.Atop);
 
     static Vector2 At(Vector2 c, float r, float x, float y) => c + new Vector2(x, y) * r;
 
-    static void Gradient(Canvas canvas, Vector2 c, float r, SkinStyle s)
+    static void Gradient(PixelCanvas canvas, Vector2 c, float r, SkinStyle s)
         => Atop(canvas, Shape.Circle(c, r * 1.2f), Paint.Radial(c, r, s.Accent, s.Main.WithAlpha(0f)));
 
-    static void Stripes(Canvas canvas, Vector2 c, float r, Color accent)
+    static void Stripes(PixelCanvas canvas, Vector2 c, float r, Color accent)
     {
         for (int i = 0; i < 3; i++)
         {
@@ -56,7 +56,7 @@ static class SkinPatterns
         }
     }
 
-    static void Dots(Canvas canvas, Vector2 c, float r, Color accent, bool head)
+    static void Dots(PixelCanvas canvas, Vector2 c, float r, Color accent, bool head)
     {
         if (head)
         {
@@ -69,13 +69,13 @@ static class SkinPatterns
         Atop(canvas, Shape.Circle(At(c, r, 0f, 0.52f), r * 0.13f), accent);
     }
 
-    static void Sunset(Canvas canvas, Vector2 c, float r, SkinStyle s, bool head)
+    static void Sunset(PixelCanvas canvas, Vector2 c, float r, SkinStyle s, bool head)
     {
         Atop(canvas, Shape.Circle(c, r * 1.2f), Paint.Linear(At(c, r, 0f, 1f), s.Main, At(c, r, 0f, -1f), s.Accent));
         if (!head) Atop(canvas, Shape.Circle(At(c, r, 0f, -0.15f), r * 0.34f), Palette.Yellow.WithAlpha(0.9f));
     }
 
-    static void Scales(Canvas canvas, Vector2 c, float r, SkinStyle s)
+    static void Scales(PixelCanvas canvas, Vector2 c, float r, SkinStyle s)
     {
         Color edge = s.Accent;
         for (int row = 0; row < 3; row++)
@@ -88,20 +88,20 @@ static class SkinPatterns
         Atop(canvas, Shape.Arc(At(c, r, 0f, 0.25f), r * 0.9f, r * 0.14f, 270f, 110f), edge);
     }
 
-    static void TwoTone(Canvas canvas, Vector2 c, float r, Color accent, bool head)
+    static void TwoTone(PixelCanvas canvas, Vector2 c, float r, Color accent, bool head)
     {
         Atop(canvas, Shape.RoundRect(At(c, r, -0.65f, 0f), new Vector2(r * 1.3f, r * 2.4f), 0f), accent);
         if (!head) Atop(canvas, Shape.RoundRect(c, new Vector2(r * 0.12f, r * 2.4f), 0f), Palette.White.WithAlpha(0.85f));
     }
 
-    static void Neon(Canvas canvas, Vector2 c, float r, Color accent)
+    static void Neon(PixelCanvas canvas, Vector2 c, float r, Color accent)
     {
         canvas.Glow(Shape.Circle(c, r * 0.78f).Stroke(r * 0.05f), accent.WithAlpha(0.8f), r * 0.3f, PaintMode.Atop);
         Atop(canvas, Shape.Circle(c, r * 0.78f).Stroke(r * 0.12f), Palette.Shade(accent, 0.5f));
         canvas.Glow(Shape.Circle(c, r * 0.1f), accent.WithAlpha(0.9f), r * 0.3f, PaintMode.Atop);
     }
 
-    static void Candy(Canvas canvas, Vector2 c, float r, Color accent)
+    static void Candy(PixelCanvas canvas, Vector2 c, float r, Color accent)
     {
         for (int i = -3; i <= 3; i++)
         {
@@ -111,7 +111,7 @@ static class SkinPatterns
         }
     }
 
-    static void Zebra(Canvas canvas, Vector2 c, float r, Color accent)
+    static void Zebra(PixelCanvas canvas, Vector2 c, float r, Color accent)
     {
         Atop(canvas, Shape.Polygon(At(c, r, -1.1f, -0.78f), At(c, r, -0.2f, -0.5f), At(c, r, 0.4f, -0.62f), At(c, r, 1.1f, -0.4f),
             At(c, r, 1.1f, -0.2f), At(c, r, 0.35f, -0.4f), At(c, r, -0.25f, -0.28f), At(c, r, -1.1f, -0.5f)), accent);
@@ -120,7 +120,7 @@ static class SkinPatterns
         Atop(canvas, Shape.Polygon(At(c, r, -0.9f, 0.72f), At(c, r, 0.1f, 0.64f), At(c, r, 0.8f, 0.8f), At(c, r, 0.1f, 0.8f)), accent);
     }
 
-    static void Galaxy(Canvas canvas, Vector2 c, float r, Color accent)
+    static void Galaxy(PixelCanvas canvas, Vector2 c, float r, Color accent)
     {
         canvas.Glow(Shape.Circle(At(c, r, -0.3f, -0.35f), r * 0.15f), accent.WithAlpha(0.7f), r * 0.55f, PaintMode.Atop);
         canvas.Glow(Shape.Circle(At(c, r, 0.45f, 0.3f), r * 0.08f), Palette.Pink.WithAlpha(0.6f), r * 0.45f, PaintMode.Atop);
@@ -133,7 +133,7 @@ static class SkinPatterns
         Atop(canvas, Shape.Star(At(c, r, 0.05f, -0.55f), r * 0.16f, r * 0.05f, 4), Palette.White);
     }
 
-    static void Checker(Canvas canvas, Vector2 c, float r, Color accent)
+    static void Checker(PixelCanvas canvas, Vector2 c, float r, Color accent)
     {
         float cell = r * 0.5f;
         for (int y = -2; y < 2; y++)
@@ -144,7 +144,7 @@ static class SkinPatterns
         }
     }
 
-    static void Lava(Canvas canvas, Vector2 c, float r, Color accent)
+    static void Lava(PixelCanvas canvas, Vector2 c, float r, Color accent)
     {
         Vector2[] crack =
         {
@@ -160,7 +160,7 @@ static class SkinPatterns
         Atop(canvas, Shape.Line(At(c, r, 0.05f, 0.45f), At(c, r, 0.6f, 0.7f), r * 0.06f), Palette.Gold);
     }
 
-    static void Honeycomb(Canvas canvas, Vector2 c, float r, Color accent)
+    static void Honeycomb(PixelCanvas canvas, Vector2 c, float r, Color accent)
     {
         float size = r * 0.42f, w = size * MathF.Sqrt(3f);
         for (int row = -2; row <= 2; row++)
@@ -171,7 +171,7 @@ static class SkinPatterns
         }
     }
 
-    static void Melon(Canvas canvas, Vector2 c, float r, Color accent)
+    static void Melon(PixelCanvas canvas, Vector2 c, float r, Color accent)
     {
         Atop(canvas, Shape.Circle(c, r).Stroke(r * 0.44f), accent);
         Atop(canvas, Shape.Circle(c, r * 0.76f).Stroke(r * 0.1f), Palette.Shade(Palette.Lime, 0.4f));
@@ -183,7 +183,7 @@ static class SkinPatterns
         }
     }
 
-    static void Frost(Canvas canvas, Vector2 c, float r, Color accent)
+    static void Frost(PixelCanvas canvas, Vector2 c, float r, Color accent)
     {
         for (int i = 0; i < 3; i++)
         {
@@ -196,14 +196,14 @@ static class SkinPatterns
         Atop(canvas, Shape.Star(At(c, r, 0.6f, 0.45f), r * 0.12f, r * 0.04f, 4), Palette.White);
     }
 
-    static void Band(Canvas canvas, Vector2 c, float r, Color accent)
+    static void Band(PixelCanvas canvas, Vector2 c, float r, Color accent)
     {
         Atop(canvas, Shape.RoundRect(c, new Vector2(r * 0.7f, r * 2.4f), 0f), Palette.Deepen(accent, 0.8f));
         Atop(canvas, Shape.RoundRect(c, new Vector2(r * 0.5f, r * 2.4f), 0f), accent);
         Atop(canvas, Shape.Star(At(c, r, 0f, -0.45f), r * 0.22f, r * 0.1f, 5), Palette.White);
     }
 
-    static void Camo(Canvas canvas, Vector2 c, float r, SkinStyle s)
+    static void Camo(PixelCanvas canvas, Vector2 c, float r, SkinStyle s)
     {
         Color dark = Palette.Deepen(s.Main, 0.55f);
         Atop(canvas, Shape.Ellipse(At(c, r, -0.45f, -0.5f), new Vector2(r * 0.42f, r * 0.28f)), s.Accent);
@@ -213,7 +213,7 @@ static class SkinPatterns
         Atop(canvas, Shape.Ellipse(At(c, r, 0.2f, -0.85f), new Vector2(r * 0.3f, r * 0.2f)), dark);
     }
 
-    static void Spots(Canvas canvas, Vector2 c, float r, Color accent)
+    static void Spots(PixelCanvas canvas, Vector2 c, float r, Color accent)
     {
         Vector2[] spots = { new(0f, -0.55f), new(-0.6f, -0.1f), new(0.55f, -0.05f), new(-0.1f, 0.45f), new(0.55f, 0.6f) };
         for (int i = 0; i < spots.Length; i++)
@@ -225,13 +225,13 @@ static class SkinPatterns
         }
     }
 
-    static void Rings(Canvas canvas, Vector2 c, float r, Color accent)
+    static void Rings(PixelCanvas canvas, Vector2 c, float r, Color accent)
     {
         Atop(canvas, Shape.Circle(c, r * 0.62f).Stroke(r * 0.2f), accent);
         Atop(canvas, Shape.Circle(c, r * 0.18f), accent);
     }
 
-    static void Rainbow(Canvas canvas, Vector2 c, float r)
+    static void Rainbow(PixelCanvas canvas, Vector2 c, float r)
     {
         Color[] bands = { Palette.Red, Palette.Orange, Palette.Yellow, Palette.Green, Palette.Sky, Palette.Purple };
         for (int i = 0; i < bands.Length; i++) Atop(canvas, Shape.Circle(c, r * (1.05f - i * 0.17f)), bands[i]);

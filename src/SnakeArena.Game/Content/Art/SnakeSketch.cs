@@ -11,7 +11,7 @@ public static class SnakeSketch
     /// <param name="scale">canvas pixels per sprite pixel</param>
     /// <param name="spacing">distance between segments as a fraction of a segment's width</param>
     /// <returns>the number of segments drawn</returns>
-    public static int Draw(Canvas canvas, SkinArt skins, int skin, ReadOnlySpan<Vector2> path, float scale, float spacing = 0.4f)
+    public static int Draw(PixelCanvas canvas, SkinArt skins, int skin, ReadOnlySpan<Vector2> path, float scale, float spacing = 0.4f)
     {
         Sprite body = skins.Body(skin);
         float step = body.width * scale * spacing;

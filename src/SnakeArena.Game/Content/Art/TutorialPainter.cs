@@ -21,9 +21,9 @@ sealed class TutorialPainter
         _floor = floors.Tile(0);
     }
 
-    public Canvas Steering(Sprite joystickBase, Sprite knob)
+    public PixelCanvas Steering(Sprite joystickBase, Sprite knob)
     {
-        Canvas canvas = Card();
+        PixelCanvas canvas = Card();
         Vector2[] path = Wave(new Vector2(228f, 124f), 20, 12f, 200f);
         SnakeSketch.Draw(canvas, _skins, 0, path, 0.42f);
         DashedArc(canvas, new Vector2(228f, 92f), 34f, 95f, 20f);
@@ -33,9 +33,9 @@ sealed class TutorialPainter
         return Finish(canvas);
     }
 
-    public Canvas Boosting(Sprite boostButton)
+    public PixelCanvas Boosting(Sprite boostButton)
     {
-        Canvas canvas = Card();
+        PixelCanvas canvas = Card();
         var head = new Vector2(210f, 116f);
         canvas.Stamp(_skins.BoostGlow, head, 0f, 0.55f, _skins.MainColor(1).WithAlpha(0.9f));
         for (int i = 0; i < 4; i++)
@@ -50,9 +50,9 @@ sealed class TutorialPainter
         return Finish(canvas);
     }
 
-    public Canvas Eating()
+    public PixelCanvas Eating()
     {
-        Canvas canvas = Card();
+        PixelCanvas canvas = Card();
         for (int i = 0; i < 5; i++)
         {
             Vector2 at = new(196f + i * 26f, 100f + MathF.Sin(i * 1.3f) * 14f);
@@ -65,9 +65,9 @@ sealed class TutorialPainter
         return Finish(canvas);
     }
 
-    public Canvas Boosters(Sprite[] boosterIcons)
+    public PixelCanvas Boosters(Sprite[] boosterIcons)
     {
-        Canvas canvas = Card();
+        PixelCanvas canvas = Card();
         Vector2 head = new(204f, 76f);
         canvas.Fill(Shape.Circle(head, 44f), Palette.Cyan.WithAlpha(0.12f));
         canvas.Fill(Shape.Circle(head, 44f).Stroke(2.5f), Palette.Cyan.WithAlpha(0.6f));
@@ -79,9 +79,9 @@ sealed class TutorialPainter
     }
 
     // A rounded window onto the arena floor.
-    Canvas Card()
+    PixelCanvas Card()
     {
-        var canvas = new Canvas(Width, Height);
+        var canvas = new PixelCanvas(Width, Height);
         Shape card = Shape.RoundRect(canvas.Centre, new Vector2(Width - 8f, Height - 8f), 22f);
         canvas.Fill(card, Color.FromHex(0x161B3D));
         for (int y = 0; y < 2; y++)
@@ -90,7 +90,7 @@ sealed class TutorialPainter
         return canvas;
     }
 
-    static Canvas Finish(Canvas canvas)
+    static PixelCanvas Finish(PixelCanvas canvas)
     {
         Shape card = Shape.RoundRect(canvas.Centre, new Vector2(Width - 8f, Height - 8f), 22f);
         canvas.Glow(card.Stroke(2f), Palette.Ink.WithAlpha(0.6f), 20f, PaintMode.Atop);
@@ -110,7 +110,7 @@ sealed class TutorialPainter
         return path;
     }
 
-    static void DashedArc(Canvas canvas, Vector2 centre, float radius, float fromDegrees, float toDegrees)
+    static void DashedArc(PixelCanvas canvas, Vector2 centre, float radius, float fromDegrees, float toDegrees)
     {
         const int dashes = 5;
         for (int i = 0; i < dashes; i++)
@@ -123,7 +123,7 @@ sealed class TutorialPainter
         canvas.Fill(Shape.Polygon(tip + new Vector2(-9f, 4f), tip + new Vector2(9f, 4f), tip + new Vector2(0f, -10f)).Grow(1f), Palette.White);
     }
 
-    static void Sparkle(Canvas canvas, Vector2 at, float size)
+    static void Sparkle(PixelCanvas canvas, Vector2 at, float size)
     {
         canvas.Glow(Shape.Circle(at, size * 0.3f), Palette.Yellow.WithAlpha(0.7f), size * 1.5f);
         canvas.Fill(Shape.Star(at, size, size * 0.25f, 4), Palette.White);

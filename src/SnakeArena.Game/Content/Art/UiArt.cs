@@ -33,7 +33,7 @@ public sealed class UiArt
     public UiArt(SkinArt skins, FoodArt food, BackgroundArt floors)
     {
         // The disc is the largest picture; it is painted alongside everything else.
-        Task<Canvas> wheel = Task.Run(WheelPainter.Disc);
+        Task<PixelCanvas> wheel = Task.Run(WheelPainter.Disc);
         Panel = Sliced(WidgetPainter.Panel(), "Panel", WidgetPainter.PanelCorner + 6f, WidgetPainter.PanelCorner + WidgetPainter.PanelLip + 6f);
         DarkPanel = Sliced(WidgetPainter.DarkPanel(), "DarkPanel", 26f, 26f);
         _buttons = new Sprite[Enum.GetValues<ButtonColor>().Length];
@@ -133,7 +133,7 @@ public sealed class UiArt
             yield return s;
     }
 
-    static Sprite Sliced(Canvas canvas, string name, float side, float bottom)
+    static Sprite Sliced(PixelCanvas canvas, string name, float side, float bottom)
         => canvas.ToSprite(name, PixelsPerUnit, null, new Vector4(side, bottom, side, side));
 
     Sprite[] PaintTutorials(TutorialPainter painter)

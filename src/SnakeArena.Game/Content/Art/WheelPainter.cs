@@ -18,9 +18,9 @@ static class WheelPainter
         Palette.Red, Palette.Orange, Palette.Gold, Palette.Green, Palette.Teal, Palette.Sky, Palette.Blue, Palette.Purple,
     };
 
-    public static Canvas Disc()
+    public static PixelCanvas Disc()
     {
-        var canvas = new Canvas(512, 512);
+        var canvas = new PixelCanvas(512, 512);
         Vector2 c = canvas.Centre;
         canvas.Fill(Shape.Circle(c, 250f), Paint.Radial(c, 250f, Palette.Indigo, Palette.Deepen(Palette.Indigo, 0.6f)));
         for (int i = 0; i < Slots; i++)
@@ -42,7 +42,7 @@ static class WheelPainter
     }
 
     // Lights on the rim, one between every two slots, alternating white and yellow.
-    static void Bulbs(Canvas canvas, Vector2 c)
+    static void Bulbs(PixelCanvas canvas, Vector2 c)
     {
         for (int i = 0; i < Slots; i++)
         {
@@ -54,9 +54,9 @@ static class WheelPainter
     }
 
     /// <summary>A red drop pointing down with a round head; its pivot is the head's centre, where it swings.</summary>
-    public static Canvas Pointer()
+    public static PixelCanvas Pointer()
     {
-        var canvas = new Canvas(96, 128);
+        var canvas = new PixelCanvas(96, 128);
         Vector2 head = new(48f, 84f);
         canvas.Fill(Shape.Polygon(new Vector2(22f, 84f), new Vector2(74f, 84f), new Vector2(48f, 16f)).Grow(3f), Palette.Red);
         canvas.Fill(Shape.Circle(head, 30f), Paint.Linear(head + new Vector2(0f, 30f), Palette.Shade(Palette.Red, 0.3f), head - new Vector2(0f, 30f), Palette.Deepen(Palette.Red, 0.85f)));
@@ -69,9 +69,9 @@ static class WheelPainter
 
     public static Vector2 PointerPivot => new(0.5f, 84f / 128f);
 
-    public static Canvas Hub()
+    public static PixelCanvas Hub()
     {
-        var canvas = new Canvas(128, 128);
+        var canvas = new PixelCanvas(128, 128);
         Vector2 c = canvas.Centre;
         canvas.Fill(Shape.Circle(c, 48f), Paint.Radial(c + new Vector2(-13f, 15f), 66f, Palette.Shade(Palette.Gold, 0.5f), Palette.Deepen(Palette.Orange, 0.85f)));
         canvas.Fill(Shape.Circle(c, 37f).Stroke(4f), Palette.Deepen(Palette.Orange, 0.8f).WithAlpha(0.7f));

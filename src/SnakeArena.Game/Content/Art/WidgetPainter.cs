@@ -22,9 +22,9 @@ static class WidgetPainter
     };
 
     /// <summary>A light card with a thicker bottom lip, 128 pixels square, nine-sliced.</summary>
-    public static Canvas Panel()
+    public static PixelCanvas Panel()
     {
-        var canvas = new Canvas(128, 128);
+        var canvas = new PixelCanvas(128, 128);
         Shape face = Shape.RoundRect(new Vector2(64f, 64f + PanelLip * 0.5f), new Vector2(122f, 122f - PanelLip), PanelCorner);
         canvas.Fill(face.Offset(new Vector2(0f, -PanelLip)), Color.FromHex(0xB9C3E6));
         canvas.Fill(face, Paint.Linear(new Vector2(0f, 124f), Palette.White, new Vector2(0f, 20f), Color.FromHex(0xE9EDFB)));
@@ -33,9 +33,9 @@ static class WidgetPainter
     }
 
     /// <summary>A translucent navy plate for heads-up text over the arena, nine-sliced.</summary>
-    public static Canvas DarkPanel()
+    public static PixelCanvas DarkPanel()
     {
-        var canvas = new Canvas(96, 96);
+        var canvas = new PixelCanvas(96, 96);
         Shape plate = Shape.RoundRect(canvas.Centre, new Vector2(92f, 92f), 22f);
         canvas.Fill(plate, Palette.Ink.WithAlpha(0.72f));
         canvas.Fill(plate.Grow(-1f).Stroke(2f), Palette.White.WithAlpha(0.18f));
@@ -43,10 +43,10 @@ static class WidgetPainter
     }
 
     /// <summary>A chunky rounded button, 128 × 96, nine-sliced.</summary>
-    public static Canvas Button(ButtonColor color)
+    public static PixelCanvas Button(ButtonColor color)
     {
         Color face = ButtonFace(color);
-        var canvas = new Canvas(128, 96);
+        var canvas = new PixelCanvas(128, 96);
         Shape top = Shape.RoundRect(new Vector2(64f, 48f + ButtonLip * 0.5f), new Vector2(122f, 90f - ButtonLip), ButtonCorner);
         canvas.Fill(top.Offset(new Vector2(0f, -ButtonLip)), Palette.Deepen(face, 0.68f));
         canvas.Fill(top, Paint.Linear(new Vector2(0f, 88f), Palette.Shade(face, 0.28f), new Vector2(0f, 14f), face));
@@ -56,10 +56,10 @@ static class WidgetPainter
     }
 
     /// <summary>A round button face with the same lip, for booster and boost controls.</summary>
-    public static Canvas RoundButton(ButtonColor color, int size = 128)
+    public static PixelCanvas RoundButton(ButtonColor color, int size = 128)
     {
         Color face = ButtonFace(color);
-        var canvas = new Canvas(size, size);
+        var canvas = new PixelCanvas(size, size);
         float r = size * 0.5f - 4f - ButtonLip * 0.5f;
         Vector2 c = canvas.Centre + new Vector2(0f, ButtonLip * 0.5f);
         canvas.Fill(Shape.Circle(c - new Vector2(0f, ButtonLip), r), Palette.Deepen(face, 0.68f));
@@ -69,17 +69,17 @@ static class WidgetPainter
         return canvas;
     }
 
-    public static Canvas Disc(int size)
+    public static PixelCanvas Disc(int size)
     {
-        var canvas = new Canvas(size, size);
+        var canvas = new PixelCanvas(size, size);
         canvas.Fill(Shape.Circle(canvas.Centre, size * 0.5f - 1f), Palette.White);
         return canvas;
     }
 
     /// <summary>A capsule bar, 128 × 40, nine-sliced; the trough is dark and sunk, the fill bright and glossy.</summary>
-    public static Canvas Bar(bool fill)
+    public static PixelCanvas Bar(bool fill)
     {
-        var canvas = new Canvas(128, 40);
+        var canvas = new PixelCanvas(128, 40);
         Shape bar = Shape.RoundRect(canvas.Centre, new Vector2(124f, 36f), 18f);
         if (fill)
         {
@@ -97,16 +97,16 @@ static class WidgetPainter
     }
 
     /// <summary>A blurred dark rounded square to lay under cards; nine-sliced so it stretches with them.</summary>
-    public static Canvas Shadow()
+    public static PixelCanvas Shadow()
     {
-        var canvas = new Canvas(96, 96);
+        var canvas = new PixelCanvas(96, 96);
         canvas.Glow(Shape.RoundRect(canvas.Centre, new Vector2(44f, 44f), 12f), Palette.Ink.WithAlpha(0.55f), 24f);
         return canvas;
     }
 
-    public static Canvas JoystickBase()
+    public static PixelCanvas JoystickBase()
     {
-        var canvas = new Canvas(224, 224);
+        var canvas = new PixelCanvas(224, 224);
         Vector2 c = canvas.Centre;
         canvas.Fill(Shape.Circle(c, 106f), Paint.Radial(c, 106f, Palette.White.WithAlpha(0.08f), Palette.White.WithAlpha(0.22f)));
         canvas.Fill(Shape.Circle(c, 104f).Stroke(5f), Palette.White.WithAlpha(0.55f));
@@ -120,9 +120,9 @@ static class WidgetPainter
         return canvas;
     }
 
-    public static Canvas JoystickKnob()
+    public static PixelCanvas JoystickKnob()
     {
-        var canvas = new Canvas(112, 112);
+        var canvas = new PixelCanvas(112, 112);
         Vector2 c = canvas.Centre;
         canvas.Fill(Shape.Circle(c, 42f), Paint.Radial(c + new Vector2(-11f, 13f), 58f, Palette.White, Color.FromHex(0xB7C2E4)));
         canvas.Fill(Shape.Circle(c, 27f).Stroke(3f), Palette.Ink.WithAlpha(0.12f));
@@ -133,7 +133,7 @@ static class WidgetPainter
     }
 
     /// <summary>The boost control: an orange round button with a lightning bolt.</summary>
-    public static Canvas BoostButton()
+    public static PixelCanvas BoostButton()
     {
         var canvas = RoundButton(ButtonColor.Orange, 160);
         var bolt = Shape.Polygon(new Vector2(90f, 132f), new Vector2(52f, 82f), new Vector2(76f, 82f), new Vector2(64f, 38f),
@@ -144,9 +144,9 @@ static class WidgetPainter
     }
 
     /// <summary>A white ring segment whose tail fades out; spun, it reads as a loading spinner.</summary>
-    public static Canvas Spinner()
+    public static PixelCanvas Spinner()
     {
-        var canvas = new Canvas(128, 128);
+        var canvas = new PixelCanvas(128, 128);
         const int pieces = 36;
         for (int i = 0; i < pieces; i++)
         {
@@ -157,9 +157,9 @@ static class WidgetPainter
         return canvas;
     }
 
-    public static Canvas MinimapDot(bool player)
+    public static PixelCanvas MinimapDot(bool player)
     {
-        var canvas = new Canvas(16, 16);
+        var canvas = new PixelCanvas(16, 16);
         Vector2 c = canvas.Centre;
         if (player)
         {

@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using SnakeArena.Content;
 using SnakeArena.Engine;
-using Canvas = SnakeArena.Content.Canvas;
 
 namespace SnakeArena.Game.Tests.Content;
 
@@ -14,7 +13,7 @@ public class CanvasTests
     [InlineData(31.2f)]
     public void FilledCircleCoversItsAreaWithSoftEdges(float radius)
     {
-        var canvas = new Canvas(80, 80);
+        var canvas = new PixelCanvas(80, 80);
         canvas.Fill(Shape.Circle(new Vector2(40.3f, 39.7f), radius), Color.white);
         float area = 0f;
         int partial = 0;
@@ -43,7 +42,7 @@ public class CanvasTests
     public void ModesCompositeLikeTheirNamesSay(PaintMode mode, string under, string paint, float coverage,
         float r, float g, float b, float a)
     {
-        var canvas = new Canvas(1, 1);
+        var canvas = new PixelCanvas(1, 1);
         canvas.Plot(0, 0, Parse(under));
         canvas.Plot(0, 0, Parse(paint), coverage, mode);
         Color result = canvas.GetPixel(0, 0);
@@ -57,7 +56,7 @@ public class CanvasTests
     [Fact]
     public void SpriteRowsRunTopDownAndKeepTheirSettings()
     {
-        var canvas = new Canvas(4, 4);
+        var canvas = new PixelCanvas(4, 4);
         canvas.Fill(Shape.RoundRect(new Vector2(2f, 3f), new Vector2(4f, 2f), 0f), Color.red);
         var border = new Vector4(1f, 0f, 1f, 2f);
         Sprite sprite = canvas.ToSprite("probe", 50f, new Vector2(0.5f, 0f), border);
@@ -73,7 +72,7 @@ public class CanvasTests
     [InlineData(false, 1)]
     public void WrappedShapesContinueAcrossTheEdges(bool wrap, int coveredCorners)
     {
-        var canvas = new Canvas(16, 16) { Wrap = wrap };
+        var canvas = new PixelCanvas(16, 16) { Wrap = wrap };
         canvas.Fill(Shape.Circle(Vector2.Zero, 3f), Color.white);
         int corners = 0;
         foreach (var (x, y) in new[] { (0, 0), (15, 0), (0, 15), (15, 15) })
@@ -85,7 +84,7 @@ public class CanvasTests
     [Fact]
     public void WrappedShapeWiderThanTheTileCoversEveryColumnOnce()
     {
-        var canvas = new Canvas(16, 8) { Wrap = true };
+        var canvas = new PixelCanvas(16, 8) { Wrap = true };
         canvas.Fill(Shape.Line(new Vector2(-20f, 4f), new Vector2(40f, 4f), 2f), Color.white.WithAlpha(0.5f));
         for (int x = 0; x < 16; x++) Assert.Equal(0.5f, canvas.GetPixel(x, 4).a, 2);
     }
@@ -97,10 +96,10 @@ public class CanvasTests
     [InlineData(-90f, 6, 1)]
     public void StampTurnsSpritesAboutTheirPivot(float degrees, int markX, int markY)
     {
-        var source = new Canvas(8, 8);
+        var source = new PixelCanvas(8, 8);
         source.Fill(Shape.RoundRect(new Vector2(6f, 6f), new Vector2(2f, 2f), 0f), Color.white);
         Sprite sprite = source.ToSprite("mark");
-        var canvas = new Canvas(8, 8);
+        var canvas = new PixelCanvas(8, 8);
         canvas.Stamp(sprite, new Vector2(4f, 4f), degrees, 1f, new Color(1f, 0.5f, 0f));
         Color mark = canvas.GetPixel(markX, markY);
         Assert.Equal(1f, mark.a, 2);
@@ -112,7 +111,7 @@ public class CanvasTests
     [Fact]
     public void OutlineRingsThePictureWithoutCoveringIt()
     {
-        var canvas = new Canvas(40, 40);
+        var canvas = new PixelCanvas(40, 40);
         canvas.Fill(Shape.Circle(new Vector2(20f, 20f), 6f), Color.red);
         canvas.Outline(Color.blue, 3f);
         Assert.Equal(Color.red, canvas.GetPixel(20, 20));
@@ -124,7 +123,7 @@ public class CanvasTests
     [Fact]
     public void DropShadowFallsAtItsOffsetBehindThePicture()
     {
-        var canvas = new Canvas(40, 40);
+        var canvas = new PixelCanvas(40, 40);
         canvas.Fill(Shape.Circle(new Vector2(20f, 24f), 5f), Color.white);
         canvas.DropShadow(Color.black, 4f, new Vector2(0f, -8f));
         Assert.Equal(Color.white, canvas.GetPixel(20, 24));

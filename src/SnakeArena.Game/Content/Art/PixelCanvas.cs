@@ -10,11 +10,11 @@ namespace SnakeArena.Content;
 /// bottom-left corner and pixel (x, y) has its centre at (x + 0.5, y + 0.5). Colours are kept premultiplied
 /// in floats so that soft edges and glows composite without fringes; <see cref="ToSprite"/> converts once.
 /// </summary>
-public sealed class Canvas
+public sealed class PixelCanvas
 {
     readonly Vector4[] _pixels;
 
-    public Canvas(int width, int height)
+    public PixelCanvas(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A canvas needs a positive size.");
         Width = width;

@@ -1,0 +1,37 @@
+using SnakeArena.Engine;
+
+namespace SnakeArena.Meta;
+
+/// <summary>
+/// The boot scene's controller: it grants a new player three of every booster once, then moves on to the
+/// menu, or back to the scene whose boot guard sent the run here.
+/// </summary>
+public sealed class InitManager : Behaviour
+{
+    public const string MenuScene = "Menu";
+
+    /// <summary>Where a run goes while the menu is not part of the game.</summary>
+    const string FallbackScene = "Game";
+
+    const int FreeBoostersEach = 3;
+    const int BoosterTypes = 4;
+
+    protected override void Awake()
+    {
+        Time.timeScale = 1f;
+        if (PlayerPrefs.HasKey(ProfileKeys.ReceivedFreeBoosters)) return;
+        PlayerPrefs.SetInt(ProfileKeys.ReceivedFreeBoosters, 1);
+        for (int id = 0; id < BoosterTypes; id++) PlayerPrefs.SetInt(ProfileKeys.AvailableBooster(id), FreeBoostersEach);
+    }
+
+    protected override void Start() => SceneManager.LoadScene(NextScene());
+
+    static string NextScene()
+    {
+        string next = InitLoader.returnScene ?? MenuScene;
+        InitLoader.returnScene = null;
+        if (SceneManager.IsRegistered(next) || !SceneManager.IsRegistered(FallbackScene)) return next;
+        Debug.Log($"Scene '{next}' is not available; starting a match instead.");
+        return FallbackScene;
+    }
+}

@@ -1,0 +1,74 @@
+using SnakeArena.Engine;
+
+namespace SnakeArena.Meta;
+
+/// <summary>
+/// The background music for the whole run: the menu tune in every scene but the match, which loops its own
+/// tune. It also holds the sound switch every effect consults. Created once by the boot scene and kept
+/// across scene loads.
+/// </summary>
+public sealed class MusicPlayer : Behaviour
+{
+    public const string Tag = "MusicPlayer";
+
+    /// <summary>The scene that plays <see cref="loop"/>.</summary>
+    const string MatchScene = "Game";
+
+    public static MusicPlayer? instance;
+
+    /// <summary>Sound effects may play.</summary>
+    public static bool globalSoundState;
+
+    /// <summary>Scene data: the music source and the two tunes.</summary>
+    public AudioSource source = null!;
+    public AudioClip? main;
+    public AudioClip? loop;
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(gameObject);
+        instance = this;
+        if (!PlayerPrefs.HasKey(ProfileKeys.Inited))
+        {
+            PlayerPrefs.SetInt(ProfileKeys.Inited, 1);
+            PlayerPrefs.SetInt(ProfileKeys.SoundState, 1);
+            PlayerPrefs.SetInt(ProfileKeys.MusicState, 1);
+        }
+        globalSoundState = PlayerPrefs.GetInt(ProfileKeys.SoundState, 1) == 1;
+        if (PlayerPrefs.GetInt(ProfileKeys.MusicState, 1) == 0) source.mute = true;
+    }
+
+    protected override void OnEnable() => SceneManager.sceneLoaded += OnSceneLoaded;
+
+    protected override void OnDisable() => SceneManager.sceneLoaded -= OnSceneLoaded;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start() => PlayBgm(main);
+
+    /// <summary>The menu tune plays once; whatever ends is followed by the match loop.</summary>
+    protected override void Update()
+    {
+        if (!source.isPlaying) PlayBgm(loop);
+    }
+
+    public void PlayBgm(AudioClip? clip)
+    {
+        source.clip = clip;
+        source.Play();
+    }
+
+    public void ToggleMusic() => source.mute = !source.mute;
+
+    public void ToggleSound() => globalSoundState = !globalSoundState;
+
+    void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        var wanted = scene.name == MatchScene ? loop : main;
+        // A reloaded match keeps its tune running instead of starting it over.
+        if (!ReferenceEquals(source.clip, wanted)) PlayBgm(wanted);
+    }
+}

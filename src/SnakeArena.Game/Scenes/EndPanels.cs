@@ -1,0 +1,46 @@
+using System.Numerics;
+using SnakeArena.Content;
+using SnakeArena.Engine;
+using SnakeArena.Match;
+
+namespace SnakeArena.Scenes;
+
+/// <summary>The revive offer and the short countdown after a revive.</summary>
+internal static class EndPanels
+{
+    /// <summary>The length of the revive offer.</summary>
+    public const float ReviveOfferSeconds = 5f;
+
+    /// <summary>The countdown before a revived player is back in play.</summary>
+    public const float ResumeCountdownSeconds = 3f;
+
+    public static RevivePanel BuildRevive(Transform canvas, GameController controller)
+    {
+        var (panel, card) = Cards.Panel("RevivePanel", canvas, new Vector2(440f, 400f));
+        Pops.Add(panel, Cards.CardName);
+        var offer = panel.AddComponent<RevivePanel>();
+        offer.TimeDownVal = ReviveOfferSeconds;
+        Cards.Heading(card, "SECOND CHANCE!");
+        Ui.Label("Hint", card, "Watch a short video to keep your length", 18, Cards.Body, Ui.TopCentre, new Vector2(0f, -84f), new Vector2(400f, 26f), bold: false);
+        var ring = Ui.Image("Countdown", card, ArtKit.Ui.Circle, Ui.Centre, new Vector2(0f, 20f), new Vector2(110f), Palette.Orange);
+        offer.TextTimeDown = Ui.Label(Ui.Fill("Seconds", ring.transform), "5", 56, Palette.White);
+        var revive = Ui.Button("Revive", card, ButtonColor.Green, "Revive", Ui.BottomCentre, new Vector2(0f, 104f), new Vector2(280f, 72f), offer.Revive);
+        Ui.Image("AdBadge", revive.transform, ArtKit.Ui.Icon(UiIcon.AdBadge), new Vector2(0f, 0.5f), new Vector2(16f, 4f), new Vector2(40f), null);
+        Ui.Button("GiveUp", card, ButtonColor.Grey, "Give up", Ui.BottomCentre, new Vector2(0f, 28f), new Vector2(200f, 56f), offer.GiveUp);
+        controller.revivePanel = panel;
+        return offer;
+    }
+
+    public static TimeDownPanel BuildResumeCountdown(Transform canvas, GameController controller)
+    {
+        var (panel, card) = Cards.Panel("TimeDownPanel", canvas, new Vector2(260f, 250f), dim: false);
+        Pops.Add(panel, Cards.CardName);
+        var countdown = panel.AddComponent<TimeDownPanel>();
+        countdown.TimeDownVal = ResumeCountdownSeconds;
+        Cards.Heading(card, "GET READY", 34f);
+        var ring = Ui.Image("Countdown", card, ArtKit.Ui.Circle, Ui.Centre, new Vector2(0f, -20f), new Vector2(120f), Palette.Green);
+        countdown.TextTimeDown = Ui.Label(Ui.Fill("Seconds", ring.transform), "3", 64, Palette.White);
+        controller.timeDownPanel = panel;
+        return countdown;
+    }
+}

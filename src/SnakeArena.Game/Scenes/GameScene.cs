@@ -1,0 +1,67 @@
+using System.Numerics;
+using SnakeArena.Content;
+using SnakeArena.Engine;
+using SnakeArena.Match;
+using SnakeArena.Meta;
+
+namespace SnakeArena.Scenes;
+
+/// <summary>
+/// One match: the arena (floor, walls and border, camera, skins), the match objects (controller, loading
+/// cover, leaderboard and crown, boosters and pick-ups, sound) and the interface (heads-up display,
+/// controls, end-of-match panels, pause).
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>Half the view's height in world units before the player grows.</summary>
+    public const float ViewSize = 12f;
+
+    const int HudOrder = 10;
+    const int PanelOrder = 20;
+
+    public static void Build()
+    {
+        // Created with the scene, before its first frame, the input snapshot reports no stale key presses.
+        Runtime.Current.GetSystem<InputSystem>();
+        new GameObject("InitLoader").AddComponent<InitLoader>();
+        if (InitLoader.NeedsBoot()) return;
+
+        int pit = PlayerPrefs.GetInt(ProfileKeys.SelectedPitSkinID, 0);
+        var backdrop = ArtKit.Backgrounds.Backdrop(pit >= 0 && pit < ArtKit.Backgrounds.Count ? pit : 0);
+        BuildArena(backdrop);
+        SoundSetup.EffectPlayer();
+
+        var controller = new GameObject("GameController").AddComponent<GameController>();
+        var hud = Ui.Canvas("MainCanvas", HudOrder);
+        controller.mainCanvas = hud.gameObject;
+        MatchHud.Build(hud.transform, controller);
+        LeaderboardPanel.Build(hud.transform);
+        var map = MinimapPanel.Build(hud.transform);
+        BoosterBar.Build(hud.transform);
+        MatchControls.Build(hud.transform, controller);
+
+        var panels = Ui.Canvas("PanelCanvas", PanelOrder);
+        EndPanels.BuildRevive(panels.transform, controller);
+        EndPanels.BuildResumeCountdown(panels.transform, controller);
+        GameoverView.Build(panels.transform, controller);
+        PauseOverlay.Build(panels.transform);
+        LoadingCover.Build(panels.transform, Palette.Shade(backdrop, -0.35f));
+
+        CrownView.Build();
+        BoosterPickups.Build(map);
+    }
+
+    static void BuildArena(Color backdrop)
+    {
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+        camera.orthographicSize = ViewSize;
+        camera.backgroundColor = backdrop;
+        var floor = ArenaField.Floor();
+        ArenaField.Walls();
+        ArenaBorder.Build();
+        SkinCatalogue.Build(floor);
+    }
+}
