@@ -10,10 +10,8 @@ internal static class GameProcess
 {
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "SnakeArena.dll");
 
-    public sealed record Result(int ExitCode, string Output, string Errors);
-
     /// <summary>Runs <paramref name="program"/> with <paramref name="args"/>; a run over the limit is killed and fails the test.</summary>
-    public static Result Run(string program, IEnumerable<string> args, TimeSpan limit, IReadOnlyDictionary<string, string>? environment = null)
+    public static GameRun Run(string program, IEnumerable<string> args, TimeSpan limit, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -34,11 +32,11 @@ internal static class GameProcess
             throw new TimeoutException($"{program} {string.Join(' ', args)} did not finish within {limit.TotalSeconds} s");
         }
         process.WaitForExit();
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return new GameRun(process.ExitCode, output.Result, errors.Result);
     }
 
     /// <summary>The game itself, through the dotnet host.</summary>
-    public static Result RunGame(IEnumerable<string> args, TimeSpan limit)
+    public static GameRun RunGame(IEnumerable<string> args, TimeSpan limit)
     {
         var all = new List<string> { GameDll };
         all.AddRange(args);

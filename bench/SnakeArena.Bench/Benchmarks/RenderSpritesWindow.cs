@@ -27,6 +27,8 @@ internal sealed class RenderSpritesWindow : Game
             PreferredBackBufferWidth = 1280,
             PreferredBackBufferHeight = 720,
             SynchronizeWithVerticalRetrace = false,
+            // Sprites are ordered by sorting, never by depth: a depth buffer would only cost clears.
+            PreferredDepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.None,
         };
         IsFixedTimeStep = false;
         Window.Title = "render-sprites";

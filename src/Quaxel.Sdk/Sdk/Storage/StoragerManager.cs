@@ -1,0 +1,132 @@
+using System;
+using Quaxel.Backend;
+using SnakeArena.Engine;
+
+namespace Quaxel.Sdk;
+
+/// <summary>
+/// The SDK's typed front over the stored settings. Every key may carry the game's prefix
+/// (<see cref="SDKConfig.ArchivesAddPrefix"/>), and every write is handed to the cloud-save pool under the same
+/// key after it is stored locally. Keys that other code writes straight to the stored settings never go
+/// through here, so they are read straight as well. Nothing here throws: a failing store is logged.
+/// </summary>
+public sealed class StoragerManager
+{
+    public readonly string qx_login_times = "qx_login_times";
+    public readonly string qx_login_days = "qx_login_days";
+    public readonly string qx_cur_login_date = "qx_cur_login_date";
+    public readonly string qx_isVerified = "qx_isVerified";
+    public readonly string qx_isPrivacy = "qx_isPrivacy";
+    public readonly string switchBGMKey = "qx_switchBGMKey";
+    public readonly string switchEffectAudioKey = "qx_SwitchEffectAudioKey";
+    public readonly string switchVibrateKey = "qx_SwitchVibrateKey";
+    public readonly string bgmVolumeKey = "qx_bgmVolumeKey";
+    public readonly string effectVolumeKey = "qx_effectVolumeKey";
+    public readonly string qx_removedad = "qx_removedad";
+    public readonly string qx_cur_level = "qx_cur_level";
+    public readonly string qx_cur_level_model = "qx_cur_level_model";
+    public readonly string intersTime = "qx_show_inters_times";
+    public readonly string rewardTime = "qx_show_reward_times";
+    public readonly string bannerTime = "qx_show_banner_times";
+
+    StoragerManager() { }
+
+    public static StoragerManager Instance { get; } = new();
+
+    public void SetString(string key, string value)
+    {
+        string k = EffectiveKey(key);
+        value ??= "";
+        if (Try(() => PlayerPrefs.SetString(k, value), nameof(SetString))) Try(() => ArchivesManager.Instance.SetString(k, value), nameof(SetString));
+    }
+
+    public void SetInt(string key, int value)
+    {
+        string k = EffectiveKey(key);
+        if (Try(() => PlayerPrefs.SetInt(k, value), nameof(SetInt))) Try(() => ArchivesManager.Instance.SetInt(k, value), nameof(SetInt));
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        string k = EffectiveKey(key);
+        if (Try(() => PlayerPrefs.SetFloat(k, value), nameof(SetFloat))) Try(() => ArchivesManager.Instance.SetFloat(k, value), nameof(SetFloat));
+    }
+
+    /// <summary>The stored text, or <paramref name="defaultValue"/> (null unless given) when the key is absent.</summary>
+    public string? GetString(string key, string? defaultValue = null)
+    {
+        try
+        {
+            string k = EffectiveKey(key);
+            return PlayerPrefs.HasKey(k) ? PlayerPrefs.GetString(k) : defaultValue;
+        }
+        catch (Exception e)
+        {
+            SdkGuard.Failed("StoragerManager." + nameof(GetString), e);
+            return defaultValue;
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        try
+        {
+            return PlayerPrefs.GetInt(EffectiveKey(key), defaultValue);
+        }
+        catch (Exception e)
+        {
+            SdkGuard.Failed("StoragerManager." + nameof(GetInt), e);
+            return defaultValue;
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        try
+        {
+            return PlayerPrefs.GetFloat(EffectiveKey(key), defaultValue);
+        }
+        catch (Exception e)
+        {
+            SdkGuard.Failed("StoragerManager." + nameof(GetFloat), e);
+            return defaultValue;
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        try
+        {
+            return PlayerPrefs.HasKey(EffectiveKey(key));
+        }
+        catch (Exception e)
+        {
+            SdkGuard.Failed("StoragerManager." + nameof(HasKey), e);
+            return false;
+        }
+    }
+
+    /// <summary>Removes the key here and drops a pending pool entry of it; nothing is deleted remotely.</summary>
+    public void DeleteKey(string key)
+    {
+        string k = EffectiveKey(key);
+        if (Try(() => PlayerPrefs.DeleteKey(k), nameof(DeleteKey))) Try(() => ArchivesManager.Instance.DeleteKey(k), nameof(DeleteKey));
+    }
+
+    /// <summary>The key as stored and pooled: with the game's prefix in front when that is switched on.</summary>
+    public static string EffectiveKey(string key) => SDKConfig.ArchivesAddPrefix ? SDKConfig.GameName + key : key;
+
+    static bool Try(Action write, string operation)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception e)
+        {
+            SdkGuard.Failed("StoragerManager." + operation, e);
+            return false;
+        }
+    }
+}
