@@ -111,15 +111,16 @@ public static partial class MenuScene
         Label(title, "Text", "SNAKE ARENA", 84, Palette.Yellow, Centre, Vector2.Zero, new Vector2(900f, 110f), TextAnchor.MiddleCenter, true);
         ShadowLabel(canvas, "Subtitle", "贪吃蛇大作战", 32, Centre, new Vector2(0f, 120f), new Vector2(600f, 50f));
 
-        var play = TextButton(canvas, "PlayButton", ButtonColor.Green, "开始游戏", 50, Centre, new Vector2(0f, -44f), new Vector2(380f, 124f),
+        var play = TextButton(canvas, "PlayButton", ButtonColor.Green, "开始游戏", 48, Centre, new Vector2(0f, -40f), new Vector2(370f, 112f),
             menu.OpenModeSelectionPanel, new Vector2(30f, 0f));
         Picture(play.transform, "PlayIcon", ArtKit.Ui.Icon(UiIcon.Play), Left, new Vector2(30f, 5f), new Vector2(60f));
-        ShadowLabel(canvas, "FastStartHint", "按 空格键 快速开始经典模式", 20, Centre, new Vector2(0f, -132f), new Vector2(600f, 30f));
+        ShadowLabel(canvas, "FastStartHint", "按 空格键 快速开始经典模式", 20, Centre, new Vector2(0f, -114f), new Vector2(600f, 30f));
     }
 
     static Transform BottomBar(Transform canvas, MenuManager menu)
     {
-        var bar = Node(canvas, "MenuButtons", Bottom, new Vector2(0f, 26f), new Vector2(840f, 140f));
+        // The row sits above the strip the banner advertisement takes at the bottom of the screen.
+        var bar = Node(canvas, "MenuButtons", Bottom, new Vector2(0f, BannerClearance), new Vector2(840f, 140f));
         MenuButton(bar, 0, "Shop", "商店", ButtonColor.Orange, UiIcon.Shop, menu.OpenSkinPanel);
         var wheel = MenuButton(bar, 1, "Wheel", "转盘", ButtonColor.Purple, UiIcon.Star, menu.DisplayWheelOfFortunePanel);
         wheel.transform.Find("Icon")!.GetComponent<Image>()!.sprite = ArtKit.Ui.WheelDisc;
@@ -127,11 +128,14 @@ public static partial class MenuScene
         MenuButton(bar, 3, "Help", "玩法", ButtonColor.Green, UiIcon.Help, menu.DisplayHelpPanel);
         MenuButton(bar, 4, "Settings", "设置", ButtonColor.Grey, UiIcon.Settings, menu.DisplaySettingsPanel);
         MenuButton(bar, 5, "Audio", "声音", ButtonColor.Blue, UiIcon.SoundOn, menu.ClickOnAudioSettingButton);
-        ShadowLabel(canvas, "Version", "v" + Application.version, 16, BottomRight, new Vector2(-14f, 8f), new Vector2(120f, 24f), TextAnchor.LowerRight);
+        ShadowLabel(canvas, "Version", "v" + Application.version, 16, BottomRight, new Vector2(-14f, BannerClearance), new Vector2(120f, 24f), TextAnchor.LowerRight);
         return bar;
     }
 
     internal const float BarSpacing = 140f;
+
+    /// <summary>Canvas units kept free at the bottom for the banner advertisement.</summary>
+    internal const float BannerClearance = 76f;
 
     static Button MenuButton(Transform bar, int slot, string name, string caption, ButtonColor color, UiIcon icon, System.Action onClick)
     {

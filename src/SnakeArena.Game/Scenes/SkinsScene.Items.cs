@@ -61,7 +61,8 @@ public static partial class SkinsScene
     static void SkinGrid(Transform canvas, ShopController shop)
     {
         ShadowLabel(canvas, "SkinsCaption", "蛇皮肤", 26, TopLeft, new Vector2(494f, -100f), new Vector2(200f, 34f), TextAnchor.MiddleLeft);
-        var view = Node(canvas, "SkinScroll", TopRight, new Vector2(-20f, -138f), new Vector2(770f, 566f), typeof(Image), typeof(RectMask2D), typeof(ScrollRect));
+        // The grid ends above the strip the banner advertisement may take.
+        var view = Node(canvas, "SkinScroll", TopRight, new Vector2(-20f, -138f), new Vector2(770f, 720f - 138f - MenuScene.BannerClearance), typeof(Image), typeof(RectMask2D), typeof(ScrollRect));
         var plate = view.GetComponent<Image>()!;
         plate.sprite = ArtKit.Ui.DarkPanel;
         plate.type = ImageType.Sliced;

@@ -1,17 +1,20 @@
 using System;
+using FrameworkConfig = Quaxel.Framework.FrameworkConfig;
 using SnakeArena.Engine;
 using SnakeArena.Match;
 using SnakeArena.Meta;
 using SnakeArena.Meta.Menu;
 using SnakeArena.Meta.Wheel;
 using SnakeArena.Scenes;
+using SnakeArena.TestSupport;
 
 namespace SnakeArena.Game.Tests.Meta.Menu;
 
 /// <summary>
 /// A fresh world for the scenes between matches: an empty settings store, a 1280 × 720 screen, the menu and
 /// shop scenes as the game builds them, a match scene that is only a name, a music player standing in for the
-/// boot scene's, and rewarded advertisements that answer as <see cref="Ads"/> says.
+/// boot scene's, rewarded advertisements that answer as <see cref="Ads"/> says, and a development backend on
+/// 127.0.0.1 for the SDK start-up every menu visit runs.
 /// </summary>
 sealed class MetaWorld : IDisposable
 {
@@ -19,6 +22,7 @@ sealed class MetaWorld : IDisposable
 
     readonly ILogSink _previousSink = Debug.sink;
     readonly int _previousWidth = Screen.width, _previousHeight = Screen.height;
+    readonly DevBackend _backend = new();
 
     public MetaWorld(int seed = 11)
     {
@@ -27,6 +31,7 @@ sealed class MetaWorld : IDisposable
         GameController.ResetToDefaults();
         PlayerPrefs.UseStore(new MemoryPrefsStore());
         Debug.sink = Log;
+        FrameworkConfig.BaseUrl = _backend.BaseUrl;
         SceneManager.Register(MenuManager.MenuScene, MenuScene.Build);
         SceneManager.Register(MenuManager.SkinsScene, SkinsScene.Build);
         SceneManager.Register(MatchScene, static () => { });
@@ -72,6 +77,8 @@ sealed class MetaWorld : IDisposable
     public void Dispose()
     {
         Debug.sink = _previousSink;
+        FrameworkConfig.BaseUrl = FrameworkConfig.DefaultBaseUrl;
+        _backend.Dispose();
         Screen.SetSize(_previousWidth, _previousHeight);
         RewardedAds.Reset();
         WofController.utcNow = () => DateTime.UtcNow;
