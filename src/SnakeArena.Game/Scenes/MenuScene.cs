@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quaxel.Sdk;
 using SnakeArena.Content;
 using SnakeArena.Engine;
 using SnakeArena.Meta;
@@ -129,7 +130,16 @@ public static partial class MenuScene
         MenuButton(bar, 4, "Settings", "设置", ButtonColor.Grey, UiIcon.Settings, menu.DisplaySettingsPanel);
         MenuButton(bar, 5, "Audio", "声音", ButtonColor.Blue, UiIcon.SoundOn, menu.ClickOnAudioSettingButton);
         ShadowLabel(canvas, "Version", "v" + Application.version, 16, BottomRight, new Vector2(-14f, BannerClearance), new Vector2(120f, 24f), TextAnchor.LowerRight);
+        AgeBadge(canvas);
         return bar;
+    }
+
+    /// <summary>The age-rating badge in the bottom-left corner, clear of the banner.</summary>
+    static void AgeBadge(Transform canvas)
+    {
+        var rect = (RectTransform)AgeWidget.Create(canvas, Vector2.Zero, 80f).transform;
+        rect.anchorMin = rect.anchorMax = rect.pivot = BottomLeft;
+        rect.anchoredPosition = new Vector2(18f, BannerClearance + 6f);
     }
 
     internal const float BarSpacing = 140f;
