@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using SnakeArena.Engine;
 
@@ -12,6 +13,8 @@ public sealed class BotSensorController : Behaviour
 {
     /// <summary>Layer 8, the snakes' layer.</summary>
     const int SensorMask = 1 << 8;
+
+    static readonly WaitForFixedUpdate AfterStep = new();
 
     BotController? _bot;
     GameObject? _root;
@@ -38,7 +41,20 @@ public sealed class BotSensorController : Behaviour
         _bot = _root.GetComponent<BotController>();
     }
 
-    protected override void FixedUpdate() => ManageCollisions();
+    /// <summary>
+    /// Looks right after each physics step's contacts: the step has just laid out every volume afresh, so
+    /// the ray is answered from the grid alone instead of testing everything that moved since.
+    /// </summary>
+    protected override void OnEnable() => StartCoroutine(LookEveryStep());
+
+    IEnumerator LookEveryStep()
+    {
+        while (true)
+        {
+            yield return AfterStep;
+            ManageCollisions();
+        }
+    }
 
     /// <summary>One look ahead.</summary>
     public void ManageCollisions()

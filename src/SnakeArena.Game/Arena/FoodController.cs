@@ -205,6 +205,8 @@ public sealed class FoodController : Behaviour
     /// <summary>The item leaves the field; the spawner keeps it for the next item it places.</summary>
     void Remove()
     {
+        // Its timers end with it: an eaten ghost whose twelve seconds run out in the same frame goes once.
+        StopTimers();
         LeaveGhostCount();
         var spawner = FoodSpawner.instance;
         if (EngineObject.Exists(spawner)) spawner.Recycle(this);
@@ -214,16 +216,21 @@ public sealed class FoodController : Behaviour
     /// <summary>Back to the state of an item fresh from the template, at <paramref name="position"/>, still inactive.</summary>
     internal void Rearm(Vector3 position)
     {
-        _flying = false;
-        _hide.Stop();
-        _return.Stop();
-        _ghostEnd.Stop();
+        StopTimers();
         tag = _templateTag;
         myCollider.radius = _templateRadius;
         myCollider.enabled = true;
         trail.SetActive(false);
         shape.gameObject.SetActive(true);
         transform.SetPositionAndRotation(position, Quaternion.Identity);
+    }
+
+    void StopTimers()
+    {
+        _flying = false;
+        _hide.Stop();
+        _return.Stop();
+        _ghostEnd.Stop();
     }
 
     void LeaveGhostCount()

@@ -15,6 +15,9 @@ public static class ArenaTemplates
     /// <summary>Radius of a food item's volume before its set-up factors (2.25 times this once spawned).</summary>
     public const float FoodRadius = 0.3f;
 
+    /// <summary>Scale of a food item's picture holder: normal food shows 0.4 to 1.1 units across.</summary>
+    const float FoodPictureScale = 2f;
+
     /// <summary>How long an eaten item's trail lasts, in seconds.</summary>
     const float FoodTrailTime = 0.25f;
 
@@ -76,10 +79,13 @@ public static class ArenaTemplates
         volume.isTrigger = true;
 
         var body = Child("Body", root);
+        // The icons are painted small; this sets how big an item of size factor 1 looks on the field.
+        body.transform.localScale = new Vector3(FoodPictureScale, FoodPictureScale, 1f);
         var halo = Child("Glow", body);
         var haloPicture = halo.AddComponent<SpriteRenderer>();
         haloPicture.sprite = glow;
         haloPicture.blend = BlendMode.Additive;
+        haloPicture.color = new Color(1f, 1f, 1f, 0.6f);
         halo.transform.localPosition = new Vector3(0f, 0f, 0.001f);
         halo.transform.localScale = new Vector3(2.2f, 2.2f, 1f);
         var shape = Child("Shape", body).AddComponent<SpriteRenderer>();

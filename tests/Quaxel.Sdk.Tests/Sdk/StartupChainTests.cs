@@ -365,4 +365,32 @@ public sealed class StartupChainTests
         Assert.True(world.Editor.BannerObject!.activeSelf);
         Assert.Equal(2, StoragerManager.Instance.GetInt(StoragerManager.Instance.bannerTime));
     }
+
+    [Fact]
+    public void A_configuration_asking_for_consent_and_verification_opens_both_dialogs_in_turn_before_the_end()
+    {
+        using var world = new FacadeWorld();
+        var check = new RealNameBackend(world.Backend.Server);
+        QXEditorConfig.IsPrivacy = true;
+        world.Backend.LoginData = DevBackend.ConfigWith("\"isprotocol\":0,\"isVerified\":true");
+        world.InitAndSettle();
+        world.StepSeconds(0.5f);
+        Assert.Null(EngineObject.FindObjectOfType<RealNamePanel>());
+
+        var consent = EngineObject.FindObjectOfType<PrivacyPanel>()!;
+        consent.transform.Find("OKBtn")!.GetComponent<Button>()!.Press();
+        world.StepSeconds(0.6f);
+        Assert.Equal(0, world.InitCompletes);
+
+        var realName = EngineObject.FindObjectOfType<RealNamePanel>()!;
+        realName.transform.Find("NameInput")!.GetComponent<InputField>()!.text = "韩梅梅";
+        realName.transform.Find("IDCardInput")!.GetComponent<InputField>()!.text = "110105199001010028";
+        realName.transform.Find("ConfirmBtn")!.GetComponent<Button>()!.Press();
+        world.StepUntil(() => world.InitCompletes == 1);
+
+        Assert.Single(check.Checks);
+        Assert.Equal(1, Storage.GetInt(Storage.qx_isPrivacy));
+        Assert.Equal(1, Storage.GetInt(Storage.qx_isVerified));
+        Assert.Equal(1, Storage.GetInt(Storage.qx_login_times));
+    }
 }

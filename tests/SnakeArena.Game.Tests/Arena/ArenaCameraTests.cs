@@ -16,7 +16,7 @@ public sealed class ArenaCameraTests : System.IDisposable
 
     public ArenaCameraTests()
     {
-        (_camera, _shaker) = ArenaBuilder.CameraRig();
+        (_camera, _shaker) = ArenaBuilder.CameraRig(ArenaBuilder.BaseViewSize);
         _controller = _camera.GetComponent<CameraController>()!;
         _player = _arena.SpawnEmpty();
         GameController.mainPlayerObject = _player.gameObject;

@@ -26,9 +26,6 @@ sealed class ArenaFixture : IDisposable
     public ArenaFixture()
     {
         Runtime.Create(7);
-        // Input made on first use in the middle of a frame reads every key as pressed until the next frame;
-        // made now, it starts clean as a host's does.
-        Runtime.Current.GetSystem<InputSystem>();
         ResetArenaStatics();
         PlayerPrefs.UseStore(new MemoryPrefsStore());
         Debug.sink = Log;

@@ -187,6 +187,32 @@ public sealed class FoodTests : System.IDisposable
     }
 
     [Fact]
+    public void AGhostEatenAsItsTimeRunsOutLeavesOnce()
+    {
+        var spawner = ArenaFixture.BuildFoodSpawner();
+        var bot = ArenaFixture.SpawnBot(new Vector3(-0.3f, 30f, 0f));
+        ArenaFixture.Frames(2);
+        spawner.SpawnGhostFood(new Vector3(0f, 0f, 0f));
+        var ghost = GameObject.FindWithTag(ArenaTags.GhostFood)!;
+        // Quarter-second frames add up exactly: eaten in the frame at 11.75 s, its quarter second and its
+        // twelve seconds both end in the frame at 12 s.
+        ArenaFixture.Frames(46, 0.25f);
+        bot.transform.position = new Vector3(-0.3f, 0f, 0f);
+        ArenaFixture.Frames(2, 0.25f);
+        Assert.Equal(0, spawner.GetGhostFoodsInScene());
+
+        spawner.SpawnGhostFood(new Vector3(10f, 0f, 0f));
+        spawner.SpawnGhostFood(new Vector3(20f, 0f, 0f));
+
+        var placed = new List<GameObject>();
+        GameObject.FindGameObjectsWithTag(ArenaTags.GhostFood, placed);
+        Assert.Equal(2, placed.Count);
+        Assert.NotSame(placed[0], placed[1]);
+        Assert.Contains(ghost, placed);
+        Assert.Equal(2, spawner.GetGhostFoodsInScene());
+    }
+
+    [Fact]
     public void TheMagnetEatsFoodForThePlayerOnly()
     {
         var player = ArenaFixture.SpawnPlayer(Vector3.Zero);

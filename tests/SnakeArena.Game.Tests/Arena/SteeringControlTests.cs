@@ -20,9 +20,9 @@ public sealed class SteeringControlTests : System.IDisposable
         _ = EventSystem.current;
         var hud = new GameObject("Hud", typeof(RectTransform));
         hud.AddComponent<Canvas>();
-        _joystick = EngineObject.Instantiate(ArenaWidgets.Joystick(null, null), hud.transform).GetComponent<IngameJoystick>()!;
-        EngineObject.Instantiate(ArenaWidgets.BoostButton(null), hud.transform);
-        _steering = EngineObject.Instantiate(ArenaTemplates.SteeringPoint()).GetComponent<JoystickPositionController>()!;
+        _joystick = Joystick(hud.transform);
+        Widget("BoostButton", hud.transform, new Vector2(1100f, 100f), 140f).gameObject.AddComponent<SpeedBoostController>();
+        _steering = ArenaBuilder.SteeringPoint();
         _steering.ingameJoystick = _joystick;
         GameController.isGameStarted = true;
         _player = ArenaFixture.SpawnPlayer(Vector3.Zero);
@@ -30,6 +30,32 @@ public sealed class SteeringControlTests : System.IDisposable
     }
 
     public void Dispose() => _arena.Dispose();
+
+    /// <summary>A joystick as the match interface has it: a pressable base with the knob on it.</summary>
+    static IngameJoystick Joystick(Transform hud)
+    {
+        var background = Widget("Joystick", hud, new Vector2(200f, 200f), 210f);
+        var handle = Widget("Handle", background, Vector2.Zero, 90f);
+        handle.anchorMin = handle.anchorMax = new Vector2(0.5f);
+        handle.GetComponent<Image>()!.raycastTarget = false;
+        var joystick = background.gameObject.AddComponent<IngameJoystick>();
+        joystick.background = background;
+        joystick.handle = handle;
+        joystick.DeadZone = 0.02f;
+        return joystick;
+    }
+
+    /// <summary>A square image centred at <paramref name="centre"/> (canvas units from the lower left).</summary>
+    static RectTransform Widget(string name, Transform parent, Vector2 centre, float size)
+    {
+        var rect = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
+        rect.SetParent(parent, false);
+        rect.anchorMin = rect.anchorMax = Vector2.Zero;
+        rect.sizeDelta = new Vector2(size);
+        rect.anchoredPosition = centre;
+        rect.gameObject.AddComponent<Image>();
+        return rect;
+    }
 
     Vector2 JoystickCentre => _joystick.background!.screenRect.center;
 

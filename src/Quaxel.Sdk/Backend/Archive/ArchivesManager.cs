@@ -34,7 +34,13 @@ public sealed partial class ArchivesManager
     float _curTimer;
     bool _subscribed;
 
-    ArchivesManager(Runtime runtime) => _runtime = runtime;
+    // The pool a previous run left is read as soon as the manager exists, so a write made before Init cannot
+    // overwrite it in the persisted copy.
+    ArchivesManager(Runtime runtime)
+    {
+        _runtime = runtime;
+        Restore(PlayerPrefs.GetString(CacheKey, ""));
+    }
 
     /// <summary>The manager of the running world; a fresh world (a test, a restart) gets a fresh pool read from its settings.</summary>
     public static ArchivesManager Instance
@@ -55,7 +61,7 @@ public sealed partial class ArchivesManager
     /// <summary>The pending entry of a key, or null.</summary>
     public Category? GetPooled(string key) => _categorys.TryGetValue(key, out var category) ? category : null;
 
-    /// <summary>Hooks the flush events and restores the pool a previous run left. Once per manager.</summary>
+    /// <summary>Hooks the flush events (once per manager); the pool a previous run left is already back.</summary>
     public void Init()
     {
         if (!_subscribed)
@@ -66,7 +72,6 @@ public sealed partial class ArchivesManager
             FrameworkEvent.AppPauseEvent += OnApplicationPause;
             SDKEvent.WeChatHide += OnWeChatHide;
         }
-        Restore(PlayerPrefs.GetString(CacheKey, ""));
         Utility.Debug.LogSDK("ArchivesManager.Init");
     }
 
@@ -240,7 +245,6 @@ public sealed partial class ArchivesManager
         {
             using var document = JsonDocument.Parse(cache);
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
-            _categorys.Clear();
             foreach (var member in document.RootElement.EnumerateObject())
                 if (Category.From(member.Value) is { } category && category.v != null) _categorys[member.Name] = category;
         }
@@ -248,7 +252,6 @@ public sealed partial class ArchivesManager
         {
             // The local settings still hold every value; only their trip to the backend waits for the next write.
             Utility.Debug.LogSDK("ArchivesManager.Init.cache unreadable, pool starts empty: " + e.Message);
-            _categorys.Clear();
         }
     }
 

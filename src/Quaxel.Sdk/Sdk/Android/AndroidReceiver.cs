@@ -1,4 +1,3 @@
-using System;
 using System.Text.Json;
 using Quaxel.Backend;
 using Quaxel.Framework;

@@ -1,7 +1,6 @@
 using System;
 using System.Globalization;
 using System.IO;
-using System.Text.Json;
 using Quaxel.Backend;
 using Quaxel.Framework;
 using SnakeArena.Engine;

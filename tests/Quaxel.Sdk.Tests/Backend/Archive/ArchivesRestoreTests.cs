@@ -202,6 +202,18 @@ public sealed class ArchivesRestoreTests
         }
     }
 
+    [Fact]
+    public void A_write_before_init_keeps_the_pool_the_previous_run_left()
+    {
+        using var world = new ArchiveWorld(2, init: false);
+        PlayerPrefs.SetString(ArchivesManager.CacheKey, "{\"old\":{\"t\":0,\"k\":\"old\",\"v\":\"unsent\"}}");
+        Archives.SetInt("early", 1);
+        Archives.Init();
+        Assert.Equal("unsent", Archives.GetPooled("old")!.TextValue());
+        Assert.Equal(1, Archives.GetPooled("early")!.IntValue());
+        Assert.Contains("\"old\"", PlayerPrefs.GetString(ArchivesManager.CacheKey));
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("[1,2,3]")]
