@@ -95,7 +95,7 @@ public sealed class MenuManager : Behaviour
         playerName = PlayerPrefs.GetString(ProfileKeys.PlayerName, ProfileKeys.DefaultPlayerName);
         ControlTypeSelector.ApplyStored();
         QXSDKManager.Init();
-        QXSDKManager.ShowBanner();
+        QXSDKManager.ShowBanner(new Rect(0f, 0f, 0f, 0f));
     }
 
     protected override void OnDestroy()
