@@ -74,6 +74,8 @@ public static partial class MenuScene
     /// <summary>A round portrait with the head of skin <paramref name="skin"/>.</summary>
     internal static void Avatar(Transform parent, int skin, Vector2 topLeft, float size)
     {
+        // A damaged stored choice shows the starting skin rather than taking the menu down.
+        if (skin < 0 || skin >= ArtKit.Skins.Count) skin = 0;
         var ring = Picture(parent, "Avatar", ArtKit.Ui.Circle, TopLeft, topLeft, new Vector2(size), Palette.Ink);
         Picture(ring.transform, "Face", ArtKit.Ui.Circle, Centre, Vector2.Zero, new Vector2(size - 8f), Palette.Shade(ArtKit.Skins.MainColor(skin), 0.55f));
         Picture(ring.transform, "Head", ArtKit.Skins.Head(skin), Centre, new Vector2(0f, -2f), new Vector2(size * 0.78f));

@@ -115,6 +115,20 @@ public sealed class MenuFlowTests : System.IDisposable
     }
 
     [Fact]
+    public void DamagedSkinAndFloorChoicesStillOpenTheMenu()
+    {
+        PlayerPrefs.SetInt("SelectedSkinID", 99);
+        PlayerPrefs.SetInt("SelectedPitSkinID", -4);
+
+        var menu = _world.OpenMenu();
+        menu.DisplayPlayerProfilePanel();
+        MetaWorld.Step();
+
+        Assert.Same(menu, MenuManager.instance);
+        Assert.True(menu.profilePanel.activeSelf);
+    }
+
+    [Fact]
     public void AFreshProfileShowsTheDefaults()
     {
         var menu = _world.OpenMenu();
