@@ -7,8 +7,8 @@ namespace SnakeArena.Bench.Benchmarks;
 /// <summary>
 /// One physics step of a crowded arena: 81 listening snake heads gliding among 20,000 colliders on a
 /// 200 × 200 field. The main figures keep the bodies still (only heads move); the "-bodies-moving" figures
-/// also slide every body a little before each step, as real snakes do, which makes the rebuild re-read every
-/// transform.
+/// also slide every body a little before each step, as real snakes do, so every step re-reads every
+/// transform and updates every grid entry.
 /// </summary>
 public sealed class PhysicsStepBenchmark : IBenchmark
 {

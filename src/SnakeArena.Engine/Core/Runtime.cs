@@ -38,7 +38,10 @@ public sealed class Runtime
     }
 
     /// <summary>The runtime the facades act on. A host or test creates it first.</summary>
-    public static Runtime Current => _current ?? throw new InvalidOperationException("No runtime: call Runtime.Create first.");
+    public static Runtime Current => _current ?? NoRuntime();
+
+    // Kept out of the getter so the getter stays small enough to inline on hot paths.
+    static Runtime NoRuntime() => throw new InvalidOperationException("No runtime: call Runtime.Create first.");
 
     public static bool HasCurrent => _current != null;
 

@@ -7,7 +7,9 @@ namespace SnakeArena.Engine;
 /// <summary>
 /// Position, rotation (a full 3D quaternion) and scale relative to the parent, plus the ordered children.
 /// World values are derived lazily: a change marks the subtree dirty and the world matrix is rebuilt on
-/// the next read. System.Numerics uses row vectors, so world = local * parent.world.
+/// the next read. System.Numerics uses row vectors, so world = local * parent.world. Under no parent, or
+/// under a parent whose world is the identity (a holder of many objects at the origin), world position
+/// and rotation are the local ones and are read without building any matrix.
 /// </summary>
 public class Transform : Component
 {
@@ -20,6 +22,7 @@ public class Transform : Component
     Matrix4x4 _world;
     Quaternion _worldRotation;
     bool _dirty = true;
+    bool _worldIsIdentity;
 
     public Transform? parent
     {
@@ -76,18 +79,38 @@ public class Transform : Component
 
     public Vector3 position
     {
-        get => localToWorldMatrix.Translation;
-        set => localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+        get
+        {
+            if (!_dirty) return _world.Translation;
+            if (WorldIsLocal) return _localPosition;
+            Rebuild();
+            return _world.Translation;
+        }
+        set => localPosition = WorldIsLocal ? value : _parent!.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
         get
         {
-            if (_dirty) Rebuild();
+            if (!_dirty) return _worldRotation;
+            if (WorldIsLocal) return _localRotation;
+            Rebuild();
             return _worldRotation;
         }
-        set => localRotation = _parent == null ? value : Quaternion.Inverse(_parent.rotation) * value;
+        set => localRotation = WorldIsLocal ? value : Quaternion.Inverse(_parent!.rotation) * value;
+    }
+
+    /// <summary>No parent, or a parent whose world is exactly the identity: world values are the local ones.</summary>
+    bool WorldIsLocal => _parent == null || _parent.worldIsIdentity;
+
+    bool worldIsIdentity
+    {
+        get
+        {
+            if (_dirty) Rebuild();
+            return _worldIsIdentity;
+        }
     }
 
     public Vector3 eulerAngles
@@ -127,6 +150,14 @@ public class Transform : Component
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
+        if (WorldIsLocal)
+        {
+            // One change to tell the subtree and the colliders about, not two.
+            _localPosition = worldPosition;
+            _localRotation = Quaternion.Normalize(worldRotation);
+            MarkDirty();
+            return;
+        }
         rotation = worldRotation;
         position = worldPosition;
     }
@@ -211,11 +242,15 @@ public class Transform : Component
 
     void MarkDirty()
     {
-        // A dirty transform's subtree is always dirty too, so the walk stops early.
-        if (_dirty) return;
-        _dirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
-        OnTransformChanged();
+        // A dirty transform's subtree is dirty too, and nothing below it has been read since (any read there
+        // rebuilds this one), so the walk stops early. Its own values can be read while it stays dirty
+        // (see WorldIsLocal), so its own colliders are told every time.
+        if (!_dirty)
+        {
+            _dirty = true;
+            for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+            OnTransformChanged();
+        }
         AttachedObject?.firstCollider?.MarkMovedWithSiblings();
     }
 
@@ -230,15 +265,17 @@ public class Transform : Component
         local.M21 *= _localScale.Y; local.M22 *= _localScale.Y; local.M23 *= _localScale.Y;
         local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
         local.M41 = _localPosition.X; local.M42 = _localPosition.Y; local.M43 = _localPosition.Z;
-        if (_parent == null)
+        if (WorldIsLocal)
         {
             _world = local;
             _worldRotation = _localRotation;
+            _worldIsIdentity = _localPosition == Vector3.Zero && _localRotation == Quaternion.Identity && _localScale == Vector3.One;
         }
         else
         {
-            _world = local * _parent.localToWorldMatrix;
+            _world = local * _parent!.localToWorldMatrix;
             _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
+            _worldIsIdentity = false;
         }
         _dirty = false;
     }

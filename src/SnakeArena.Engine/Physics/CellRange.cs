@@ -10,4 +10,8 @@ internal readonly record struct CellRange(int minX, int minY, int maxX, int maxY
         maxX < other.maxX ? maxX : other.maxX, maxY < other.maxY ? maxY : other.maxY);
 
     public bool IsEmpty => maxX < minX || maxY < minY;
+
+    /// <summary>The smallest range holding this one and cell (x, y).</summary>
+    public CellRange Include(int x, int y) => IsEmpty ? new(x, y, x, y) : new(
+        minX < x ? minX : x, minY < y ? minY : y, maxX > x ? maxX : x, maxY > y ? maxY : y);
 }

@@ -9,12 +9,15 @@ namespace SnakeArena.Engine;
 public abstract class Collider : Behaviour
 {
     internal PhysicsWorld? world;
-    internal int slot = -1;
+    internal bool registered;
+
+    /// <summary>Its entry in the world's grid, or -1 before its first update there.</summary>
+    internal int gridEntry = -1;
 
     /// <summary>Fresh on every registration, so a re-enabled collider starts new contacts.</summary>
     internal int serial;
 
-    /// <summary>Set when the world sphere may have changed since the grid was built.</summary>
+    /// <summary>Set when the world sphere or the listening state may have changed since the grid last saw it.</summary>
     internal bool moved;
 
     internal Collider? nextOnObject;
@@ -26,7 +29,7 @@ public abstract class Collider : Behaviour
 
     internal void MarkMoved()
     {
-        if (moved || slot < 0) return;
+        if (moved || !registered) return;
         moved = true;
         world!.AddMoved(this);
     }
@@ -45,7 +48,8 @@ public abstract class Collider : Behaviour
     {
         base.ResetCloneState();
         world = null;
-        slot = -1;
+        registered = false;
+        gridEntry = -1;
         moved = false;
         nextOnObject = null;
     }

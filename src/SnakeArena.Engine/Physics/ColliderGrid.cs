@@ -4,121 +4,182 @@ using System.Numerics;
 namespace SnakeArena.Engine;
 
 /// <summary>
-/// A uniform grid over the x-y plane (the arena is flat; z only takes part in the exact tests), rebuilt
-/// from the registered colliders each step. Each sphere is entered once, in the cell of its centre; cells
-/// are about four mean radii wide and every sphere in the grid is at most one cell in radius, so a search
-/// widens its area by the largest such radius (<see cref="reach"/>) and never misses a sphere that pokes
-/// into it from a neighbouring cell. Cells hash into a bucket table filled by counting sort: a rebuild is a
-/// few branch-light linear passes over reused arrays. Spheres too big for a cell, or with no finite
-/// position, go on a short list that every search checks.
-/// The build also snapshots each collider's sphere, registration serial and whether its object listens,
-/// so the contact pass is not disturbed by handlers that move, add or remove colliders.
+/// A uniform grid over the x-y plane (the arena is flat; z only takes part in the exact tests), kept up to
+/// date entry by entry: a physics step re-files only the colliders that moved, came or went since the last
+/// one, so still colliders cost nothing. Each sphere is entered once, in the cell of its centre; cells are
+/// about four mean radii wide and every sphere in a cell is at most one cell in radius, so a search widens
+/// its area by the largest such radius (<see cref="reach"/>) and never misses a sphere that pokes into it
+/// from a neighbouring cell. Cells hash into a table of bucket chains. Spheres too big for a cell, or with no
+/// finite position, go on a short chain that every search checks. When the mean radius drifts well away from
+/// the cell size, or the table gets crowded, every entry is re-filed at once.
+/// An entry holds the collider's sphere, registration serial and whether its object listens as of the last
+/// update, and entries change only between contact passes, so a pass is not disturbed by handlers that move,
+/// add or remove colliders. Entry numbers are reused after removal.
 /// </summary>
 internal sealed class ColliderGrid
 {
     const float MinCellSize = 0.05f;
     const float MaxCellIndex = 1e9f;
 
-    Collider[] _colliders = Array.Empty<Collider>();
-    Vector4[] _spheres = Array.Empty<Vector4>();
-    int[] _serials = Array.Empty<int>();
-    bool[] _listening = Array.Empty<bool>();
-    int[] _bucketOf = Array.Empty<int>();
-    int[] _stamps = Array.Empty<int>();
-    int[] _listeners = Array.Empty<int>();
-    int[] _oversized = Array.Empty<int>();
-    int[] _bucketStarts = new int[1];
-    int[] _entries = Array.Empty<int>();
-    int _count, _listenerCount, _oversizedCount, _mask, _stamp;
+    /// <summary>Re-file everything when the ideal cell size is this far off the current one, either way.</summary>
+    const float CellDrift = 1.5f;
+
+    /// <summary>Where an entry is filed besides the buckets.</summary>
+    const int Oversized = -1, Unused = -2;
+
+    Collider?[] _colliders = new Collider?[64];
+    Vector4[] _spheres = new Vector4[64];
+    int[] _serials = new int[64];
+    bool[] _listening = new bool[64];
+    int[] _bucketOf = new int[64];
+    int[] _next = new int[64], _previous = new int[64];
+    int[] _listenerAt = new int[64];
+    int[] _stamps = new int[64];
+    int[] _listeners = new int[64];
+    int[] _unused = new int[64];
+    int[] _heads = NewTable(64);
+    int _end, _count, _listenerCount, _unusedCount, _oversizedHead = -1, _mask = 63, _stamp;
+    double _radiusSum;
     float _inverseCell = 1f;
-    CellRange _occupied = new(0, 0, -1, -1);
+    CellRange _occupied = Nowhere;
+
+    static CellRange Nowhere => new(0, 0, -1, -1);
 
     public float cellSize { get; private set; } = 1f;
 
     public float inverseCellSize => _inverseCell;
 
-    /// <summary>The largest radius of a sphere entered in a cell: how far it may reach out of its cell.</summary>
+    /// <summary>At least the largest radius of a sphere entered in a cell: how far it may reach out of its cell.</summary>
     public float reach { get; private set; }
 
+    /// <summary>Entries in use.</summary>
     public int Count => _count;
+
     public int ListenerCount => _listenerCount;
     public int ListenerAt(int k) => _listeners[k];
-    public Collider ColliderAt(int i) => _colliders[i];
+    public Collider ColliderAt(int i) => _colliders[i]!;
     public Vector4 SphereAt(int i) => _spheres[i];
     public int SerialAt(int i) => _serials[i];
     public bool ListensAt(int i) => _listening[i];
 
-    public void Build(ColliderSet set)
+    /// <summary>Enters a collider, or re-files its entry, with its sphere and listening state as they are now.</summary>
+    public void Put(Collider c, Vector4 sphere, bool listening)
     {
-        int previous = _count;
-        _count = set.Count;
-        EnsureCapacity(_count);
-        Array.Copy(set.colliders, _colliders, _count);
-        if (previous > _count) Array.Clear(_colliders, _count, previous - _count);
-        Array.Copy(set.spheres, _spheres, _count);
-        Array.Copy(set.serials, _serials, _count);
-        Array.Copy(set.listening, _listening, _count);
-        ChooseCellSize();
-        int buckets = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, _count));
-        _mask = buckets - 1;
-        if (_bucketStarts.Length < buckets + 1) _bucketStarts = new int[buckets + 1];
-        CountEntries(buckets);
-        FillEntries();
+        int i = c.gridEntry;
+        if (i < 0)
+        {
+            i = c.gridEntry = Allocate();
+            _colliders[i] = c;
+            _serials[i] = c.serial;
+        }
+        SetListening(i, listening);
+        _radiusSum += Contribution(sphere.W) - Contribution(_spheres[i].W);
+        _spheres[i] = sphere;
+        Place(i);
+    }
+
+    /// <summary>Takes an entry out; its number may be handed out again.</summary>
+    public void Remove(int i)
+    {
+        Unlink(i);
+        SetListening(i, false);
+        _radiusSum -= Contribution(_spheres[i].W);
+        _spheres[i] = default;
+        _colliders[i] = null;
+        _bucketOf[i] = Unused;
+        _unused[_unusedCount++] = i;
+        _count--;
+    }
+
+    /// <summary>After a round of updates: re-files everything if the cell size or the table no longer suits the entries.</summary>
+    public void Refresh()
+    {
+        float ideal = IdealCellSize();
+        bool crowded = _count > 2 * _heads.Length;
+        if (!crowded && ideal <= cellSize * CellDrift && ideal * CellDrift >= cellSize) return;
+        cellSize = ideal;
+        _inverseCell = 1f / ideal;
+        if (crowded) _heads = NewTable((int)BitOperations.RoundUpToPowerOf2((uint)_count));
+        else Array.Fill(_heads, -1);
+        _mask = _heads.Length - 1;
+        _oversizedHead = -1;
+        reach = 0f;
+        _occupied = Nowhere;
+        for (int i = 0; i < _end; i++)
+        {
+            if (_bucketOf[i] == Unused) continue;
+            _bucketOf[i] = Unused;
+            Place(i);
+        }
+    }
+
+    static int[] NewTable(int buckets)
+    {
+        var heads = new int[buckets];
+        Array.Fill(heads, -1);
+        return heads;
     }
 
     /// <summary>About four mean radii: a search for a typical sphere then looks at four cells or so.</summary>
-    void ChooseCellSize()
+    float IdealCellSize() => MathF.Max(MinCellSize, _count > 0 ? (float)(4.0 * _radiusSum / _count) : 1f);
+
+    static double Contribution(float radius) => float.IsFinite(radius) ? radius : 0.0;
+
+    /// <summary>Files an entry under the bucket of its centre's cell, or with the oversized ones.</summary>
+    void Place(int i)
     {
-        float radiusSum = 0f;
-        _listenerCount = 0;
-        for (int i = 0; i < _count; i++)
+        var s = _spheres[i];
+        int bucket = Oversized;
+        if (s.W <= cellSize && TryCell(s.X, s.Y, out int x, out int y))
         {
-            if (_listening[i]) _listeners[_listenerCount++] = i;
-            float r = _spheres[i].W;
-            if (float.IsFinite(r)) radiusSum += r;
+            bucket = Bucket(x, y);
+            if (s.W > reach) reach = s.W;
+            _occupied = _occupied.Include(x, y);
         }
-        cellSize = MathF.Max(MinCellSize, _count > 0 ? 4f * radiusSum / _count : 1f);
-        _inverseCell = 1f / cellSize;
+        if (bucket == _bucketOf[i]) return;
+        Unlink(i);
+        _bucketOf[i] = bucket;
+        ref int head = ref Head(bucket);
+        _previous[i] = -1;
+        _next[i] = head;
+        if (head >= 0) _previous[head] = i;
+        head = i;
     }
 
-    void CountEntries(int buckets)
+    void Unlink(int i)
     {
-        Array.Clear(_bucketStarts, 0, buckets + 1);
-        _oversizedCount = 0;
-        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue, placed = 0;
-        float largest = 0f;
-        for (int i = 0; i < _count; i++)
-        {
-            var s = _spheres[i];
-            if (!(s.W <= cellSize) || !TryCell(s.X, s.Y, out int x, out int y))
-            {
-                _bucketOf[i] = -1;
-                _oversized[_oversizedCount++] = i;
-                continue;
-            }
-            int b = Bucket(x, y);
-            _bucketOf[i] = b;
-            _bucketStarts[b]++;
-            placed++;
-            largest = MathF.Max(largest, s.W);
-            minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
-            minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
-        }
-        reach = largest;
-        _occupied = new CellRange(minX, minY, maxX, maxY);
-        // Running sums turn the counts into bucket ends; filling walks each end back to its start.
-        for (int b = 1; b < buckets; b++) _bucketStarts[b] += _bucketStarts[b - 1];
-        _bucketStarts[buckets] = placed;
-        if (_entries.Length < placed) _entries = new int[Math.Max(placed, _entries.Length * 2)];
+        int bucket = _bucketOf[i];
+        if (bucket == Unused) return;
+        int previous = _previous[i], next = _next[i];
+        if (previous >= 0) _next[previous] = next;
+        else Head(bucket) = next;
+        if (next >= 0) _previous[next] = previous;
     }
 
-    void FillEntries()
+    ref int Head(int bucket) => ref bucket == Oversized ? ref _oversizedHead : ref _heads[bucket];
+
+    void SetListening(int i, bool listening)
     {
-        for (int i = 0; i < _count; i++)
+        if (_listening[i] == listening) return;
+        _listening[i] = listening;
+        if (listening)
         {
-            int b = _bucketOf[i];
-            if (b >= 0) _entries[--_bucketStarts[b]] = i;
+            _listenerAt[i] = _listenerCount;
+            _listeners[_listenerCount++] = i;
+            return;
         }
+        int at = _listenerAt[i], last = _listeners[--_listenerCount];
+        _listeners[at] = last;
+        _listenerAt[last] = at;
+    }
+
+    int Allocate()
+    {
+        _count++;
+        if (_unusedCount > 0) return _unused[--_unusedCount];
+        if (_end == _colliders.Length) Grow();
+        _bucketOf[_end] = Unused;
+        return _end++;
     }
 
     /// <summary>The cell holding a point; false for points too far out (or not finite) to index.</summary>
@@ -152,13 +213,7 @@ internal sealed class ColliderGrid
     public void GatherAround(int x, int y, IndexBuffer into)
     {
         for (int dy = -1; dy <= 1; dy++)
-            for (int dx = -1; dx <= 1; dx++) GatherCell(x + dx, y + dy, into);
-    }
-
-    void GatherCell(int x, int y, IndexBuffer into)
-    {
-        int b = Bucket(x, y);
-        for (int e = _bucketStarts[b], end = _bucketStarts[b + 1]; e < end; e++) Gather(_entries[e], into);
+            for (int dx = -1; dx <= 1; dx++) GatherChain(_heads[Bucket(x + dx, y + dy)], into);
     }
 
     /// <summary>A search of its own: every sphere that may overlap <paramref name="sphere"/>, oversized ones included.</summary>
@@ -168,20 +223,23 @@ internal sealed class ColliderGrid
         float r = sphere.W + reach;
         bool indexable = TryCell(sphere.X - r, sphere.Y - r, out int minX, out int minY) & TryCell(sphere.X + r, sphere.Y + r, out int maxX, out int maxY);
         var cells = new CellRange(minX, minY, maxX, maxY).Intersect(_occupied);
-        if (!indexable || cells.CellCount > _count)
+        if (!indexable || (!cells.IsEmpty && cells.CellCount > _count))
         {
-            for (int i = 0; i < _count; i++) Gather(i, into);
+            for (int i = 0; i < _end; i++)
+                if (_bucketOf[i] != Unused) Gather(i, into);
             return;
         }
         if (!cells.IsEmpty)
             for (int y = cells.minY; y <= cells.maxY; y++)
-                for (int x = cells.minX; x <= cells.maxX; x++) GatherCell(x, y, into);
+                for (int x = cells.minX; x <= cells.maxX; x++) GatherChain(_heads[Bucket(x, y)], into);
         GatherOversized(into);
     }
 
-    public void GatherOversized(IndexBuffer into)
+    public void GatherOversized(IndexBuffer into) => GatherChain(_oversizedHead, into);
+
+    void GatherChain(int first, IndexBuffer into)
     {
-        for (int k = 0; k < _oversizedCount; k++) Gather(_oversized[k], into);
+        for (int i = first; i >= 0; i = _next[i]) Gather(i, into);
     }
 
     void Gather(int i, IndexBuffer into)
@@ -212,17 +270,19 @@ internal sealed class ColliderGrid
         return start <= end;
     }
 
-    void EnsureCapacity(int n)
+    void Grow()
     {
-        if (_colliders.Length >= n) return;
-        int size = Math.Max(n, _colliders.Length * 2);
+        int size = _colliders.Length * 2;
         Array.Resize(ref _colliders, size);
         Array.Resize(ref _spheres, size);
         Array.Resize(ref _serials, size);
         Array.Resize(ref _listening, size);
         Array.Resize(ref _bucketOf, size);
+        Array.Resize(ref _next, size);
+        Array.Resize(ref _previous, size);
+        Array.Resize(ref _listenerAt, size);
         Array.Resize(ref _stamps, size);
         Array.Resize(ref _listeners, size);
-        Array.Resize(ref _oversized, size);
+        Array.Resize(ref _unused, size);
     }
 }

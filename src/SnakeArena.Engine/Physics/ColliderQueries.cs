@@ -5,9 +5,9 @@ using System.Numerics;
 namespace SnakeArena.Engine;
 
 /// <summary>
-/// Ray casts and sphere overlaps. Colliders that have not moved since the grid was built are found through
-/// the grid; the few that moved since (or were enabled since) are tested one by one with their current
-/// sphere, so answers are exact between physics steps without rebuilding the grid for every query.
+/// Ray casts and sphere overlaps through the grid, which the world brings up to date first. While a contact
+/// pass walks the grid it stays as the pass found it: colliders that moved (or were enabled) since are then
+/// tested one by one with their current sphere, so answers are exact inside contact handlers too.
 /// </summary>
 internal sealed class ColliderQueries
 {
@@ -31,7 +31,7 @@ internal sealed class ColliderQueries
         for (int k = 0; k < _candidates.Count; k++) TestSettled(grid, _candidates[k], ref probe);
         var moved = _world.Moved;
         for (int k = 0; k < moved.Count; k++)
-            if (moved[k].slot >= 0) probe.Test(moved[k], moved[k].ComputeWorldSphere());
+            if (moved[k].registered) probe.Test(moved[k], moved[k].ComputeWorldSphere());
         if (probe.best == null) return false;
         hit = probe.ToHit();
         return true;
@@ -57,7 +57,7 @@ internal sealed class ColliderQueries
     static void TestSettled(ColliderGrid grid, int i, ref RayProbe probe)
     {
         var c = grid.ColliderAt(i);
-        if (c.slot >= 0 && !c.moved) probe.Test(c, grid.SphereAt(i));
+        if (c.registered && !c.moved) probe.Test(c, grid.SphereAt(i));
     }
 
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask)
@@ -84,11 +84,11 @@ internal sealed class ColliderQueries
         for (int k = 0; k < _candidates.Count; k++)
         {
             var c = grid.ColliderAt(_candidates[k]);
-            if (c.slot >= 0 && !c.moved) Keep(c, grid.SphereAt(_candidates[k]), query, layerMask);
+            if (c.registered && !c.moved) Keep(c, grid.SphereAt(_candidates[k]), query, layerMask);
         }
         var moved = _world.Moved;
         for (int k = 0; k < moved.Count; k++)
-            if (moved[k].slot >= 0) Keep(moved[k], moved[k].ComputeWorldSphere(), query, layerMask);
+            if (moved[k].registered) Keep(moved[k], moved[k].ComputeWorldSphere(), query, layerMask);
     }
 
     void Keep(Collider c, Vector4 sphere, Vector4 query, int layerMask)

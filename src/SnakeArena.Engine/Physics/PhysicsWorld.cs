@@ -4,24 +4,25 @@ using System.Numerics;
 namespace SnakeArena.Engine;
 
 /// <summary>
-/// The registered colliders (enabled, on active objects) and what is built from them each physics step:
-/// the grid broadphase and the trigger contacts. A collider whose transform changes goes on a moved list
-/// (its transform tells it), so a rebuild re-reads only the colliders that moved, and queries between steps
-/// test the moved ones directly and stay exact without rebuilding the grid.
+/// The registered colliders (enabled, on active objects), the grid broadphase over them and the trigger
+/// contacts of each physics step. A collider whose transform changes goes on a moved list (its transform
+/// tells it), and one that goes away leaves its grid entry behind on a list of its own, so bringing the grid
+/// up to date touches only what changed. The grid is brought up to date at each step and before each query;
+/// queries made while a contact pass walks the grid test the moved colliders one by one and stay exact.
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
-    readonly ColliderSet _set = new();
     readonly List<Collider> _moved = new();
+    readonly IndexBuffer _gone = new();
     readonly ColliderGrid _grid = new();
     readonly TriggerContacts _contacts = new();
-    int _lastSerial;
+    int _count, _lastSerial;
     bool _inContactPass;
 
     public PhysicsWorld() => Queries = new ColliderQueries(this);
 
     /// <summary>Enabled colliders on active objects.</summary>
-    public int colliderCount => _set.Count;
+    public int colliderCount => _count;
 
     internal ColliderQueries Queries { get; }
 
@@ -29,10 +30,11 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void Register(Collider c)
     {
-        if (c.slot >= 0) return;
+        if (c.registered) return;
+        c.registered = true;
         c.world = this;
         c.serial = ++_lastSerial;
-        _set.Add(c, c.serial);
+        _count++;
         var go = c.gameObject;
         c.nextOnObject = go.firstCollider;
         go.firstCollider = c;
@@ -41,8 +43,12 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void Unregister(Collider c)
     {
-        if (c.slot < 0) return;
-        _set.Remove(c);
+        if (!c.registered) return;
+        c.registered = false;
+        _count--;
+        // The entry stays until the next update, so a running contact pass still sees its snapshot.
+        if (c.gridEntry >= 0) _gone.Add(c.gridEntry);
+        c.gridEntry = -1;
         Unlink(c);
     }
 
@@ -61,47 +67,41 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>A contact handler of the object went live; its colliders listen from the first one on.</summary>
     internal static void ListenerAdded(GameObject go)
     {
-        if (go.triggerListeners++ == 0) SetListening(go, true);
+        if (go.triggerListeners++ == 0) go.firstCollider?.MarkMovedWithSiblings();
     }
 
     internal static void ListenerRemoved(GameObject go)
     {
-        if (--go.triggerListeners == 0) SetListening(go, false);
-    }
-
-    static void SetListening(GameObject go, bool listening)
-    {
-        for (var c = go.firstCollider; c != null; c = c.nextOnObject) c.world!._set.listening[c.slot] = listening;
+        if (--go.triggerListeners == 0) go.firstCollider?.MarkMovedWithSiblings();
     }
 
     protected internal override void PhysicsStep(float step)
     {
-        Rebuild();
+        SyncGrid();
         _inContactPass = true;
         try { _contacts.Run(_grid); }
         finally { _inContactPass = false; }
     }
 
-    /// <summary>
-    /// The grid for a query, rebuilt first when so much moved that testing the moved colliders one by one
-    /// would cost more. Never rebuilt under a running contact pass, which walks the grid's snapshot.
-    /// </summary>
+    /// <summary>The grid for a query, brought up to date unless a running contact pass is walking it.</summary>
     internal ColliderGrid SyncedGrid()
     {
-        if (!_inContactPass && _moved.Count > _set.Count / 8 + 32) Rebuild();
+        if (!_inContactPass) SyncGrid();
         return _grid;
     }
 
-    void Rebuild()
+    void SyncGrid()
     {
+        for (int k = 0; k < _gone.Count; k++) _grid.Remove(_gone[k]);
+        _gone.Clear();
         for (int i = 0; i < _moved.Count; i++)
         {
             var c = _moved[i];
             c.moved = false;
-            if (c.slot >= 0) _set.spheres[c.slot] = c.ComputeWorldSphere();
+            if (c.registered) _grid.Put(c, c.ComputeWorldSphere(), c.gameObject.triggerListeners > 0);
         }
         _moved.Clear();
-        _grid.Build(_set);
+        _grid.Refresh();
     }
 
     /// <summary>Spheres overlap when their centres are closer than the sum of their radii.</summary>

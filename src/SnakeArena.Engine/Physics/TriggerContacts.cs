@@ -64,7 +64,7 @@ internal sealed class TriggerContacts
     static bool IsGone(ColliderGrid grid, int i)
     {
         var c = grid.ColliderAt(i);
-        if (c.slot < 0 || c.serial != grid.SerialAt(i) || c.destroyQueued) return true;
+        if (!c.registered || c.serial != grid.SerialAt(i) || c.destroyQueued) return true;
         for (var t = c.transform; t != null; t = t.parent)
             if (t.gameObject.destroyQueued) return true;
         return false;

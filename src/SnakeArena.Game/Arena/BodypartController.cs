@@ -10,6 +10,11 @@ namespace SnakeArena.Arena;
 /// </summary>
 public sealed class BodypartController : Behaviour
 {
+    // Every part of every snake at one speed steps with the same spring in a frame, and working out its
+    // coefficients takes two divisions, so the last ones are kept (the frame loop runs on one thread).
+    static SmoothDamp _spring;
+    static float _springDelay = float.NaN, _springDeltaTime;
+
     GameObject? _owner;
     Snake? _snake;
     Transform? _transform;
@@ -52,25 +57,35 @@ public sealed class BodypartController : Behaviour
         if (snake == null || follow == null) return;
         var self = _transform!;
         float dt = Time.deltaTime;
-        var spring = new SmoothDamp(snake.bodypartsFollowDelay, dt);
+        var spring = Spring(snake.bodypartsFollowDelay, dt);
+        // Parts hang under a holder at the origin, where the transform reads and writes world values
+        // without any matrix work.
         Vector3 there = follow.position;
-        Quaternion towards = follow.rotation;
-        var holder = self.parent;
-        // The holder sits at the origin, unturned and unscaled, so a part's local values are its world
-        // values: using them skips two conversions per part per frame.
-        bool local = holder == null || holder.localToWorldMatrix.IsIdentity;
-        Vector3 here = local ? self.localPosition : self.position;
-        Quaternion turn = local ? self.localRotation : self.rotation;
+        Vector3 here = self.position;
         float x = spring.Step(here.X, there.X, ref velX);
         float y = spring.Step(here.Y, there.Y, ref velY);
-        var position = new Vector3(x, y, here.Z);
-        var rotation = Quat.Lerp(turn, towards, dt * rotDump);
-        if (!local)
+        var rotation = Blend(self.rotation, follow.rotation, Mathf.Clamp01(dt * rotDump));
+        self.SetPositionAndRotation(new Vector3(x, y, here.Z), rotation);
+    }
+
+    static SmoothDamp Spring(float delay, float deltaTime)
+    {
+        if (delay != _springDelay || deltaTime != _springDeltaTime)
         {
-            self.SetPositionAndRotation(position, rotation);
-            return;
+            _spring = new SmoothDamp(delay, deltaTime);
+            _springDelay = delay;
+            _springDeltaTime = deltaTime;
         }
-        self.localPosition = position;
-        self.localRotation = rotation;
+        return _spring;
+    }
+
+    /// <summary>
+    /// The blend of a normalised lerp, worked out as Quaternion.Lerp does but left unnormalised: the transform
+    /// normalises every rotation it is given, and a second square root and division per part per frame shows.
+    /// </summary>
+    static Quaternion Blend(Quaternion from, Quaternion to, float t)
+    {
+        var toward = Quaternion.Dot(from, to) >= 0f ? to.AsVector4() : -to.AsVector4();
+        return Vector4.MultiplyAddEstimate(new Vector4(1f - t), from.AsVector4(), toward * t).AsQuaternion();
     }
 }

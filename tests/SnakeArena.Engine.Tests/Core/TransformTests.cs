@@ -32,6 +32,31 @@ public class TransformTests
         Near(new Vector3(2, 0, 0), child.localPosition);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ChildrenOfAHolderAtTheOriginFollowItOnceItMoves(bool readFirst)
+    {
+        var holder = new GameObject("holder").transform;
+        var child = new GameObject("c").transform;
+        child.SetParent(holder);
+        child.position = new Vector3(1, 2, 3);
+        child.rotation = Quat.Euler(0, 0, 30);
+        Near(new Vector3(1, 2, 3), child.localPosition);
+        if (readFirst) Near(new Vector3(1, 2, 3), child.position);
+
+        holder.position = new Vector3(10, 0, 0);
+        holder.rotation = Quat.Euler(0, 0, 90);
+        Near(new Vector3(8, 1, 3), child.position);
+        Assert.True(Quat.Angle(Quat.Euler(0, 0, 120), child.rotation) < 0.01f);
+        child.position = new Vector3(10, 5, 0);
+        Near(new Vector3(5, 0, 0), child.localPosition);
+
+        holder.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        Near(new Vector3(5, 0, 0), child.position);
+        Assert.True(Quat.Angle(Quat.Euler(0, 0, 30), child.rotation) < 0.01f);
+    }
+
     [Fact]
     public void TiltAboutXShrinksTheProjectedHeightAndTurnsBack()
     {

@@ -5,6 +5,8 @@ using SnakeArena.Engine;
 
 namespace SnakeArena.Engine.Tests.Physics;
 
+using Physics = SnakeArena.Engine.Physics;
+
 public class ContactTests : IDisposable
 {
     sealed class Listener : Behaviour
@@ -172,6 +174,86 @@ public class ContactTests : IDisposable
             listener.heard.Sort(StringComparer.Ordinal);
             Assert.Equal(expected, listener.heard);
         }
+    }
+
+    [Fact]
+    public void OverManyStepsOfMovesResizesSwitchesAndReplacementsOnlyNewOverlapsReport()
+    {
+        var random = new Random(17);
+        float Next(float min, float max) => min + (float)random.NextDouble() * (max - min);
+        var all = new List<SphereCollider>();
+        var listeners = new Dictionary<SphereCollider, Listener>();
+        for (int i = 0; i < 400; i++)
+        {
+            var c = Sphere("s" + i, Next(-20f, 20f), Next(-20f, 20f), Next(0.2f, 1.5f));
+            all.Add(c);
+            if (i % 8 == 0) listeners[c] = c.gameObject.AddComponent<Listener>();
+        }
+        var touching = new HashSet<(Collider, Collider)>();
+        for (int step = 0; step < 30; step++)
+        {
+            for (int i = 0; i < all.Count; i++)
+            {
+                var c = all[i];
+                double roll = random.NextDouble();
+                if (step is 10 or 20) c.radius *= step == 10 ? 3f : 1f / 3f; // the mean radius drifts far from the cell size
+                if (roll < 0.3) c.transform.position += new Vector3(Next(-1f, 1f), Next(-1f, 1f), 0f);
+                else if (roll < 0.33) c.transform.position = new Vector3(Next(-20f, 20f), Next(-20f, 20f), 0f);
+                else if (roll < 0.34) c.radius = Next(6f, 15f); // too big for a cell
+                else if (roll < 0.35) c.radius = Next(0.2f, 1.5f);
+                else if (roll < 0.37) c.enabled = !c.enabled;
+                else if (roll < 0.38 && !listeners.ContainsKey(c))
+                {
+                    var p = c.transform.position;
+                    EngineObject.DestroyImmediate(c.gameObject);
+                    all[i] = Sphere("s" + i + "-" + step, p.X + 0.3f, p.Y, c.radius);
+                }
+            }
+            foreach (var listener in listeners.Values) listener.heard.Clear();
+            Step();
+            var now = new HashSet<(Collider, Collider)>();
+            foreach (var (self, listener) in listeners)
+            {
+                var expected = new List<string>();
+                foreach (var other in all)
+                {
+                    if (other == self || !self.enabled || !other.enabled || !Touch(self, other)) continue;
+                    now.Add((self, other));
+                    if (!touching.Contains((self, other))) expected.Add(other.name);
+                }
+                expected.Sort(StringComparer.Ordinal);
+                listener.heard.Sort(StringComparer.Ordinal);
+                Assert.Equal(expected, listener.heard);
+            }
+            touching = now;
+            var probe = new Vector3(Next(-20f, 20f), Next(-20f, 20f), 0f);
+            int inside = all.FindAll(c => c.enabled && Vector3.DistanceSquared(c.transform.position, probe) < (c.radius + 2f) * (c.radius + 2f)).Count;
+            Assert.Equal(inside, Physics.OverlapSphere(probe, 2f).Length);
+        }
+    }
+
+    static bool Touch(SphereCollider a, SphereCollider b)
+        => Vector3.DistanceSquared(a.transform.position, b.transform.position) < (a.radius + b.radius) * (a.radius + b.radius);
+
+    [Fact]
+    public void QueriesInsideAHandlerSeeWhatTheHandlerChanged()
+    {
+        var head = Listening("head", 0f);
+        var food = Sphere("food", 0.5f);
+        var far = Sphere("far", 10f);
+        Collider[]? left = null, arrived = null, eaten = null;
+        head.react = _ =>
+        {
+            far.transform.position = new Vector3(20f, 0f, 0f);
+            food.enabled = false;
+            left = Physics.OverlapSphere(new Vector3(10f, 0f, 0f), 0.1f);
+            arrived = Physics.OverlapSphere(new Vector3(20f, 0f, 0f), 0.1f);
+            eaten = Physics.OverlapSphere(new Vector3(0.9f, 0f, 0f), 0.05f);
+        };
+        Step();
+        Assert.Empty(left!);
+        Assert.Same(far, Assert.Single(arrived!));
+        Assert.Empty(eaten!);
     }
 
     static float MaxScale(Collider c) => MathF.Max(c.transform.lossyScale.X, c.transform.lossyScale.Y);

@@ -88,6 +88,25 @@ public class QueryTests
         Assert.Equal(400, Physics.OverlapSphere(new Vector3(400f, 10f, 0f), 401f).Length);
     }
 
+    [Fact]
+    public void EachStepSeesCollidersMovedUnderAHolderAndUnderTheirMovingParent()
+    {
+        var holder = new GameObject("holder").transform;
+        var part = Sphere("part", Vector3.Zero);
+        part.transform.SetParent(holder);
+        var tip = Sphere("tip", new Vector3(1f, 0f, 0f), 0.25f);
+        tip.transform.SetParent(part.transform);
+        for (int i = 1; i <= 4; i++)
+        {
+            if (i == 4) holder.position = new Vector3(0f, 5f, 0f);
+            else part.transform.position = new Vector3(10f * i, 0f, 0f);
+            Runtime.Current.Step(0.02f);
+            var at = i < 4 ? new Vector3(10f * i, 0f, 0f) : new Vector3(30f, 5f, 0f);
+            Assert.Same(part, Assert.Single(Physics.OverlapSphere(at, 0.1f)));
+            Assert.Same(tip, Assert.Single(Physics.OverlapSphere(at + Vector3.UnitX, 0.1f)));
+        }
+    }
+
     [Theory]
     [InlineData(1f, 3f, 1f, 0f, 1.5f, true)]    // radius 0.5 grows with the largest scale axis to 1.5
     [InlineData(1f, 3f, 1f, 0f, 1.7f, false)]

@@ -75,6 +75,28 @@ public sealed class BodyFollowTests : System.IDisposable
     }
 
     [Theory]
+    [InlineData(10f, 40f, false)]   // a sixth of the way in one frame
+    [InlineData(100f, 40f, false)]  // more than the whole way: it stops on the target
+    [InlineData(10f, 170f, true)]   // the target's quaternion on the far side: still the short way round
+    public void APartTurnsTowardsItsTargetByAClampedNormalisedLerp(float rotDump, float degrees, bool negated)
+    {
+        var snake = _arena.SpawnEmpty();
+        snake.AddBodypartMain();
+        var follower = snake.bodyParts[0].GetComponent<BodypartController>()!;
+        var target = new GameObject("target").transform;
+        var turned = Quat.Euler(0f, 0f, degrees);
+        target.rotation = negated ? Quaternion.Negate(turned) : turned;
+        follower.target = target;
+        follower.rotDump = rotDump;
+        var start = follower.transform.rotation;
+
+        Runtime.Current.Step(Dt);
+
+        var expected = Quat.Lerp(start, turned, Dt * rotDump);
+        Assert.True(Quat.Angle(expected, follower.transform.rotation) < 0.01f, $"{Quat.Angle(expected, follower.transform.rotation)} degrees off");
+    }
+
+    [Theory]
     [InlineData(0f, 1f, 100f)]
     [InlineData(1f, 0f, -100f)]
     [InlineData(-3f, -2f, 90f)]
