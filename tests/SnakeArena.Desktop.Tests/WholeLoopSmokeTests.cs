@@ -19,8 +19,8 @@ public class WholeLoopSmokeTests : IDisposable
     static readonly TimeSpan Step = TimeSpan.FromSeconds(25);
 
     // The menu.
-    static readonly (int, int) PlayButton = (640, 400), ClassicMode = (192, 430), NextSlide = (790, 608), HelpClose = (1146, 64);
-    static readonly (int, int) ShopButton = (290, 560), WheelButton = (430, 560), SpinButton = (930, 431);
+    static readonly (int, int) PlayButton = (640, 400), ClassicMode = (192, 418), NextSlide = (790, 586), HelpClose = (1146, 62);
+    static readonly (int, int) ShopButton = (290, 560), WheelButton = (430, 560), SpinButton = (930, 409);
 
     // The development build's interstitial notice.
     static readonly (int, int) NoticeOk = (640, 470);

@@ -17,7 +17,7 @@ public static partial class MenuScene
         ("道具", "视野扩大、磁铁、双倍得分、极速：每种持续10秒。\n\n比赛中点击左下方的道具按钮使用，场上也能捡到。转盘可以赢得更多道具。"),
     };
 
-    static readonly Vector2 HelpCard = new(1040f, 620f);
+    static readonly Vector2 HelpCard = new(1040f, 600f);
     static readonly Vector2 SlideSize = new(940f, 400f);
 
     static GameObject HelpPopup(Transform canvas, MenuManager menu)
@@ -38,9 +38,11 @@ public static partial class MenuScene
         help.pageNumberUI = Label(card, "PageNumber", "1/" + Lessons.Length, 32, InkText, Bottom, new Vector2(0f, 36f), new Vector2(160f, 50f), TextAnchor.MiddleCenter, true);
 
         var animator = root.GetComponent<Animator>()!;
+        // The card rises from below the screen, and drops back on closing.
         var below = new Vector2(0f, -720f);
-        animator.AddState("HelpPanelIn", 0.4f).Fade(0f, 1f, Ease.OutQuad).Move(below, Vector2.Zero, Ease.OutBack, "Card").Move(below, new Vector2(0f, -10f), Ease.OutBack, "Shadow");
-        animator.AddState("HelpPanelOut", 0.3f).Fade(1f, 0f, Ease.InQuad).Move(Vector2.Zero, below, Ease.InBack, "Card").Move(new Vector2(0f, -10f), below, Ease.InBack, "Shadow");
+        var shadow = CardCentre + new Vector2(0f, -10f);
+        animator.AddState("HelpPanelIn", 0.4f).Fade(0f, 1f, Ease.OutQuad).Move(below, CardCentre, Ease.OutBack, "Card").Move(below, shadow, Ease.OutBack, "Shadow");
+        animator.AddState("HelpPanelOut", 0.3f).Fade(1f, 0f, Ease.InQuad).Move(CardCentre, below, Ease.InBack, "Card").Move(shadow, below, Ease.InBack, "Shadow");
         return root.gameObject;
     }
 

@@ -14,6 +14,7 @@ public static partial class MenuScene
     static readonly (string Key, string What)[] Keys =
     {
         ("空格", "比赛中加速冲刺；在主菜单快速开始经典模式"),
+        ("Esc", "比赛中暂停或继续"),
         ("F11", "切换全屏"),
         ("9", "比赛中隐藏或显示界面"),
         ("I", "比赛中刷新排行榜"),
@@ -98,10 +99,10 @@ public static partial class MenuScene
     {
         for (int i = 0; i < Keys.Length; i++)
         {
-            float y = -10f - i * 66f;
-            var cap = Plate(page, "Key" + i, ArtKit.Ui.Button(ButtonColor.Grey), TopLeft, new Vector2(60f, y), new Vector2(120f, 56f));
-            ShadowLabel(cap.transform, "Label", Keys[i].Key, 24, Centre, new Vector2(0f, 3f), new Vector2(120f, 56f));
-            Label(page, "What" + i, Keys[i].What, 24, InkText, TopLeft, new Vector2(206f, y), new Vector2(560f, 56f), TextAnchor.MiddleLeft);
+            float y = -2f - i * 58f;
+            var cap = Plate(page, "Key" + i, ArtKit.Ui.Button(ButtonColor.Grey), TopLeft, new Vector2(60f, y), new Vector2(120f, 50f));
+            ShadowLabel(cap.transform, "Label", Keys[i].Key, 22, Centre, new Vector2(0f, 3f), new Vector2(120f, 50f));
+            Label(page, "What" + i, Keys[i].What, 23, InkText, TopLeft, new Vector2(206f, y), new Vector2(560f, 50f), TextAnchor.MiddleLeft);
         }
     }
 

@@ -38,7 +38,7 @@ public static partial class MenuScene
 
     static GameObject WheelPopup(Transform canvas, MenuManager menu)
     {
-        var root = Popup(canvas, "WheelPanel", new Vector2(1100f, 620f), out var card);
+        var root = Popup(canvas, "WheelPanel", new Vector2(1100f, 600f), out var card);
         var holder = Node(card, "WheelController", Centre, Vector2.Zero, Vector2.Zero);
         var wheel = holder.gameObject.AddComponent<WofController>();
         wheel.closeButtonUI = CloseButton(card, menu.CloseWheelOfFortunePanel);
@@ -99,7 +99,7 @@ public static partial class MenuScene
 
     static void SpinSide(RectTransform card, WofController wheel)
     {
-        var side = Node(card, "SpinSide", Right, new Vector2(-40f, 0f), new Vector2(440f, 560f));
+        var side = Node(card, "SpinSide", Right, new Vector2(-40f, 0f), new Vector2(440f, 540f));
         Label(side, "Title", "幸运转盘", 48, InkText, Top, new Vector2(0f, -40f), new Vector2(440f, 64f), TextAnchor.MiddleCenter, true);
         Label(side, "About", "每小时免费转一次！\n金币和道具直接存入你的背包。", 22, SoftText, Top, new Vector2(0f, -112f), new Vector2(420f, 70f));
         var row = Node(side, "Prizes", Top, new Vector2(0f, -200f), new Vector2(420f, 64f));

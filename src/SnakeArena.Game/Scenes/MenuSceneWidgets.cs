@@ -152,6 +152,9 @@ public static class MenuSceneWidgets
         return button;
     }
 
+    /// <summary>Where a pop-up's card sits: a little above the middle, clear of the banner at the bottom.</summary>
+    public static readonly Vector2 CardCentre = new(0f, 12f);
+
     /// <summary>
     /// A pop-up: a full-screen veil that dims what is behind and catches stray clicks, and a card in the middle.
     /// The root carries the canvas group the animations fade and the animator; the card is "Card".
@@ -162,8 +165,8 @@ public static class MenuSceneWidgets
         var veil = root.GetComponent<Image>()!;
         veil.sprite = ArtKit.Ui.DimPixel;
         veil.color = Color.white;
-        Plate(root, "Shadow", ArtKit.Ui.Shadow, Centre, new Vector2(0f, -10f), cardSize + new Vector2(60f));
-        card = Plate(root, "Card", ArtKit.Ui.Panel, Centre, Vector2.Zero, cardSize).rectTransform;
+        Plate(root, "Shadow", ArtKit.Ui.Shadow, Centre, CardCentre + new Vector2(0f, -10f), cardSize + new Vector2(60f));
+        card = Plate(root, "Card", ArtKit.Ui.Panel, Centre, CardCentre, cardSize).rectTransform;
         card.GetComponent<Image>()!.raycastTarget = true;
         return root;
     }
