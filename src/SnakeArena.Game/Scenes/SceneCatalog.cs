@@ -27,6 +27,8 @@ public static class SceneCatalog
         Names.Clear();
         Register(InitScene.Name, InitScene.Build);
         Register(GameScene.Name, GameScene.Build);
+        Register("Menu", MenuScene.Build);
+        Register("Skins", SkinsScene.Build);
         if (development) Register(Sandbox, SandboxScene.Build);
     }
 

@@ -1,0 +1,87 @@
+using System;
+using System.Globalization;
+using SnakeArena.Engine;
+
+namespace SnakeArena.Meta.Shop;
+
+/// <summary>
+/// One snake skin of the shop. Skins 3, 5, 9, 10 and 12 are had for watching an advertisement; the others
+/// cost <see cref="itemPrice"/> coins, and a price of 0 means owned from the start.
+/// </summary>
+public sealed class ShopItemController : Behaviour
+{
+    public const string OwnedText = "<color=cyan>已拥有</color>";
+    public const string InUseLabel = "正在使用";
+    public const string EquipLabel = "装备";
+    public const string FreeLabel = "免费领取";
+    public const string BuyLabel = "购买";
+
+    public ItemTypes itemType = ItemTypes.Skin;
+    public int itemID;
+    public int itemPrice = 500;
+    public string itemName = "SkinItem-#";
+
+    public Text itemNameUI = null!;
+    public Text itemPriceUI = null!;
+    public Button itemButtonUI = null!;
+    public Text itemButtonTextUI = null!;
+    public GameObject buyBlockCoinIcon = null!;
+    public GameObject Ad = null!;
+
+    /// <summary>The button's look: 0 not owned, 1 owned, 2 owned and in use.</summary>
+    public Sprite[] buttonSprites = Array.Empty<Sprite>();
+
+    public string itemPrefsKey = "";
+    public bool isPurchased;
+    public bool isSelected;
+    public bool isAd;
+
+    /// <summary>The skins that an advertisement unlocks instead of coins.</summary>
+    public static bool IsAdvertisementItem(int id) => id is 3 or 5 or 9 or 10 or 12;
+
+    protected override void OnEnable() => ShopController.OnPurchaseItem += CheckItemStatus;
+
+    protected override void OnDisable() => ShopController.OnPurchaseItem -= CheckItemStatus;
+
+    protected override void Start()
+    {
+        itemPrefsKey = itemType + "_" + itemID;
+        CheckItemStatus();
+    }
+
+    /// <summary>Works out owned, in use and advertisement again, and redraws.</summary>
+    public void CheckItemStatus()
+    {
+        isPurchased = PlayerPrefs.GetInt(itemPrefsKey + "_IsPurchased", 0) == 1 || itemPrice == 0;
+        isSelected = PlayerPrefs.GetInt("Selected" + itemType + "ID", 0) == itemID;
+        isAd = IsAdvertisementItem(itemID);
+        itemNameUI.text = itemName;
+        itemPriceUI.text = itemPrice.ToString(CultureInfo.InvariantCulture);
+        if (!isPurchased)
+        {
+            ButtonSprite(0);
+            UpdateUI();
+            return;
+        }
+        ButtonSprite(isSelected ? 2 : 1);
+        itemButtonTextUI.text = isSelected ? InUseLabel : EquipLabel;
+        itemPriceUI.gameObject.SetActive(true);
+        itemPriceUI.text = OwnedText;
+        buyBlockCoinIcon.SetActive(false);
+        Ad.SetActive(false);
+    }
+
+    /// <summary>The not-yet-owned look: a price with its coin icon, or the advertisement marker.</summary>
+    public void UpdateUI()
+    {
+        itemPriceUI.gameObject.SetActive(!isAd);
+        buyBlockCoinIcon.SetActive(!isAd);
+        itemButtonTextUI.text = isAd ? FreeLabel : BuyLabel;
+        Ad.SetActive(isAd);
+    }
+
+    void ButtonSprite(int index)
+    {
+        if (itemButtonUI.GetComponent<Image>() is { } image && index < buttonSprites.Length) image.sprite = buttonSprites[index];
+    }
+}

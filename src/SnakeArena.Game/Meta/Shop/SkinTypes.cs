@@ -1,0 +1,8 @@
+namespace SnakeArena.Meta.Shop;
+
+/// <summary>The two kinds of skin button; the name forms the stored keys ("Food_2", "SelectedPitSkinID").</summary>
+public enum SkinTypes
+{
+    Food = 0,
+    Pit = 1,
+}

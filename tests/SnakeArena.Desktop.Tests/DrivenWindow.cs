@@ -1,0 +1,183 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+using System.Threading;
+
+namespace SnakeArena.Desktop.Tests;
+
+/// <summary>
+/// The real game in a window on a virtual X screen of its own, operated from outside as a player would: the
+/// pointer and keys go in through xdotool, and the game's log lines come back as they are written, so each step
+/// can wait for what the game says it has done. The window fills the 1280 × 720 screen, so window and screen
+/// coordinates agree (top-left origin, as xdotool counts).
+/// </summary>
+internal sealed class DrivenWindow : IDisposable
+{
+    readonly Process _screen;
+    readonly Process _game;
+    readonly string _display;
+    readonly List<string> _lines = new();
+    readonly object _gate = new();
+
+    DrivenWindow(Process screen, string display, Process game)
+    {
+        _screen = screen;
+        _display = display;
+        _game = game;
+        game.OutputDataReceived += (_, e) => Add(e.Data);
+        game.ErrorDataReceived += (_, e) => Add(e.Data);
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+    }
+
+    /// <summary>Both tools the driving needs, or the name of the one that is missing.</summary>
+    public static string? MissingTool()
+    {
+        foreach (string tool in new[] { "Xvfb", "xdotool" })
+            if (Find(tool) == null) return tool;
+        return null;
+    }
+
+    /// <summary>Starts a screen and the game on it with <paramref name="arguments"/>.</summary>
+    public static DrivenWindow Start(IEnumerable<string> arguments)
+    {
+        var (screen, display) = StartScreen();
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(GameProcess.GameDll);
+        foreach (string a in arguments) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        start.Environment["SDL_VIDEODRIVER"] = "x11";
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        var game = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        return new DrivenWindow(screen, display, game);
+    }
+
+    static (Process, string) StartScreen()
+    {
+        for (int n = 90; n < 190; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock")) continue;
+            var screen = Process.Start(new ProcessStartInfo(Find("Xvfb")!)
+            {
+                ArgumentList = { ":" + n, "-screen", "0", "1280x720x24", "-nolisten", "tcp" },
+                UseShellExecute = false,
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            })!;
+            Thread.Sleep(500);
+            if (!screen.HasExited) return (screen, ":" + n);
+        }
+        throw new InvalidOperationException("No free display for a virtual screen.");
+    }
+
+    /// <summary>Everything the game has written so far.</summary>
+    public string Output
+    {
+        get { lock (_gate) return string.Join('\n', _lines); }
+    }
+
+    public bool HasExited => _game.HasExited;
+
+    void Add(string? line)
+    {
+        if (line == null) return;
+        lock (_gate)
+        {
+            _lines.Add(line);
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>Waits until a line containing <paramref name="text"/> has been written after the <paramref name="after"/>-th line; returns its index.</summary>
+    public int WaitFor(string text, TimeSpan limit, int after = 0)
+    {
+        var deadline = DateTime.UtcNow + limit;
+        lock (_gate)
+        {
+            while (true)
+            {
+                for (int i = after; i < _lines.Count; i++)
+                    if (_lines[i].Contains(text, StringComparison.Ordinal)) return i;
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || _game.HasExited)
+                    throw new TimeoutException($"The game did not say \"{text}\" within {limit.TotalSeconds} s.\n{string.Join('\n', _lines)}");
+                Monitor.Wait(_gate, left < TimeSpan.FromMilliseconds(200) ? left : TimeSpan.FromMilliseconds(200));
+            }
+        }
+    }
+
+    /// <summary>The number of lines written so far, to wait for what comes after a step.</summary>
+    public int Mark
+    {
+        get { lock (_gate) return _lines.Count; }
+    }
+
+    /// <summary>The count of lines that contain <paramref name="text"/>.</summary>
+    public int Count(string text)
+    {
+        lock (_gate) return _lines.FindAll(l => l.Contains(text, StringComparison.Ordinal)).Count;
+    }
+
+    public void Click(int x, int y) => Tool("mousemove", x.ToString(), y.ToString(), "sleep", "0.05", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
+
+    /// <summary>Presses at <paramref name="from"/>, moves in steps to <paramref name="to"/>, holds there and lets go.</summary>
+    public void Drag((int x, int y) from, (int x, int y) to, double holdSeconds)
+    {
+        Tool("mousemove", from.x.ToString(), from.y.ToString(), "mousedown", "1");
+        for (int i = 1; i <= 5; i++)
+        {
+            int x = from.x + (to.x - from.x) * i / 5, y = from.y + (to.y - from.y) * i / 5;
+            Tool("mousemove", x.ToString(), y.ToString(), "sleep", "0.05");
+        }
+        Thread.Sleep(TimeSpan.FromSeconds(holdSeconds));
+        Tool("mouseup", "1");
+    }
+
+    public void Key(string key) => Tool("key", key);
+
+    public static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+
+    void Tool(params string[] args)
+    {
+        var start = new ProcessStartInfo(Find("xdotool")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = _display;
+        using var tool = Process.Start(start)!;
+        tool.WaitForExit();
+    }
+
+    /// <summary>Waits for the game to end by itself (its --seconds), and returns its exit code.</summary>
+    public int WaitForExit(TimeSpan limit)
+    {
+        if (!_game.WaitForExit(limit)) throw new TimeoutException("The game did not end within " + limit.TotalSeconds + " s.\n" + Output);
+        _game.WaitForExit();
+        return _game.ExitCode;
+    }
+
+    static string? Find(string tool)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            string candidate = Path.Combine(dir, tool);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (!_game.HasExited) _game.Kill(entireProcessTree: true);
+        _game.Dispose();
+        if (!_screen.HasExited) _screen.Kill();
+        _screen.WaitForExit();
+        _screen.Dispose();
+    }
+}

@@ -1,0 +1,89 @@
+using System;
+using FrameworkConfig = Quaxel.Framework.FrameworkConfig;
+using SnakeArena.Engine;
+using SnakeArena.Match;
+using SnakeArena.Meta;
+using SnakeArena.Meta.Menu;
+using SnakeArena.Meta.Wheel;
+using SnakeArena.Scenes;
+using SnakeArena.TestSupport;
+
+namespace SnakeArena.Game.Tests.Meta.Menu;
+
+/// <summary>
+/// A fresh world for the scenes between matches: an empty settings store, a 1280 × 720 screen, the menu and
+/// shop scenes as the game builds them, a match scene that is only a name, a music player standing in for the
+/// boot scene's, rewarded advertisements that answer as <see cref="Ads"/> says, and a development backend on
+/// 127.0.0.1 for the SDK start-up every menu visit runs.
+/// </summary>
+sealed class MetaWorld : IDisposable
+{
+    public const string MatchScene = "Game";
+
+    readonly ILogSink _previousSink = Debug.sink;
+    readonly int _previousWidth = Screen.width, _previousHeight = Screen.height;
+    readonly DevBackend _backend = new();
+
+    public MetaWorld(int seed = 11)
+    {
+        Runtime.Create(seed);
+        Screen.SetSize(1280, 720);
+        GameController.ResetToDefaults();
+        PlayerPrefs.UseStore(new MemoryPrefsStore());
+        Debug.sink = Log;
+        FrameworkConfig.BaseUrl = _backend.BaseUrl;
+        SceneManager.Register(MenuManager.MenuScene, MenuScene.Build);
+        SceneManager.Register(MenuManager.SkinsScene, SkinsScene.Build);
+        SceneManager.Register(MatchScene, static () => { });
+        RewardedAds.show = (success, _) =>
+        {
+            AdRequests++;
+            if (Ads == AdAnswer.Watch) success();
+        };
+        // The boot scene's music player: its presence tells the scenes the run went through boot.
+        var music = new GameObject("MusicPlayer") { tag = MusicPlayer.Tag };
+        EngineObject.DontDestroyOnLoad(music);
+        MusicPlayer.globalSoundState = true;
+    }
+
+    public LogCapture Log { get; } = new();
+
+    public AdAnswer Ads { get; set; } = AdAnswer.Watch;
+
+    public int AdRequests { get; private set; }
+
+    public static string ActiveScene => SceneManager.GetActiveScene().name;
+
+    public MenuManager OpenMenu()
+    {
+        Runtime.Current.LoadSceneNow(MenuManager.MenuScene);
+        Step();
+        return MenuManager.instance!;
+    }
+
+    public void OpenShop()
+    {
+        Runtime.Current.LoadSceneNow(MenuManager.SkinsScene);
+        Step();
+    }
+
+    public static void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Current.Step();
+    }
+
+    public static void Seconds(float seconds) => Runtime.Current.StepSeconds(seconds);
+
+    public void Dispose()
+    {
+        Debug.sink = _previousSink;
+        FrameworkConfig.BaseUrl = FrameworkConfig.DefaultBaseUrl;
+        _backend.Dispose();
+        Screen.SetSize(_previousWidth, _previousHeight);
+        RewardedAds.Reset();
+        WofController.utcNow = () => DateTime.UtcNow;
+        GameController.ResetToDefaults();
+        // Put the game's own scenes back for whoever runs next.
+        SceneCatalog.RegisterAll(false);
+    }
+}

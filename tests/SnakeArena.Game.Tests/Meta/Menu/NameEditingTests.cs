@@ -1,0 +1,49 @@
+using SnakeArena.Engine;
+using SnakeArena.Meta.Menu;
+
+namespace SnakeArena.Game.Tests.Meta.Menu;
+
+/// <summary>Renaming in the player card: whatever the player types is kept, nothing included, and typing is not playing.</summary>
+public sealed class NameEditingTests : System.IDisposable
+{
+    readonly MetaWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData("Kai")]
+    [InlineData("蛇王 2号")]
+    [InlineData("")]
+    public void TheEditedNameIsStoredAndShownEvenWhenEmpty(string typed)
+    {
+        var menu = _world.OpenMenu();
+        var field = menu.playerNameInputfieldUI;
+        field.ActivateInputField();
+        field.text = typed;
+        Input.feed.KeyDown(KeyCode.Return);
+        MetaWorld.Step();
+
+        Assert.False(field.isFocused);
+        Assert.Equal(typed, PlayerPrefs.GetString("PlayerName", "unset"));
+        Assert.Equal((typed, typed, typed), (menu.playerName, menu.playerNameUI.text, field.text));
+        Assert.Contains("New playername saved! ==> " + typed, _world.Log.Messages);
+    }
+
+    [Fact]
+    public void ASpaceTypedIntoTheNameIsTextAndDoesNotStartAMatch()
+    {
+        PlayerPrefs.SetInt("TutorialIsShown", 1);
+        var menu = _world.OpenMenu();
+        menu.playerNameInputfieldUI.ActivateInputField();
+        Input.feed.KeyDown(KeyCode.Space);
+        Input.feed.Text(" ");
+        MetaWorld.Step();
+        Input.feed.KeyUp(KeyCode.Space);
+        MetaWorld.Seconds(0.5f);
+
+        Assert.True(menu.canFastStart);
+        Assert.Equal(MenuManager.MenuScene, MetaWorld.ActiveScene);
+        Assert.Equal("你 ", menu.playerNameInputfieldUI.text);
+        Assert.Contains("Editing username: 你 ", _world.Log.Messages);
+    }
+}

@@ -1,0 +1,37 @@
+using Quaxel.Framework;
+using SnakeArena.Engine;
+using SnakeArena.Meta.Menu;
+
+namespace SnakeArena.Game.Tests.Meta.Menu;
+
+/// <summary>An unlock through the SDK facade itself: the development build's reward alert grants on OK and on nothing else.</summary>
+public sealed class SdkRewardTests : System.IDisposable
+{
+    readonly MetaWorld _world = new();
+
+    public SdkRewardTests() => RewardedAds.Reset();
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void TheRewardAlertUnlocksAModeOnlyWhenWatched(bool watch, int unlocked)
+    {
+        PlayerPrefs.SetInt("TutorialIsShown", 1);
+        var menu = _world.OpenMenu();
+        MetaWorld.Seconds(0.5f);
+
+        menu.LoadGame(2);
+        MetaWorld.Step();
+        var alert = EngineObject.FindObjectOfType<AlertOK>();
+        Assert.NotNull(alert);
+        Assert.Equal(0, PlayerPrefs.GetInt("GameMode2"));
+        (watch ? alert.okBtn1 : alert.cancelBtn)!.Press();
+        MetaWorld.Seconds(1f);
+
+        Assert.Equal(unlocked, PlayerPrefs.GetInt("GameMode2"));
+        Assert.Equal(watch, !menu.modeItem[2].transform.Find(MenuManager.AdMarker)!.gameObject.activeSelf);
+        Assert.Equal(MenuManager.MenuScene, MetaWorld.ActiveScene);
+    }
+}
