@@ -26,6 +26,7 @@ public abstract class Snake : Behaviour
     /// <summary>Resumes right after the contact pass of the physics step it was started in.</summary>
     protected static readonly WaitForFixedUpdate AfterContacts = new();
     static readonly Quaternion PartSpawnRotation = Quat.Euler(90f, 0f, 0f);
+    static readonly List<string> PartNames = new();
 
     const float PartDepthStep = 0.0001f;
     const string CollectedFoodKey = "CollectedFood";
@@ -121,13 +122,13 @@ public abstract class Snake : Behaviour
         }
     }
 
-    /// <summary>Adds one part at the tail, now.</summary>
+    /// <summary>Adds one part at the tail, now; a dead snake grows no more.</summary>
     public void AddBodypartMain()
     {
-        if (!EngineObject.Exists(bodyPartsHolder)) return;
+        if (isDead || !EngineObject.Exists(bodyPartsHolder)) return;
         bool hasTail = EngineObject.Exists(lastBodypart);
         Vector3 spawn = hasTail ? lastBodypart!.transform.position : transform.position;
-        var part = EngineObject.Instantiate(bodyPart, spawn, PartSpawnRotation);
+        var part = BodypartPool.current.Take(bodyPart, spawn, PartSpawnRotation);
         bodyParts.Add(part);
         var follower = part.GetComponent<BodypartController>()!;
         follower.partIndex = totalBodyParts;
@@ -135,7 +136,7 @@ public abstract class Snake : Behaviour
         follower.target = hasTail ? lastBodypart!.transform : headPart.transform;
         if (follower.bodyShape != null && EngineObject.Exists(SkinManager.instance))
             follower.bodyShape.sprite = SkinManager.instance.GetBodySkin(skinID);
-        part.name = "Body-" + totalBodyParts;
+        part.name = PartName(totalBodyParts);
         var t = part.transform;
         t.SetParent(bodyPartsHolder.transform, true);
         var local = t.localPosition;
@@ -145,7 +146,14 @@ public abstract class Snake : Behaviour
         UpdateSize(totalBodyParts);
     }
 
-    /// <summary>Removes the tail part; only called while the snake has at least one.</summary>
+    /// <summary>"Body-" and the number, built once per number for the whole run.</summary>
+    static string PartName(int number)
+    {
+        while (PartNames.Count <= number) PartNames.Add("Body-" + PartNames.Count);
+        return PartNames[number];
+    }
+
+    /// <summary>Removes the tail part; only called while the snake has at least one. The part leaves at the end of the frame, for reuse.</summary>
     public void RemoveBodypart()
     {
         int last = bodyParts.Count - 1;
@@ -153,7 +161,7 @@ public abstract class Snake : Behaviour
         bodyParts.RemoveAt(last);
         totalBodyParts--;
         lastBodypart = last > 0 ? bodyParts[last - 1] : null;
-        EngineObject.Destroy(tail);
+        BodypartPool.current.Release(bodyPart, tail);
     }
 
     /// <summary>Rescales the head and every part for a snake of <paramref name="totalParts"/> parts and recomputes its speed.</summary>
@@ -244,8 +252,16 @@ public abstract class Snake : Behaviour
         ShakeNearPlayer();
         OnUpdateLeaderboard?.Invoke();
         if (EngineObject.Exists(BotSpawner.instance)) BotSpawner.instance.DeleteBot(gameObject);
+        ReleaseBody();
         EngineObject.Destroy(bodyPartsHolder);
         EngineObject.Destroy(gameObject);
+    }
+
+    /// <summary>The body stays under its holder until the frame ends, then every part goes back for reuse, tail first.</summary>
+    void ReleaseBody()
+    {
+        var pool = BodypartPool.current;
+        for (int i = bodyParts.Count - 1; i >= 0; i--) pool.Release(bodyPart, bodyParts[i]);
     }
 
     void SettlePlayerDeath()

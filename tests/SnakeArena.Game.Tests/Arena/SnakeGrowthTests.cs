@@ -140,7 +140,10 @@ public sealed class SnakeGrowthTests : System.IDisposable
         snake.AddBodypartMain();
         ArenaFixture.Frames(1);
 
-        Assert.False(EngineObject.Exists(lost));
+        // The lost part left the snake for the pool, not the world.
+        Assert.False(lost.activeSelf);
+        Assert.DoesNotContain(lost, snake.bodyParts);
+        Assert.True(BodypartPool.current.Spares(snake.bodyPart).Holds(lost));
         Assert.Equal(new[] { "Body-0", "Body-1", "Body-2" }, Names(snake));
         var newest = snake.bodyParts[2].GetComponent<BodypartController>()!;
         Assert.Equal(2, newest.partIndex);
