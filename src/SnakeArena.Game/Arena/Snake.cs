@@ -1,5 +1,4 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using SnakeArena.Content;
@@ -20,8 +19,6 @@ public abstract class Snake : Behaviour
 
     /// <summary>Raised after a snake was created and when one dies.</summary>
     public static event UpdateLeaderboard? OnUpdateLeaderboard;
-
-    static readonly WaitForEndOfFrame EndOfFrame = new();
 
     /// <summary>Resumes right after the contact pass of the physics step it was started in.</summary>
     protected static readonly WaitForFixedUpdate AfterContacts = new();
@@ -78,6 +75,9 @@ public abstract class Snake : Behaviour
     /// <summary>Set at the first fatal contact: the snake ignores every later contact and dies after the step.</summary>
     protected bool deathPending;
 
+    /// <summary>Counts the ends of this snake's growths (death, deactivation); a growth belongs to one count.</summary>
+    internal int growthLife;
+
     public int GetRandomSkinID() => Rng.Range(0, SkinManager.totalAvailableSkins);
 
     public string GetNickname() => nickname ?? "";
@@ -106,20 +106,21 @@ public abstract class Snake : Behaviour
         OnUpdateLeaderboard?.Invoke();
     }
 
-    /// <summary>Grows by <paramref name="amount"/> parts, one per frame.</summary>
+    /// <summary>Grows by <paramref name="amount"/> parts: one now, then one at the end of each frame (see <see cref="SnakeGrowth"/>).</summary>
     public void AddBodypart(int amount)
     {
-        if (amount > 0) StartCoroutine(GrowRoutine(amount));
+        if (amount <= 0 || !EngineObject.Exists(this) || !gameObject.activeInHierarchy) return;
+        AddBodypartMain();
+        if (amount > 1) SnakeGrowth.current.Begin(this, amount - 1);
     }
 
-    IEnumerator GrowRoutine(int amount)
+    /// <summary>True while growths started in life <paramref name="life"/> of this snake may go on.</summary>
+    internal bool IsGrowing(int life) => life == growthLife && EngineObject.Exists(this) && gameObject.activeInHierarchy;
+
+    /// <summary>Deactivating the snake ends its growths, as it ends everything the snake had under way.</summary>
+    protected override void OnDisable()
     {
-        for (int added = 1; ; added++)
-        {
-            AddBodypartMain();
-            if (added >= amount) yield break;
-            yield return EndOfFrame;
-        }
+        if (!gameObject.activeInHierarchy) growthLife++;
     }
 
     /// <summary>Adds one part at the tail, now; a dead snake grows no more.</summary>
@@ -244,6 +245,7 @@ public abstract class Snake : Behaviour
     {
         if (isDead) return;
         isDead = true;
+        growthLife++;
         if (GameController.canRespawnDeadBots && EngineObject.Exists(BotSpawner.instance)) BotSpawner.instance.SpawnBotFromDeadSnake(1);
         var volume = GetComponent<SphereCollider>();
         if (volume != null) volume.enabled = false;

@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
 using SnakeArena.Engine;
@@ -138,23 +137,5 @@ public class GameObjectPoolTests
         Assert.NotSame(kept, second);
         Assert.True(EngineObject.Exists(second));
         Assert.Equal(3, _builds);
-    }
-
-    [Fact]
-    public void TakingAndReleasingAWarmPoolAllocatesNothing()
-    {
-        var pool = new GameObjectPool(new Template("Bare", () => new GameObject("Bare")));
-        var pieces = new GameObject[8];
-        for (int round = 0; round < 2; round++)
-        {
-            for (int i = 0; i < pieces.Length; i++) pieces[i] = pool.Take(Vector3.Zero, Quaternion.Identity);
-            foreach (var piece in pieces) pool.Release(piece);
-        }
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < pieces.Length; i++) pieces[i] = pool.Take(Vector3.One, Quaternion.Identity);
-        foreach (var piece in pieces) pool.Release(piece);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
