@@ -341,14 +341,8 @@ public sealed class BotController : Snake
     void DieAfterContacts()
     {
         deathPending = true;
-        if (Time.inFixedTimeStep) StartCoroutine(DeathAfterContacts());
+        if (Time.inFixedTimeStep) StepAftermath.current.DieAfterContacts(this);
         else Die();
-    }
-
-    IEnumerator DeathAfterContacts()
-    {
-        yield return AfterContacts;
-        Die();
     }
 
     static int SnakeMask() => _snakeMask >= 0 ? _snakeMask : _snakeMask = LayerMask.GetMask(ArenaTags.SnakeLayer);

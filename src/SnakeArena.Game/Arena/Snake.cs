@@ -20,8 +20,6 @@ public abstract class Snake : Behaviour
     /// <summary>Raised after a snake was created and when one dies.</summary>
     public static event UpdateLeaderboard? OnUpdateLeaderboard;
 
-    /// <summary>Resumes right after the contact pass of the physics step it was started in.</summary>
-    protected static readonly WaitForFixedUpdate AfterContacts = new();
     static readonly Quaternion PartSpawnRotation = Quat.Euler(90f, 0f, 0f);
     static readonly List<string> PartNames = new();
 
