@@ -10,8 +10,8 @@ namespace SnakeArena.Arena;
 /// An AI snake. It runs to a target point (the nearest food when no other snake is close, else a random
 /// point of the field), picks a new one on arrival or when its search cooldown ends, boosts in bursts now
 /// and then, and swerves when its forward sensor sees something (<see cref="BotSensorController"/>).
-/// Its cooldowns and bursts are kept as due times checked every frame: eighty bots re-targeting and
-/// boosting build no routines.
+/// Its cooldowns and bursts are kept as due times checked every frame (the search cooldowns of all bots in
+/// <see cref="BotSearchCooldowns"/>): eighty bots re-targeting and boosting build no routines.
 /// </summary>
 public sealed class BotController : Snake
 {
@@ -25,7 +25,6 @@ public sealed class BotController : Snake
 
     static int _snakeMask = -1, _foodMask = -1;
 
-    readonly List<float> _searchCooldownEnds = new(4);
     readonly List<float> _burstEnds = new(4);
     float _boostCooldownEnd = float.PositiveInfinity;
 
@@ -88,7 +87,7 @@ public sealed class BotController : Snake
     void RunTimers()
     {
         float now = Time.time;
-        if (Expire(_searchCooldownEnds, now)) botCanSearchForNewTarget = true;
+        BotSearchCooldowns.Sweep(now);
         if (now >= _boostCooldownEnd)
         {
             _boostCooldownEnd = float.PositiveInfinity;
@@ -130,7 +129,7 @@ public sealed class BotController : Snake
     {
         if (isCrazy || (!forced && !botCanSearchForNewTarget)) return;
         botCanSearchForNewTarget = false;
-        _searchCooldownEnds.Add(Time.time + BotGetNewCooldown());
+        BotSearchCooldowns.Start(this, Time.time + BotGetNewCooldown());
         botTargetPoint = GetNewTargetForBot();
         MoveMarker(botTargetPoint);
     }
@@ -341,14 +340,8 @@ public sealed class BotController : Snake
     void DieAfterContacts()
     {
         deathPending = true;
-        if (Time.inFixedTimeStep) StartCoroutine(DeathAfterContacts());
+        if (Time.inFixedTimeStep) StepAftermath.current.DieAfterContacts(this);
         else Die();
-    }
-
-    IEnumerator DeathAfterContacts()
-    {
-        yield return AfterContacts;
-        Die();
     }
 
     static int SnakeMask() => _snakeMask >= 0 ? _snakeMask : _snakeMask = LayerMask.GetMask(ArenaTags.SnakeLayer);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using SnakeArena.Engine;
 
@@ -13,8 +12,6 @@ public sealed class BotSensorController : Behaviour
 {
     /// <summary>Layer 8, the snakes' layer.</summary>
     const int SensorMask = 1 << 8;
-
-    static readonly WaitForFixedUpdate AfterStep = new();
 
     BotController? _bot;
     GameObject? _root;
@@ -42,19 +39,12 @@ public sealed class BotSensorController : Behaviour
     }
 
     /// <summary>
-    /// Looks right after each physics step's contacts: the step has just laid out every volume afresh, so
-    /// the ray is answered from the grid alone instead of testing everything that moved since.
+    /// Looks right after each physics step's contacts (<see cref="StepAftermath"/>): the step has just laid out
+    /// every volume afresh, so the ray is answered from the grid alone instead of testing everything that moved since.
     /// </summary>
-    protected override void OnEnable() => StartCoroutine(LookEveryStep());
+    protected override void OnEnable() => StepAftermath.current.Watch(this);
 
-    IEnumerator LookEveryStep()
-    {
-        while (true)
-        {
-            yield return AfterStep;
-            ManageCollisions();
-        }
-    }
+    protected override void OnDisable() => StepAftermath.current.Unwatch(this);
 
     /// <summary>One look ahead.</summary>
     public void ManageCollisions()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using SnakeArena.Content;
 using SnakeArena.Engine;
@@ -248,14 +247,8 @@ public sealed class PlayerController : Snake
     void DieAfterContacts()
     {
         deathPending = true;
-        if (Time.inFixedTimeStep) StartCoroutine(DeathAfterContacts());
+        if (Time.inFixedTimeStep) StepAftermath.current.DieAfterContacts(this);
         else Die();
-    }
-
-    IEnumerator DeathAfterContacts()
-    {
-        yield return AfterContacts;
-        Die();
     }
 
     static void Effect(int id, Vector3 at)

@@ -1,5 +1,4 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using SnakeArena.Content;
@@ -21,11 +20,8 @@ public abstract class Snake : Behaviour
     /// <summary>Raised after a snake was created and when one dies.</summary>
     public static event UpdateLeaderboard? OnUpdateLeaderboard;
 
-    static readonly WaitForEndOfFrame EndOfFrame = new();
-
-    /// <summary>Resumes right after the contact pass of the physics step it was started in.</summary>
-    protected static readonly WaitForFixedUpdate AfterContacts = new();
     static readonly Quaternion PartSpawnRotation = Quat.Euler(90f, 0f, 0f);
+    static readonly List<string> PartNames = new();
 
     const float PartDepthStep = 0.0001f;
     const string CollectedFoodKey = "CollectedFood";
@@ -77,6 +73,9 @@ public abstract class Snake : Behaviour
     /// <summary>Set at the first fatal contact: the snake ignores every later contact and dies after the step.</summary>
     protected bool deathPending;
 
+    /// <summary>Counts the ends of this snake's growths (death, deactivation); a growth belongs to one count.</summary>
+    internal int growthLife;
+
     public int GetRandomSkinID() => Rng.Range(0, SkinManager.totalAvailableSkins);
 
     public string GetNickname() => nickname ?? "";
@@ -105,29 +104,30 @@ public abstract class Snake : Behaviour
         OnUpdateLeaderboard?.Invoke();
     }
 
-    /// <summary>Grows by <paramref name="amount"/> parts, one per frame.</summary>
+    /// <summary>Grows by <paramref name="amount"/> parts: one now, then one at the end of each frame (see <see cref="SnakeGrowth"/>).</summary>
     public void AddBodypart(int amount)
     {
-        if (amount > 0) StartCoroutine(GrowRoutine(amount));
+        if (amount <= 0 || !EngineObject.Exists(this) || !gameObject.activeInHierarchy) return;
+        AddBodypartMain();
+        if (amount > 1) SnakeGrowth.current.Begin(this, amount - 1);
     }
 
-    IEnumerator GrowRoutine(int amount)
+    /// <summary>True while growths started in life <paramref name="life"/> of this snake may go on.</summary>
+    internal bool IsGrowing(int life) => life == growthLife && EngineObject.Exists(this) && gameObject.activeInHierarchy;
+
+    /// <summary>Deactivating the snake ends its growths, as it ends everything the snake had under way.</summary>
+    protected override void OnDisable()
     {
-        for (int added = 1; ; added++)
-        {
-            AddBodypartMain();
-            if (added >= amount) yield break;
-            yield return EndOfFrame;
-        }
+        if (!gameObject.activeInHierarchy) growthLife++;
     }
 
-    /// <summary>Adds one part at the tail, now.</summary>
+    /// <summary>Adds one part at the tail, now; a dead snake grows no more.</summary>
     public void AddBodypartMain()
     {
-        if (!EngineObject.Exists(bodyPartsHolder)) return;
+        if (isDead || !EngineObject.Exists(bodyPartsHolder)) return;
         bool hasTail = EngineObject.Exists(lastBodypart);
         Vector3 spawn = hasTail ? lastBodypart!.transform.position : transform.position;
-        var part = EngineObject.Instantiate(bodyPart, spawn, PartSpawnRotation);
+        var part = BodypartPool.current.Take(bodyPart, spawn, PartSpawnRotation);
         bodyParts.Add(part);
         var follower = part.GetComponent<BodypartController>()!;
         follower.partIndex = totalBodyParts;
@@ -135,7 +135,7 @@ public abstract class Snake : Behaviour
         follower.target = hasTail ? lastBodypart!.transform : headPart.transform;
         if (follower.bodyShape != null && EngineObject.Exists(SkinManager.instance))
             follower.bodyShape.sprite = SkinManager.instance.GetBodySkin(skinID);
-        part.name = "Body-" + totalBodyParts;
+        part.name = PartName(totalBodyParts);
         var t = part.transform;
         t.SetParent(bodyPartsHolder.transform, true);
         var local = t.localPosition;
@@ -145,7 +145,14 @@ public abstract class Snake : Behaviour
         UpdateSize(totalBodyParts);
     }
 
-    /// <summary>Removes the tail part; only called while the snake has at least one.</summary>
+    /// <summary>"Body-" and the number, built once per number for the whole run.</summary>
+    static string PartName(int number)
+    {
+        while (PartNames.Count <= number) PartNames.Add("Body-" + PartNames.Count);
+        return PartNames[number];
+    }
+
+    /// <summary>Removes the tail part; only called while the snake has at least one. The part leaves at the end of the frame, for reuse.</summary>
     public void RemoveBodypart()
     {
         int last = bodyParts.Count - 1;
@@ -153,7 +160,7 @@ public abstract class Snake : Behaviour
         bodyParts.RemoveAt(last);
         totalBodyParts--;
         lastBodypart = last > 0 ? bodyParts[last - 1] : null;
-        EngineObject.Destroy(tail);
+        BodypartPool.current.Release(bodyPart, tail);
     }
 
     /// <summary>Rescales the head and every part for a snake of <paramref name="totalParts"/> parts and recomputes its speed.</summary>
@@ -236,6 +243,7 @@ public abstract class Snake : Behaviour
     {
         if (isDead) return;
         isDead = true;
+        growthLife++;
         if (GameController.canRespawnDeadBots && EngineObject.Exists(BotSpawner.instance)) BotSpawner.instance.SpawnBotFromDeadSnake(1);
         var volume = GetComponent<SphereCollider>();
         if (volume != null) volume.enabled = false;
@@ -244,8 +252,16 @@ public abstract class Snake : Behaviour
         ShakeNearPlayer();
         OnUpdateLeaderboard?.Invoke();
         if (EngineObject.Exists(BotSpawner.instance)) BotSpawner.instance.DeleteBot(gameObject);
+        ReleaseBody();
         EngineObject.Destroy(bodyPartsHolder);
         EngineObject.Destroy(gameObject);
+    }
+
+    /// <summary>The body stays under its holder until the frame ends, then every part goes back for reuse, tail first.</summary>
+    void ReleaseBody()
+    {
+        var pool = BodypartPool.current;
+        for (int i = bodyParts.Count - 1; i >= 0; i--) pool.Release(bodyPart, bodyParts[i]);
     }
 
     void SettlePlayerDeath()

@@ -81,6 +81,34 @@ public sealed class BotBrainTests : System.IDisposable
         Assert.Equal(bot.botTargetPoint, bot.myTargetInScene!.transform.position);
     }
 
+    /// <summary>Many cooldowns of a few bots, ending at random: each bot may search again in exactly the frames where one of its own ends.</summary>
+    [Fact]
+    public void EveryEndOfABotsOwnCooldownsLetsItSearchInThatFrame()
+    {
+        var bots = new[] { ArenaFixture.SpawnBot(new Vector3(-30f, 0f, 0f)), ArenaFixture.SpawnBot(Vector3.Zero), ArenaFixture.SpawnBot(new Vector3(30f, 0f, 0f)) };
+        ArenaFixture.Frames(2);
+        var random = new System.Random(3);
+        var ends = new System.Collections.Generic.List<(float end, int bot)>();
+        for (int i = 0; i < 300; i++)
+        {
+            var end = (Time.time + (float)random.NextDouble() * 4f, random.Next(bots.Length));
+            ends.Add(end);
+            BotSearchCooldowns.Start(bots[end.Item2], end.Item1);
+        }
+
+        for (int frame = 0; frame < 260; frame++)
+        {
+            float before = Time.time;
+            foreach (var bot in bots) bot.botCanSearchForNewTarget = false;
+            ArenaFixture.Frames(1);
+            for (int b = 0; b < bots.Length; b++)
+            {
+                bool due = ends.Exists(e => e.bot == b && e.end > before && e.end <= Time.time);
+                Assert.True(due == bots[b].botCanSearchForNewTarget, $"bot {b} at {Time.time}");
+            }
+        }
+    }
+
     [Fact]
     public void WhileThePlayerIsOutNoBotMoves()
     {

@@ -97,4 +97,20 @@ public sealed class BotSensorTests : System.IDisposable
 
         Assert.True(System.MathF.Abs(_bot.botTargetPoint.X + 1.25f) > 0.01f || _bot.botTargetPoint.Y != 0f);
     }
+
+    [Fact]
+    public void AHeadThatDiesInTheSameStepIsStillSeenBeforeItGoes()
+    {
+        var doomed = ArenaFixture.SpawnBot(new Vector3(40f, 40f, 0f), "Doomed");
+        ArenaFixture.Frames(3);
+        ArenaFixture.LayOut(doomed, new Vector3(40f, 40f, 0f), new Vector3(0f, 1.3f, 0f));
+        doomed.transform.position = new Vector3(5.5f, 0f, 0f);
+        ArenaFixture.SpawnVolume(ArenaTags.Border, new Vector3(5.5f, 0.9f, 0f));
+
+        ArenaFixture.PhysicsFrame();
+
+        Assert.True(doomed.isDead);
+        Assert.True(_sensor.isTouchingAnything);
+        Assert.True(_bot.botTargetPoint.X < 0f, $"{_bot.botTargetPoint}");
+    }
 }

@@ -36,6 +36,47 @@ public sealed class SnakeGrowthTests : System.IDisposable
         Assert.Equal(50, snake.totalBodyParts);
     }
 
+    /// <summary>Grows the snake by each amount in turn, all in one frame, and counts its parts at once and after each frame.</summary>
+    [Theory]
+    [InlineData(new[] { 1 }, new[] { 1, 1, 1 })]
+    [InlineData(new[] { 0, -2 }, new[] { 0, 0 })]
+    [InlineData(new[] { 4 }, new[] { 1, 2, 3, 4, 4 })]
+    [InlineData(new[] { 3, 2 }, new[] { 2, 4, 5, 5 })]
+    [InlineData(new[] { 2, 2, 2 }, new[] { 3, 6, 6 })]
+    public void EachGrowthAddsOnePartNowAndOneAtTheEndOfEveryFrameTillItIsDone(int[] amounts, int[] counts)
+    {
+        var snake = _arena.SpawnEmpty();
+        foreach (int amount in amounts) snake.AddBodypart(amount);
+
+        var seen = new List<int> { snake.GetBodypartsCount() };
+        for (int i = 1; i < counts.Length; i++)
+        {
+            ArenaFixture.Frames(1);
+            seen.Add(snake.GetBodypartsCount());
+        }
+
+        Assert.Equal(counts, seen);
+        Assert.Equal(0, SnakeGrowth.current.count);
+    }
+
+    [Fact]
+    public void AGrowthEndsWhenItsSnakeIsDeactivatedAndAnInactiveSnakeDoesNotGrow()
+    {
+        var snake = _arena.SpawnEmpty();
+        snake.AddBodypart(10);
+        ArenaFixture.Frames(2);
+        snake.gameObject.SetActive(false);
+        snake.gameObject.SetActive(true);
+        ArenaFixture.Frames(5);
+        Assert.Equal(3, snake.GetBodypartsCount());
+
+        snake.gameObject.SetActive(false);
+        snake.AddBodypart(4);
+        ArenaFixture.Frames(5);
+        Assert.Equal(3, snake.GetBodypartsCount());
+        Assert.Equal(0, SnakeGrowth.current.count);
+    }
+
     [Theory]
     [InlineData(-1, 0, 0, 5)]
     [InlineData(-1, 20, 0, 25)]
@@ -140,7 +181,10 @@ public sealed class SnakeGrowthTests : System.IDisposable
         snake.AddBodypartMain();
         ArenaFixture.Frames(1);
 
-        Assert.False(EngineObject.Exists(lost));
+        // The lost part left the snake for the pool, not the world.
+        Assert.False(lost.activeSelf);
+        Assert.DoesNotContain(lost, snake.bodyParts);
+        Assert.True(BodypartPool.current.Spares(snake.bodyPart).Holds(lost));
         Assert.Equal(new[] { "Body-0", "Body-1", "Body-2" }, Names(snake));
         var newest = snake.bodyParts[2].GetComponent<BodypartController>()!;
         Assert.Equal(2, newest.partIndex);

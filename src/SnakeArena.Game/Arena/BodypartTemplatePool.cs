@@ -1,0 +1,69 @@
+using System.Numerics;
+using SnakeArena.Engine;
+
+namespace SnakeArena.Arena;
+
+/// <summary>
+/// Spare body parts of one template. A part put back here is reset to what a part fresh from the template
+/// looks like (its follower unowned and at rest, its picture and volume as built), so a snake cannot tell a
+/// reused part from a new one. What a fresh part looks like is read from the first part this pool builds.
+/// </summary>
+internal sealed class BodypartTemplatePool
+{
+    readonly GameObjectPool _pool;
+    bool _known;
+    float _rotDump;
+    Sprite? _sprite;
+    Color _color;
+    float _radius;
+    bool _volumeOn;
+
+    public BodypartTemplatePool(Template template) => _pool = new GameObjectPool(template);
+
+    public GameObjectPool objects => _pool;
+
+    public GameObject Take(Vector3 position, Quaternion rotation)
+    {
+        var part = _pool.Take(position, rotation);
+        if (!_known) Learn(part);
+        return part;
+    }
+
+    /// <summary>Resets <paramref name="part"/> and keeps it, inactive, for the next snake that grows.</summary>
+    public void Put(GameObject part)
+    {
+        var follower = part.GetComponent<BodypartController>();
+        if (follower != null)
+        {
+            follower.partIndex = 0;
+            follower.owner = null;
+            follower.target = null;
+            follower.velX = follower.velY = 0f;
+            follower.rotDump = _rotDump;
+            if (follower.bodyShape != null)
+            {
+                follower.bodyShape.sprite = _sprite;
+                follower.bodyShape.color = _color;
+            }
+        }
+        var volume = part.GetComponent<SphereCollider>();
+        if (volume != null)
+        {
+            volume.radius = _radius;
+            volume.enabled = _volumeOn;
+        }
+        _pool.Release(part);
+    }
+
+    void Learn(GameObject fresh)
+    {
+        _known = true;
+        var follower = fresh.GetComponent<BodypartController>();
+        _rotDump = follower?.rotDump ?? 0f;
+        _sprite = follower?.bodyShape?.sprite;
+        _color = follower?.bodyShape?.color ?? Color.white;
+        var volume = fresh.GetComponent<SphereCollider>();
+        _radius = volume?.radius ?? 0f;
+        _volumeOn = volume?.enabled ?? false;
+    }
+}

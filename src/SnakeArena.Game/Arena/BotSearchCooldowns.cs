@@ -1,0 +1,79 @@
+using System.Collections.Generic;
+using SnakeArena.Engine;
+
+namespace SnakeArena.Arena;
+
+/// <summary>
+/// When bots may search for a target again. Every search starts a cooldown of its own, and the end of any of
+/// a bot's cooldowns lets it search; a bot hovering over food searches every frame, so one bot can have
+/// hundreds of cooldowns running. The ends of all bots share one heap, soonest first, swept once a frame
+/// instead of every bot scanning its own list. The heap keeps its room from one match to the next, so a
+/// session stops growing it after the first match.
+/// </summary>
+internal static class BotSearchCooldowns
+{
+    static readonly List<(float end, BotController bot)> Heap = new();
+    static Runtime? _runtime;
+    static int _sweptFrame = -1;
+
+    /// <summary><paramref name="bot"/> may search again once the game time reaches <paramref name="end"/>.</summary>
+    public static void Start(BotController bot, float end)
+    {
+        Own();
+        Heap.Add((end, bot));
+        SiftUp(Heap.Count - 1);
+    }
+
+    /// <summary>Lets every bot whose cooldown ended by <paramref name="now"/> search again; the first call of a frame does it for all.</summary>
+    public static void Sweep(float now)
+    {
+        Own();
+        if (_sweptFrame == Time.frameCount) return;
+        _sweptFrame = Time.frameCount;
+        while (Heap.Count > 0 && Heap[0].end <= now) TakeSoonest().botCanSearchForNewTarget = true;
+    }
+
+    /// <summary>Cooldowns of another world are dropped the first time this one asks.</summary>
+    static void Own()
+    {
+        if (_runtime == Runtime.Current) return;
+        _runtime = Runtime.Current;
+        Heap.Clear();
+        _sweptFrame = -1;
+    }
+
+    static BotController TakeSoonest()
+    {
+        var bot = Heap[0].bot;
+        int last = Heap.Count - 1;
+        Heap[0] = Heap[last];
+        Heap.RemoveAt(last);
+        if (last > 0) SiftDown(0);
+        return bot;
+    }
+
+    static void SiftUp(int i)
+    {
+        while (i > 0)
+        {
+            int parent = (i - 1) / 2;
+            if (Heap[parent].end <= Heap[i].end) return;
+            (Heap[parent], Heap[i]) = (Heap[i], Heap[parent]);
+            i = parent;
+        }
+    }
+
+    static void SiftDown(int i)
+    {
+        int n = Heap.Count;
+        while (true)
+        {
+            int left = 2 * i + 1, smallest = i;
+            if (left < n && Heap[left].end < Heap[smallest].end) smallest = left;
+            if (left + 1 < n && Heap[left + 1].end < Heap[smallest].end) smallest = left + 1;
+            if (smallest == i) return;
+            (Heap[smallest], Heap[i]) = (Heap[i], Heap[smallest]);
+            i = smallest;
+        }
+    }
+}
