@@ -136,11 +136,13 @@ public sealed partial class GameController : Behaviour
         HandleShortcuts();
     }
 
-    /// <summary>The loading cover has lifted: show the controls and let the SDK place its pause interstitial.</summary>
+    /// <summary>The loading cover has lifted: show the controls and the booster bar, and let the SDK place its pause interstitial.</summary>
     public void StartTheGame()
     {
         isGameStarted = true;
         SetShown(joystickController, true);
+        var boosters = BoostersController.instance;
+        if (EngineObject.Exists(boosters)) boosters.DisplayInitialBoostersAtStart();
         MatchAds.ShowIntersByPause();
     }
 

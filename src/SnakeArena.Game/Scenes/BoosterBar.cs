@@ -20,6 +20,8 @@ internal static class BoosterBar
     public static BoostersController Build(Transform hud)
     {
         var bar = Ui.Rect("BoosterBar", hud, Ui.BottomCentre, new Vector2(0f, 24f), new Vector2(Spacing * UiArt.BoosterCount, ButtonSize + 16f));
+        // The bar comes up with the controls, once the loading cover has lifted.
+        bar.gameObject.SetActive(false);
         var go = new GameObject("BoostersController");
         var boosters = go.AddComponent<BoostersController>();
         boosters.ingameBoostersParent = bar.gameObject;

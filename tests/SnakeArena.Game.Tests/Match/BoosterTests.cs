@@ -27,6 +27,7 @@ public sealed class BoosterTests : System.IDisposable
     {
         var hud = Ui.Canvas("Hud", 0).transform;
         _boosters = BoosterBar.Build(hud);
+        _boosters.DisplayInitialBoostersAtStart();
         _map = MinimapPanel.Build(hud);
         BoosterPickups.Build(_map);
         foreach (var go in _boosters.availableIngameBoosterButtons) _buttons.Add(go.GetComponent<BoosterButtonController>()!);
