@@ -39,7 +39,9 @@ public class WholeLoopSmokeTests : IDisposable
     public void APlayerGoesThroughTheWholeLoopAndARestartKeepsEverything()
     {
         string? missing = DrivenWindow.MissingTool();
-        Skip.If(missing != null, missing + " is not installed (apt-get install xvfb xdotool), so the game cannot be driven in a window.");
+        string why = missing + " is not installed (apt-get install xvfb xdotool), so the game cannot be driven in a window.";
+        if (missing != null && VirtualScreen.Required) Assert.Fail(why);
+        Skip.If(missing != null, why);
 
         string match = Run("loop-menu-after-match.png", 44, PlayMatchAndReturn);
         var afterMatch = Stored();

@@ -30,7 +30,7 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
 
     static byte ToByte(float v) => (byte)MathF.Round(Mathf.Clamp01(v) * 255f);
 
-    /// <summary>Parses "#RRGGBB", "#RRGGBBAA" or a few colour names; false when the text is neither.</summary>
+    /// <summary>Parses "#RRGGBB", "#RRGGBBAA" or one of the common colour names rich text uses; false when the text is neither.</summary>
     public static bool TryParse(string text, out Color color)
     {
         color = white;
@@ -46,6 +46,13 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
             case "grey":
             case "gray": color = gray; return true;
             case "orange": color = FromHex(0xFFA500); return true;
+            case "cyan":
+            case "aqua": color = FromHex(0x00FFFF); return true;
+            case "magenta":
+            case "fuchsia": color = FromHex(0xFF00FF); return true;
+            case "purple": color = FromHex(0x800080); return true;
+            case "lime": color = FromHex(0x00FF00); return true;
+            case "brown": color = FromHex(0xA52A2A); return true;
         }
         if (text[0] != '#' || (text.Length != 7 && text.Length != 9)) return false;
         if (!uint.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v)) return false;

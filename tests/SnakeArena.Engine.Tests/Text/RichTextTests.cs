@@ -12,6 +12,7 @@ public class RichTextTests
     [InlineData("<b>bold</b> text", "bold[b]| text")]
     [InlineData("<color=red>red</color>", "red[#FF0000FF]")]
     [InlineData("<color=#00FF00>g</color>", "g[#00FF00FF]")]
+    [InlineData("<color=cyan>已拥有</color>", "已拥有[#00FFFFFF]")]
     [InlineData("<color=#FFFFFF80>half</color>", "half[#FFFFFF80]")]
     [InlineData("<COLOR=Orange>o</Color><B>b</B>", "o[#FFA500FF]|b[b]")]
     [InlineData("<b>a<color=red>b</color>c</b>", "a[b]|b[b][#FF0000FF]|c[b]")]
