@@ -10,26 +10,9 @@ public sealed class AnimatorSystem : EngineSystem
 
     public override int order => 10;
 
-    internal void Add(Animator a)
-    {
-        if (a.systemSlot >= 0) return;
-        a.systemSlot = _animators.Count;
-        _animators.Add(a);
-    }
+    internal void Add(Animator a) => SlotList.Add(_animators, a, ref a.systemSlot);
 
-    internal void Remove(Animator a)
-    {
-        int slot = a.systemSlot;
-        if (slot < 0) return;
-        int last = _animators.Count - 1;
-        if (slot != last)
-        {
-            _animators[slot] = _animators[last];
-            _animators[slot].systemSlot = slot;
-        }
-        _animators.RemoveAt(last);
-        a.systemSlot = -1;
-    }
+    internal void Remove(Animator a) => SlotList.Remove(_animators, ref a.systemSlot, static (m, slot) => m.systemSlot = slot);
 
     protected internal override void AfterUpdate()
     {

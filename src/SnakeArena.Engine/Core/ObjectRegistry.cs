@@ -25,7 +25,7 @@ internal sealed class ObjectRegistry
     public void Remove(GameObject go)
     {
         if (go.registrySlot < 0) return;
-        SwapRemove(_all, go.registrySlot, static (o, s) => o.registrySlot = s);
+        SlotList.SwapRemove(_all, go.registrySlot, static (o, s) => o.registrySlot = s);
         go.registrySlot = -1;
         SetRoot(go, false);
         RemoveTag(go, go.tag);
@@ -41,7 +41,7 @@ internal sealed class ObjectRegistry
         }
         else
         {
-            SwapRemove(_roots, go.rootSlot, static (o, s) => o.rootSlot = s);
+            SlotList.SwapRemove(_roots, go.rootSlot, static (o, s) => o.rootSlot = s);
             go.rootSlot = -1;
         }
     }
@@ -64,20 +64,8 @@ internal sealed class ObjectRegistry
     void RemoveTag(GameObject go, string tag)
     {
         if (go.tagSlot < 0 || !_byTag.TryGetValue(tag, out var list)) return;
-        SwapRemove(list, go.tagSlot, static (o, s) => o.tagSlot = s);
+        SlotList.SwapRemove(list, go.tagSlot, static (o, s) => o.tagSlot = s);
         go.tagSlot = -1;
-    }
-
-    static void SwapRemove(List<GameObject> list, int slot, Action<GameObject, int> setSlot)
-    {
-        int last = list.Count - 1;
-        if (slot != last)
-        {
-            var moved = list[last];
-            list[slot] = moved;
-            setSlot(moved, slot);
-        }
-        list.RemoveAt(last);
     }
 
     public GameObject? FindWithTag(string tag)

@@ -20,66 +20,15 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>Enabled particle bursts; each one's live particles are in <see cref="ParticleBurst.particles"/>.</summary>
     public IReadOnlyList<ParticleBurst> Bursts => bursts;
 
-    internal void Add(SpriteRenderer r)
-    {
-        if (r.renderSlot >= 0) return;
-        r.renderSlot = _sprites.Count;
-        _sprites.Add(r);
-    }
+    internal void Add(SpriteRenderer r) => SlotList.Add(_sprites, r, ref r.renderSlot);
 
-    internal void Remove(SpriteRenderer r)
-    {
-        int slot = r.renderSlot;
-        if (slot < 0) return;
-        int last = _sprites.Count - 1;
-        if (slot != last)
-        {
-            _sprites[slot] = _sprites[last];
-            _sprites[slot].renderSlot = slot;
-        }
-        _sprites.RemoveAt(last);
-        r.renderSlot = -1;
-    }
+    internal void Remove(SpriteRenderer r) => SlotList.Remove(_sprites, ref r.renderSlot, static (m, slot) => m.renderSlot = slot);
 
-    internal void Add(TrailRenderer t)
-    {
-        if (t.renderSlot >= 0) return;
-        t.renderSlot = trails.Count;
-        trails.Add(t);
-    }
+    internal void Add(TrailRenderer t) => SlotList.Add(trails, t, ref t.renderSlot);
 
-    internal void Remove(TrailRenderer t)
-    {
-        int slot = t.renderSlot;
-        if (slot < 0) return;
-        int last = trails.Count - 1;
-        if (slot != last)
-        {
-            trails[slot] = trails[last];
-            trails[slot].renderSlot = slot;
-        }
-        trails.RemoveAt(last);
-        t.renderSlot = -1;
-    }
+    internal void Remove(TrailRenderer t) => SlotList.Remove(trails, ref t.renderSlot, static (m, slot) => m.renderSlot = slot);
 
-    internal void Add(ParticleBurst b)
-    {
-        if (b.renderSlot >= 0) return;
-        b.renderSlot = bursts.Count;
-        bursts.Add(b);
-    }
+    internal void Add(ParticleBurst b) => SlotList.Add(bursts, b, ref b.renderSlot);
 
-    internal void Remove(ParticleBurst b)
-    {
-        int slot = b.renderSlot;
-        if (slot < 0) return;
-        int last = bursts.Count - 1;
-        if (slot != last)
-        {
-            bursts[slot] = bursts[last];
-            bursts[slot].renderSlot = slot;
-        }
-        bursts.RemoveAt(last);
-        b.renderSlot = -1;
-    }
+    internal void Remove(ParticleBurst b) => SlotList.Remove(bursts, ref b.renderSlot, static (m, slot) => m.renderSlot = slot);
 }
