@@ -9,9 +9,18 @@ namespace SnakeArena.Desktop.Rendering;
 /// blend, sampler or clip rectangle changes, or when the vertex array is full. All arrays are made once.
 /// Corners are given in the order top-left, top-right, bottom-left, bottom-right.
 /// </summary>
+/// <remarks>
+/// Batches go one after another into a vertex buffer several batches long, each drawn from where it starts,
+/// and the buffer is given up for a fresh one only when the next batch no longer fits. Giving it up for every
+/// batch made the driver allocate (and the software rasteriser clear) a whole buffer per draw call: a match
+/// with its HUD draws some seventy batches a frame.
+/// </remarks>
 internal sealed class QuadBatch : IDisposable
 {
     public const int MaxQuads = 8192;
+
+    /// <summary>Quads the vertex buffer holds: batches of many frames before it is renewed.</summary>
+    public const int BufferQuads = MaxQuads * 4;
 
     readonly GraphicsDevice _device;
     readonly BasicEffect _effect;
@@ -21,6 +30,7 @@ internal sealed class QuadBatch : IDisposable
     readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     readonly RasterizerState _unclipped = new() { CullMode = CullMode.None };
     int _quads;
+    int _bufferQuads; // quads written into the vertex buffer since it was last renewed
     Texture2D? _texture;
     BlendState _blend = BlendState.AlphaBlend;
     SamplerState _sampler = SamplerState.LinearClamp;
@@ -30,7 +40,7 @@ internal sealed class QuadBatch : IDisposable
     {
         _device = device;
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
-        _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, _vertices.Length, BufferUsage.WriteOnly);
+        _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, BufferQuads * 4, BufferUsage.WriteOnly);
         _indexBuffer = new IndexBuffer(device, IndexElementSize.SixteenBits, MaxQuads * 6, BufferUsage.WriteOnly);
         _indexBuffer.SetData(QuadIndices());
     }
@@ -99,7 +109,15 @@ internal sealed class QuadBatch : IDisposable
             _quads = 0;
             return;
         }
-        _vertexBuffer.SetData(_vertices, 0, _quads * 4, SetDataOptions.Discard);
+        // Write behind the batches already drawn from the buffer; renew it only when this one does not fit.
+        var options = SetDataOptions.NoOverwrite;
+        if (_bufferQuads + _quads > BufferQuads)
+        {
+            options = SetDataOptions.Discard;
+            _bufferQuads = 0;
+        }
+        int stride = VertexPositionColorTexture.VertexDeclaration.VertexStride;
+        _vertexBuffer.SetData(_bufferQuads * 4 * stride, _vertices, 0, _quads * 4, stride, options);
         _device.SetVertexBuffer(_vertexBuffer);
         _device.Indices = _indexBuffer;
         _device.BlendState = _blend;
@@ -109,7 +127,8 @@ internal sealed class QuadBatch : IDisposable
         if (_clip.HasValue) _device.ScissorRectangle = _clip.Value;
         _effect.Texture = _texture;
         _effect.CurrentTechnique.Passes[0].Apply();
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, _quads * 2);
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, _bufferQuads * 4, 0, _quads * 2);
+        _bufferQuads += _quads;
         drawCalls++;
         _quads = 0;
     }
