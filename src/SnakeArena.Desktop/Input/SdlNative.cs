@@ -5,8 +5,9 @@ using System.Runtime.InteropServices;
 namespace SnakeArena.Desktop.Input;
 
 /// <summary>
-/// The few SDL2 calls MonoGame does not wrap: the clipboard, an event watch and OpenGL entry points. They bind to the SDL library
-/// MonoGame has already loaded (the loader matches it by its shared-object name), so both see the same window.
+/// The few SDL2 calls MonoGame does not wrap: the clipboard, an event watch and OpenGL entry points. They bind
+/// to the SDL library MonoGame has already loaded (the loader matches it by its shared-object name), so both
+/// see the same window.
 /// </summary>
 internal static unsafe partial class SdlNative
 {

@@ -15,7 +15,7 @@ namespace SnakeArena.Desktop.Rendering;
 /// GPU at once (a GL flush) instead of with the whole frame at present time. A software rasteriser (Mesa's
 /// llvmpipe, as under a virtual screen) then rasterises one slice on its worker threads while the main thread
 /// is still setting up the next; with everything handed over at present, setting up and rasterising took
-/// turns. A GPU driver takes the flush as a hint and costs nothing measurable for it.</para>
+/// turns. A hardware driver takes a flush as a hint to start work it would start soon anyway.</para>
 /// <para>Batches go one after another into a vertex buffer several batches long, each drawn from where it starts,
 /// and the buffer is given up for a fresh one only when the next batch no longer fits. Giving it up for every
 /// batch made the driver allocate (and the software rasteriser clear) a whole buffer per draw call: a match
