@@ -87,4 +87,41 @@ public class RendererGeometryTests
         Near(1f, 1f, new XnaVector2(corner.X, corner.Y));
         Near(-1f, -1f, new XnaVector2(opposite.X, opposite.Y));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f, false)] // well inside
+    [InlineData(8.4f, 0f, 1f, 0f, false)] // across the right edge
+    [InlineData(8.5f, 0f, 1f, 0f, false)] // touching the right edge
+    [InlineData(8.6f, 0f, 1f, 0f, true)] // just beyond it
+    [InlineData(-9f, 0f, 1f, 0f, true)]
+    [InlineData(0f, 5.1f, 1f, 0f, true)]
+    [InlineData(0f, -5.1f, 1f, 0f, true)]
+    [InlineData(0f, 0f, 40f, 0f, false)] // a backdrop larger than the view
+    [InlineData(8.6f, 0f, 1f, 45f, false)] // turned 45°, a corner reaches back over the edge
+    [InlineData(9.3f, 0f, 1f, 45f, true)]
+    [InlineData(8.6f, 5.1f, 1f, 45f, false)] // kept: its bounds overlap the view's corner, though the sprite misses it
+    public void Only_sprites_wholly_outside_the_view_are_dropped(float x, float y, float size, float degrees, bool outside)
+    {
+        var world = Matrix4x4.CreateRotationZ(degrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(x, y, 3f);
+        SpriteGeometry.Corners(new Vector2(0.5f, 0.5f), new Vector2(size, size), false, false, world, out var tl, out var tr, out var bl, out var br);
+        Assert.Equal(outside, SpriteGeometry.Outside(tl, tr, bl, br, new Vector2(-8f, -4.5f), new Vector2(8f, 4.5f)));
+    }
+
+    [Fact]
+    public void The_view_is_the_world_rectangle_the_projection_shows()
+    {
+        Runtime.Create(1);
+        var go = new GameObject("cam", typeof(Camera));
+        go.transform.position = new Vector3(-3f, 2f, -10f);
+        var camera = go.GetComponent<Camera>()!;
+        camera.orthographicSize = 5f;
+        var view = WorldRenderer.View(camera, 1280, 720);
+        var projection = WorldRenderer.Projection(camera, 1280, 720);
+        var min = XnaVector4.Transform(new XnaVector4(view.xMin, view.yMin, 0f, 1f), projection);
+        var max = XnaVector4.Transform(new XnaVector4(view.xMax, view.yMax, 0f, 1f), projection);
+        Near(-1f, -1f, new XnaVector2(min.X, min.Y));
+        Near(1f, 1f, new XnaVector2(max.X, max.Y));
+        Assert.Equal(10f, view.height, 4);
+        Assert.Equal(10f * 1280f / 720f, view.width, 4);
+    }
 }

@@ -18,24 +18,13 @@ public sealed class RenderSpritesBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        if (!HasDisplay())
-        {
-            Console.Error.WriteLine("render-sprites: no display to open a window on (DISPLAY is not set); run it under xvfb-run -a.");
-            // The runner has no failure channel; a missing display must not read as a pass.
-            Environment.Exit(1);
-        }
+        RenderWindow.RequireDisplay(Name);
         var runtime = Runtime.Create(7);
         BuildWorld();
-        using var window = new RenderSpritesWindow(runtime);
+        using var window = new RenderWindow(runtime, Name, warmup: 120, measured: 600);
         window.Run();
-        report.Figure("fps", window.framesPerSecond, "fps");
-        report.Figure("frame", window.medianFrameMilliseconds, "ms");
-        report.Figure("allocated", window.allocatedBytesPerFrame, "B");
-        report.Figure("draw-calls", window.drawCalls, "");
+        window.Report(report);
     }
-
-    static bool HasDisplay() => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     static void BuildWorld()
     {

@@ -5,8 +5,9 @@ using System.Runtime.InteropServices;
 namespace SnakeArena.Desktop.Input;
 
 /// <summary>
-/// The few SDL2 calls MonoGame does not wrap: the clipboard and an event watch. They bind to the SDL library
-/// MonoGame has already loaded (the loader matches it by its shared-object name), so both see the same window.
+/// The few SDL2 calls MonoGame does not wrap: the clipboard, an event watch and OpenGL entry points. They bind
+/// to the SDL library MonoGame has already loaded (the loader matches it by its shared-object name), so both
+/// see the same window.
 /// </summary>
 internal static unsafe partial class SdlNative
 {
@@ -32,6 +33,10 @@ internal static unsafe partial class SdlNative
 
     [LibraryImport(Library)]
     public static partial void SDL_DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userData);
+
+    /// <summary>An OpenGL entry point of the current context (zero when there is none).</summary>
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial IntPtr SDL_GL_GetProcAddress(string proc);
 
     /// <summary>The clipboard's text, or an empty string when it holds none.</summary>
     public static string ClipboardText()

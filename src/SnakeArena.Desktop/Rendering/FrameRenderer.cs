@@ -43,7 +43,7 @@ public sealed class FrameRenderer : IDisposable
         {
             _batch.Begin(WorldRenderer.Projection(camera, viewport.Width, viewport.Height));
             var world = runtime.GetSystem<RenderWorld>();
-            _world.Draw(world.Sprites);
+            _world.Draw(world.Sprites, WorldRenderer.View(camera, viewport.Width, viewport.Height));
             _effects.Draw(world.Trails, world.Bursts, Time.time);
             _batch.Flush();
             calls += _batch.drawCalls;

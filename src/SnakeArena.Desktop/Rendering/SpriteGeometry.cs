@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -22,6 +23,19 @@ internal static class SpriteGeometry
         tr = Project(m, right, top);
         bl = Project(m, left, bottom);
         br = Project(m, right, bottom);
+    }
+
+    /// <summary>
+    /// Whether a quad lies wholly outside the view (x-y bounds, min and max): its bounding box misses it, so
+    /// none of its pixels can show. Touching the edge counts as inside.
+    /// </summary>
+    public static bool Outside(in XnaVector2 tl, in XnaVector2 tr, in XnaVector2 bl, in XnaVector2 br, Vector2 viewMin, Vector2 viewMax)
+    {
+        float xMin = MathF.Min(MathF.Min(tl.X, tr.X), MathF.Min(bl.X, br.X));
+        float xMax = MathF.Max(MathF.Max(tl.X, tr.X), MathF.Max(bl.X, br.X));
+        float yMin = MathF.Min(MathF.Min(tl.Y, tr.Y), MathF.Min(bl.Y, br.Y));
+        float yMax = MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(bl.Y, br.Y));
+        return xMax < viewMin.X || xMin > viewMax.X || yMax < viewMin.Y || yMin > viewMax.Y;
     }
 
     static XnaVector2 Project(in Matrix4x4 m, float x, float y)

@@ -12,7 +12,9 @@ namespace SnakeArena.Desktop.Rendering;
 /// Draws the world's sprite renderers as seen by the main camera. Each sprite's corners go through its full
 /// world matrix and are dropped onto the x-y plane, so a sprite tilted about x looks foreshortened.
 /// Sprites are worked out in list order first (one pass over the renderers, their objects and transforms,
-/// which is where the memory traffic is) and only the compact results are sorted and batched.
+/// which is where the memory traffic is) and only the compact results are sorted and batched. A sprite whose
+/// quad lies wholly outside the camera's view is dropped there: most of a match's snakes and food are off
+/// screen, and each would otherwise be sorted, batched and set up by the driver for nothing.
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -22,6 +24,7 @@ internal sealed class WorldRenderer
     PreparedQuad[] _quads = new PreparedQuad[1024];
     SnakeArena.Engine.Color _lastTint = SnakeArena.Engine.Color.white;
     XnaColor _lastTintXna = XnaColor.White;
+    Vector2 _viewMin, _viewMax;
 
     public WorldRenderer(QuadBatch batch, TextureCache textures)
     {
@@ -32,15 +35,23 @@ internal sealed class WorldRenderer
     /// <summary>World units to clip space for an orthographic camera: half height = orthographicSize.</summary>
     public static XnaMatrix Projection(Camera camera, int width, int height)
     {
+        var view = View(camera, width, height);
+        return XnaMatrix.CreateOrthographicOffCenter(view.xMin, view.xMax, view.yMin, view.yMax, -1f, 1f);
+    }
+
+    /// <summary>The rectangle of the world's x-y plane the camera shows in a viewport of this size.</summary>
+    public static Rect View(Camera camera, int width, int height)
+    {
         var centre = camera.transform.position;
         float halfHeight = camera.orthographicSize;
         float halfWidth = halfHeight * width / Math.Max(1, height);
-        return XnaMatrix.CreateOrthographicOffCenter(centre.X - halfWidth, centre.X + halfWidth,
-            centre.Y - halfHeight, centre.Y + halfHeight, -1f, 1f);
+        return Rect.MinMaxRect(centre.X - halfWidth, centre.Y - halfHeight, centre.X + halfWidth, centre.Y + halfHeight);
     }
 
-    public void Draw(IReadOnlyList<SpriteRenderer> sprites)
+    public void Draw(IReadOnlyList<SpriteRenderer> sprites, Rect view)
     {
+        _viewMin = view.min;
+        _viewMax = view.max;
         int count = Prepare(sprites);
         Array.Sort(_order, 0, count);
         for (int i = 0; i < count; i++)
@@ -68,10 +79,11 @@ internal sealed class WorldRenderer
             if (source == null) continue;
             ref var q = ref _quads[count];
             var m = r.transform.localToWorldMatrix;
-            q.color = Tint(material != null ? r.color * material.color : r.color);
-            q.blend = Blends.For(r.blend);
             if (r.drawMode == SpriteDrawMode.Tiled) PrepareTiled(ref q, r, source, m);
             else PrepareSimple(ref q, r, source, m);
+            if (SpriteGeometry.Outside(q.tl, q.tr, q.bl, q.br, _viewMin, _viewMax)) continue;
+            q.color = Tint(material != null ? r.color * material.color : r.color);
+            q.blend = Blends.For(r.blend);
             _order[count] = new SpriteOrder(r.sortingOrder, m.M43, r.InstanceId, count);
             count++;
         }
