@@ -23,9 +23,6 @@ public sealed class GameObject : EngineObject
     /// <summary>Live behaviours of this object that handle OnTriggerEnter.</summary>
     internal int triggerListeners;
 
-    /// <summary>Registered colliders of this object, linked through <see cref="Collider.nextOnObject"/>.</summary>
-    internal Collider? firstCollider;
-
     public const string Untagged = "Untagged";
 
     public GameObject() : this("GameObject") { }
@@ -85,7 +82,11 @@ public sealed class GameObject : EngineObject
         set
         {
             if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0 to 31.");
+            if (value == _layer) return;
             _layer = value;
+            // The grid files each collider with its layer.
+            for (var c = _transform.firstCollider; c != null; c = c.nextOnObject) c.layer = value;
+            _transform.MarkCollidersMoved();
         }
     }
 
