@@ -30,6 +30,9 @@ public class Transform : Component
     /// <summary>Set while the physics world has this transform's colliders on its list of moved ones.</summary>
     internal bool collidersMoved;
 
+    /// <summary>The world its colliders are registered with (set with the first one), so a move need not visit them.</summary>
+    internal PhysicsWorld? colliderWorld;
+
     public Transform? parent
     {
         get => _parent;
@@ -265,7 +268,7 @@ public class Transform : Component
     {
         if (collidersMoved || firstCollider == null) return;
         collidersMoved = true;
-        firstCollider.world!.AddMoved(this);
+        colliderWorld!.AddMoved(this);
     }
 
     /// <summary>Hook for subclasses (the UI rectangle) that cache derived values.</summary>
@@ -304,6 +307,7 @@ public class Transform : Component
         children = old.children;
         old.children = new List<Transform>();
         firstCollider = old.firstCollider;
+        colliderWorld = old.colliderWorld;
         old.firstCollider = null;
         for (var c = firstCollider; c != null; c = c.nextOnObject) c.body = this;
         if (_parent != null) _parent.children[_parent.children.IndexOf(old)] = this;
@@ -317,6 +321,7 @@ public class Transform : Component
         base.ResetCloneState();
         firstCollider = null;
         collidersMoved = false;
+        colliderWorld = null;
     }
 
     /// <summary>Rewires a cloned transform: the clone's parent and children are the copies of the original's.</summary>

@@ -44,6 +44,7 @@ public sealed class PhysicsWorld : EngineSystem
         c.listening = go.triggerListeners > 0;
         c.nextOnObject = body.firstCollider;
         body.firstCollider = c;
+        body.colliderWorld = this;
         body.MarkCollidersMoved();
     }
 
