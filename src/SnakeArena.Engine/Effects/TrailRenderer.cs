@@ -7,9 +7,10 @@ namespace SnakeArena.Engine;
 /// A ribbon behind a moving object. Each frame before render it records the object's world position when
 /// it has moved at least <see cref="minVertexDistance"/> since the last recorded one, and drops points older than
 /// <see cref="time"/> seconds of game time. Points live in a ring buffer of at most <see cref="capacity"/>
-/// points; when it is full the oldest point gives way. The buffer is made with the first point and grows as
-/// the trail gets longer, so a trail that never shows (the flight trail of a food item that is never eaten)
-/// costs no buffer. Width and colour run from start (the newest point) to end (the oldest).
+/// points; when it is full the oldest point gives way. Under the default capacity the buffer is made with the
+/// first point and grows as the trail gets longer, so a trail that never shows costs no buffer; setting the
+/// capacity makes the whole buffer at once, for a trail that knows how long it gets and should not allocate
+/// while it plays. Width and colour run from start (the newest point) to end (the oldest).
 /// </summary>
 public sealed class TrailRenderer : Behaviour
 {
@@ -46,14 +47,14 @@ public sealed class TrailRenderer : Behaviour
 
     public BlendMode blend { get; set; }
 
-    /// <summary>Most points kept; setting it clears the trail.</summary>
+    /// <summary>Most points kept; setting it clears the trail and makes a buffer of that many points.</summary>
     public int capacity
     {
         get => _capacity;
         set
         {
             _capacity = Math.Max(2, value);
-            if (_points.Length > _capacity) _points = new TrailPoint[_capacity];
+            if (_points.Length != _capacity) _points = new TrailPoint[_capacity];
             Clear();
         }
     }
