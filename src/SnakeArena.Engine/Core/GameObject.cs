@@ -23,6 +23,10 @@ public sealed class GameObject : EngineObject
     /// <summary>Live behaviours of this object that handle OnTriggerEnter.</summary>
     internal int triggerListeners;
 
+    /// <summary>The pool this object waits in, and the one released before it there.</summary>
+    internal GameObjectPool? idleIn;
+    internal GameObject? nextIdle;
+
     public const string Untagged = "Untagged";
 
     public GameObject() : this("GameObject") { }
