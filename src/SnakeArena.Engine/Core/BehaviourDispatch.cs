@@ -5,8 +5,9 @@ namespace SnakeArena.Engine;
 
 /// <summary>
 /// Per-frame call lists. A behaviour is listed only for the hooks its type overrides, so an object
-/// with no Update costs nothing per frame. Removal leaves a hole that is compacted after the pass,
-/// so lists can change while they are being walked.
+/// with no Update costs nothing per frame. Removal leaves a hole, so lists can change while they are
+/// being walked; the holes are squeezed out after a pass once they make up a good share of the list,
+/// so a frame in which a few of many thousand behaviours go away does not move all the others.
 /// </summary>
 internal sealed class BehaviourDispatch
 {
@@ -107,7 +108,7 @@ internal sealed class BehaviourDispatch
                 catch (Exception e) { Debug.LogException(e); }
             }
             _running = false;
-            if (_holes > 0) Compact();
+            if (_holes > 0 && _holes >= _items.Count / 8) Compact();
         }
 
         void Compact()

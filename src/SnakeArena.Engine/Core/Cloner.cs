@@ -17,6 +17,12 @@ internal static class Cloner
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
+    /// <summary>
+    /// A copying constructor call per collection type, made once: constructing through reflection on every
+    /// copy built (and, after the runtime dropped its reflection caches, rebuilt) an invoker each time.
+    /// </summary>
+    static readonly ConcurrentDictionary<Type, Func<object, object>?> CollectionCopiers = new();
+
     public static T Instantiate<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays) where T : EngineObject
     {
         if (!EngineObject.Exists(original)) throw new ArgumentException("Cannot copy a destroyed or missing object.", nameof(original));
@@ -101,18 +107,37 @@ internal static class Cloner
         }
         var type = value.GetType();
         if (!type.IsGenericType || value is not IEnumerable) return value;
-        var definition = type.GetGenericTypeDefinition();
-        if (definition == typeof(List<>))
-        {
-            var list = (IList)Activator.CreateInstance(type, value)!;
+        var copier = CollectionCopiers.GetOrAdd(type, CopierFor);
+        if (copier == null) return value;
+        var collection = copier(value);
+        // Only a list of references can hold objects of the copied hierarchy.
+        if (collection is IList list && type.GetGenericTypeDefinition() == typeof(List<>) && !type.GetGenericArguments()[0].IsValueType)
             for (int i = 0; i < list.Count; i++)
                 if (list[i] is EngineObject e && map.TryGetValue(e, out var m)) list[i] = m;
-            return list;
-        }
-        if (definition == typeof(Dictionary<,>) || definition == typeof(HashSet<>) || definition == typeof(Queue<>) || definition == typeof(Stack<>))
-            return Activator.CreateInstance(type, value);
-        return value;
+        return collection;
     }
+
+    /// <summary>The copy each collection type gets (as its constructor from a collection makes it), or null for other types.</summary>
+    static Func<object, object>? CopierFor(Type type)
+    {
+        var definition = type.GetGenericTypeDefinition();
+        string? method = definition == typeof(List<>) ? nameof(CopyList)
+            : definition == typeof(Dictionary<,>) ? nameof(CopyDictionary)
+            : definition == typeof(HashSet<>) ? nameof(CopyHashSet)
+            : definition == typeof(Queue<>) ? nameof(CopyQueue)
+            : definition == typeof(Stack<>) ? nameof(CopyStack)
+            : null;
+        if (method == null) return null;
+        return typeof(Cloner).GetMethod(method, BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(type.GetGenericArguments())
+            .CreateDelegate<Func<object, object>>();
+    }
+
+    static object CopyList<T>(object source) => new List<T>((List<T>)source);
+    static object CopyDictionary<TKey, TValue>(object source) where TKey : notnull => new Dictionary<TKey, TValue>((IDictionary<TKey, TValue>)source);
+    static object CopyHashSet<T>(object source) => new HashSet<T>((IEnumerable<T>)source);
+    static object CopyQueue<T>(object source) => new Queue<T>((IEnumerable<T>)source);
+    static object CopyStack<T>(object source) => new Stack<T>((IEnumerable<T>)source);
 
     static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {

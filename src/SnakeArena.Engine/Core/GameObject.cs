@@ -23,8 +23,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Live behaviours of this object that handle OnTriggerEnter.</summary>
     internal int triggerListeners;
 
-    /// <summary>Registered colliders of this object, linked through <see cref="Collider.nextOnObject"/>.</summary>
-    internal Collider? firstCollider;
+    /// <summary>The pool this object waits in, and the one released before it there.</summary>
+    internal GameObjectPool? idleIn;
+    internal GameObject? nextIdle;
 
     public const string Untagged = "Untagged";
 
@@ -85,7 +86,11 @@ public sealed class GameObject : EngineObject
         set
         {
             if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0 to 31.");
+            if (value == _layer) return;
             _layer = value;
+            // The grid files each collider with its layer.
+            for (var c = _transform.firstCollider; c != null; c = c.nextOnObject) c.layer = value;
+            _transform.MarkCollidersMoved();
         }
     }
 

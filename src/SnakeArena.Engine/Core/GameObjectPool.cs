@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.Numerics;
 
 namespace SnakeArena.Engine;
@@ -10,12 +9,14 @@ namespace SnakeArena.Engine;
 /// object starts over as a new one would, except that Awake ran once, when it was built: its behaviours get
 /// OnEnable at once and Start before their next update, so they join the per-frame calls when and where a new
 /// object's would. Fields of scripts keep their values; whoever pools an object resets what its scripts need.
-/// Idle objects go with the scene like any other root; the pool skips them then.
+/// Idle objects go with the scene like any other root; the pool skips them then. Idle objects are chained
+/// through the objects themselves (the last released first), so keeping any number of them never grows a
+/// collection; an object waits in at most one pool at a time.
 /// </summary>
 public sealed class GameObjectPool
 {
-    readonly Stack<GameObject> _idle = new();
-    readonly HashSet<GameObject> _idleSet = new(ReferenceEqualityComparer.Instance);
+    GameObject? _lastIdle;
+    int _idleCount;
     bool _seen, _active = true;
     string _name = "";
     string _tag = GameObject.Untagged;
@@ -27,19 +28,22 @@ public sealed class GameObjectPool
     public Template template { get; }
 
     /// <summary>Idle objects waiting to be taken (some may have gone with a scene since).</summary>
-    public int idleCount => _idle.Count;
+    public int idleCount => _idleCount;
 
     /// <summary>True while <paramref name="go"/> waits in this pool.</summary>
-    public bool Holds(GameObject go) => _idleSet.Contains(go);
+    public bool Holds(GameObject go) => go.idleIn == this;
 
     /// <summary>An object at the root, active as the template builds it, at <paramref name="position"/> and <paramref name="rotation"/>: an idle one if any, else a new build.</summary>
     public GameObject Take(Vector3 position, Quaternion rotation)
     {
         // The first object is built, so the pool knows what a fresh root looks like before it reuses any.
-        while (_seen && _idle.Count > 0)
+        while (_seen && _lastIdle != null)
         {
-            var go = _idle.Pop();
-            _idleSet.Remove(go);
+            var go = _lastIdle;
+            _lastIdle = go.nextIdle;
+            go.nextIdle = null;
+            go.idleIn = null;
+            _idleCount--;
             if (!EngineObject.Exists(go)) continue;
             Restore(go, position, rotation);
             return go;
@@ -52,10 +56,13 @@ public sealed class GameObjectPool
     /// <summary>Deactivates <paramref name="go"/>, detaches it to the root and keeps it; releasing an idle object again does nothing.</summary>
     public void Release(GameObject go)
     {
-        if (!EngineObject.Exists(go) || !_idleSet.Add(go)) return;
+        if (!EngineObject.Exists(go) || go.idleIn != null) return;
+        go.idleIn = this;
+        go.nextIdle = _lastIdle;
+        _lastIdle = go;
+        _idleCount++;
         go.SetActive(false);
         go.transform.SetParent(null, true);
-        _idle.Push(go);
     }
 
     /// <summary>The root as the template builds it, taken from the first object the pool built.</summary>

@@ -24,6 +24,15 @@ public class Transform : Component
     bool _dirty = true;
     bool _worldIsIdentity;
 
+    /// <summary>Registered colliders of the object, linked through <see cref="Collider.nextOnObject"/>.</summary>
+    internal Collider? firstCollider;
+
+    /// <summary>Set while the physics world has this transform's colliders on its list of moved ones.</summary>
+    internal bool collidersMoved;
+
+    /// <summary>The world its colliders are registered with (set with the first one), so a move need not visit them.</summary>
+    internal PhysicsWorld? colliderWorld;
+
     public Transform? parent
     {
         get => _parent;
@@ -251,7 +260,15 @@ public class Transform : Component
             for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
             OnTransformChanged();
         }
-        AttachedObject?.firstCollider?.MarkMovedWithSiblings();
+        if (firstCollider != null && !collidersMoved) MarkCollidersMoved();
+    }
+
+    /// <summary>Puts the object's registered colliders on their world's moved list, once until its next grid update.</summary>
+    internal void MarkCollidersMoved()
+    {
+        if (collidersMoved || firstCollider == null) return;
+        collidersMoved = true;
+        colliderWorld!.AddMoved(this);
     }
 
     /// <summary>Hook for subclasses (the UI rectangle) that cache derived values.</summary>
@@ -289,10 +306,22 @@ public class Transform : Component
         _parent = old._parent;
         children = old.children;
         old.children = new List<Transform>();
+        firstCollider = old.firstCollider;
+        colliderWorld = old.colliderWorld;
+        old.firstCollider = null;
+        for (var c = firstCollider; c != null; c = c.nextOnObject) c.body = this;
         if (_parent != null) _parent.children[_parent.children.IndexOf(old)] = this;
         foreach (var c in children) c._parent = this;
         _dirty = false;
         MarkDirty();
+    }
+
+    internal override void ResetCloneState()
+    {
+        base.ResetCloneState();
+        firstCollider = null;
+        collidersMoved = false;
+        colliderWorld = null;
     }
 
     /// <summary>Rewires a cloned transform: the clone's parent and children are the copies of the original's.</summary>

@@ -6,14 +6,21 @@ namespace SnakeArena.Engine;
 /// <summary>
 /// A ribbon behind a moving object. Each frame before render it records the object's world position when
 /// it has moved at least <see cref="minVertexDistance"/> since the last recorded one, and drops points older than
-/// <see cref="time"/> seconds of game time. Points live in a fixed ring buffer; when it is full the oldest
-/// point gives way. Width and colour run from start (the newest point) to end (the oldest).
+/// <see cref="time"/> seconds of game time. Points live in a ring buffer of at most <see cref="capacity"/>
+/// points; when it is full the oldest point gives way. Under the default capacity the buffer is made with the
+/// first point and grows as the trail gets longer, so a trail that never shows costs no buffer; setting the
+/// capacity makes the whole buffer at once, for a trail that knows how long it gets and should not allocate
+/// while it plays. Width and colour run from start (the newest point) to end (the oldest).
 /// </summary>
 public sealed class TrailRenderer : Behaviour
 {
     public const int DefaultCapacity = 256;
 
-    TrailPoint[] _points = new TrailPoint[DefaultCapacity];
+    /// <summary>Size of the buffer made for the first point.</summary>
+    const int FirstBuffer = 16;
+
+    TrailPoint[] _points = Array.Empty<TrailPoint>();
+    int _capacity = DefaultCapacity;
     int _oldest, _count;
 
     // Kept after its point expires, so an object at rest does not keep laying fresh points.
@@ -40,13 +47,14 @@ public sealed class TrailRenderer : Behaviour
 
     public BlendMode blend { get; set; }
 
-    /// <summary>Most points kept; setting it clears the trail.</summary>
+    /// <summary>Most points kept; setting it clears the trail and makes a buffer of that many points.</summary>
     public int capacity
     {
-        get => _points.Length;
+        get => _capacity;
         set
         {
-            _points = new TrailPoint[Math.Max(2, value)];
+            _capacity = Math.Max(2, value);
+            if (_points.Length != _capacity) _points = new TrailPoint[_capacity];
             Clear();
         }
     }
@@ -79,11 +87,24 @@ public sealed class TrailRenderer : Behaviour
         if (!emitting) return;
         var position = transform.position;
         if (_recordedAny && Vector3.DistanceSquared(_lastRecorded, position) < minVertexDistance * minVertexDistance) return;
-        if (_count == _points.Length) Drop();
+        if (_count == _points.Length)
+        {
+            if (_count < _capacity) Grow();
+            else Drop();
+        }
         _points[(_oldest + _count) % _points.Length] = new TrailPoint(position, now);
         _count++;
         _lastRecorded = position;
         _recordedAny = true;
+    }
+
+    /// <summary>A bigger buffer, up to the capacity, with the points in order from its start.</summary>
+    void Grow()
+    {
+        var grown = new TrailPoint[Math.Min(_capacity, Math.Max(FirstBuffer, _points.Length * 2))];
+        for (int i = 0; i < _count; i++) grown[i] = _points[(_oldest + i) % _points.Length];
+        _points = grown;
+        _oldest = 0;
     }
 
     void Drop()

@@ -17,27 +17,33 @@ public abstract class Collider : Behaviour
     /// <summary>Fresh on every registration, so a re-enabled collider starts new contacts.</summary>
     internal int serial;
 
-    /// <summary>Set when the world sphere or the listening state may have changed since the grid last saw it.</summary>
-    internal bool moved;
+    /// <summary>
+    /// The object's transform while registered (it holds the list of the object's registered colliders and
+    /// tells the world when they may have moved), so the grid update reads the sphere without visiting the object.
+    /// </summary>
+    internal Transform? body;
 
+    /// <summary>The object's layer while registered; the object keeps it up to date.</summary>
+    internal int layer;
+
+    /// <summary>Whether the object has a live contact handler, while registered; the world keeps it up to date.</summary>
+    internal bool listening;
+
+    /// <summary>The next registered collider of the same object.</summary>
     internal Collider? nextOnObject;
 
     public bool isTrigger { get; set; }
 
+    /// <summary>Set when the world sphere, the layer or the listening state may have changed since the grid last saw it.</summary>
+    internal bool moved => body != null && body.collidersMoved;
+
     /// <summary>The bounding sphere in world space (centre xyz, radius w), read from the transform now.</summary>
     internal abstract Vector4 ComputeWorldSphere();
 
+    /// <summary>Its sphere changed: the grid hears of it (with the object's other colliders) at its next update.</summary>
     internal void MarkMoved()
     {
-        if (moved || !registered) return;
-        moved = true;
-        world!.AddMoved(this);
-    }
-
-    /// <summary>The transform changed: every collider of the object may have moved.</summary>
-    internal void MarkMovedWithSiblings()
-    {
-        for (var c = this; c != null; c = c.nextOnObject) c.MarkMoved();
+        if (registered) body!.MarkCollidersMoved();
     }
 
     internal override void OnEngineEnable() => Runtime.Current.GetSystem<PhysicsWorld>().Register(this);
@@ -50,7 +56,8 @@ public abstract class Collider : Behaviour
         world = null;
         registered = false;
         gridEntry = -1;
-        moved = false;
+        body = null;
+        listening = false;
         nextOnObject = null;
     }
 }

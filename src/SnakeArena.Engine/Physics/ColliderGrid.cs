@@ -12,8 +12,8 @@ namespace SnakeArena.Engine;
 /// from a neighbouring cell. Cells hash into a table of bucket chains. Spheres too big for a cell, or with no
 /// finite position, go on a short chain that every search checks. When the mean radius drifts well away from
 /// the cell size, or the table gets crowded, every entry is re-filed at once.
-/// An entry holds the collider's sphere, registration serial and whether its object listens as of the last
-/// update, and entries change only between contact passes, so a pass is not disturbed by handlers that move,
+/// An entry holds the collider's sphere, registration serial, layer and whether its object listens as of the
+/// last update, and entries change only between contact passes, so a pass is not disturbed by handlers that move,
 /// add or remove colliders. Entry numbers are reused after removal.
 /// </summary>
 internal sealed class ColliderGrid
@@ -27,14 +27,25 @@ internal sealed class ColliderGrid
     /// <summary>Where an entry is filed besides the buckets.</summary>
     const int Oversized = -1, Unused = -2;
 
+    /// <summary>
+    /// What a search reads of an entry, side by side so that testing a candidate touches one cache line:
+    /// its sphere, its link in the bucket chain, the search stamp, the bucket, the layer and whether it listens.
+    /// </summary>
+    struct Entry
+    {
+        public Vector4 sphere;
+        public int next;
+        public int stamp;
+        public int bucket;
+        public byte layer;
+        public bool listening;
+    }
+
+    Entry[] _entries = new Entry[64];
     Collider?[] _colliders = new Collider?[64];
-    Vector4[] _spheres = new Vector4[64];
     int[] _serials = new int[64];
-    bool[] _listening = new bool[64];
-    int[] _bucketOf = new int[64];
-    int[] _next = new int[64], _previous = new int[64];
+    int[] _previous = new int[64];
     int[] _listenerAt = new int[64];
-    int[] _stamps = new int[64];
     int[] _listeners = new int[64];
     int[] _unused = new int[64];
     int[] _heads = NewTable(64);
@@ -58,12 +69,15 @@ internal sealed class ColliderGrid
     public int ListenerCount => _listenerCount;
     public int ListenerAt(int k) => _listeners[k];
     public Collider ColliderAt(int i) => _colliders[i]!;
-    public Vector4 SphereAt(int i) => _spheres[i];
+    public Vector4 SphereAt(int i) => _entries[i].sphere;
     public int SerialAt(int i) => _serials[i];
-    public bool ListensAt(int i) => _listening[i];
+    public bool ListensAt(int i) => _entries[i].listening;
 
-    /// <summary>Enters a collider, or re-files its entry, with its sphere and listening state as they are now.</summary>
-    public void Put(Collider c, Vector4 sphere, bool listening)
+    /// <summary>The entry's layer, as of the last update.</summary>
+    public int LayerAt(int i) => _entries[i].layer;
+
+    /// <summary>Enters a collider, or re-files its entry, with its sphere, layer and listening state as they are now.</summary>
+    public void Put(Collider c, Vector4 sphere, bool listening, int layer)
     {
         int i = c.gridEntry;
         if (i < 0)
@@ -72,21 +86,24 @@ internal sealed class ColliderGrid
             _colliders[i] = c;
             _serials[i] = c.serial;
         }
-        SetListening(i, listening);
-        _radiusSum += Contribution(sphere.W) - Contribution(_spheres[i].W);
-        _spheres[i] = sphere;
-        Place(i);
+        ref var e = ref _entries[i];
+        SetListening(i, ref e, listening);
+        e.layer = (byte)layer;
+        _radiusSum += Contribution(sphere.W) - Contribution(e.sphere.W);
+        e.sphere = sphere;
+        Place(i, ref e);
     }
 
     /// <summary>Takes an entry out; its number may be handed out again.</summary>
     public void Remove(int i)
     {
-        Unlink(i);
-        SetListening(i, false);
-        _radiusSum -= Contribution(_spheres[i].W);
-        _spheres[i] = default;
+        ref var e = ref _entries[i];
+        Unlink(i, ref e);
+        SetListening(i, ref e, false);
+        _radiusSum -= Contribution(e.sphere.W);
+        e.sphere = default;
         _colliders[i] = null;
-        _bucketOf[i] = Unused;
+        e.bucket = Unused;
         _unused[_unusedCount++] = i;
         _count--;
     }
@@ -107,9 +124,10 @@ internal sealed class ColliderGrid
         _occupied = Nowhere;
         for (int i = 0; i < _end; i++)
         {
-            if (_bucketOf[i] == Unused) continue;
-            _bucketOf[i] = Unused;
-            Place(i);
+            ref var e = ref _entries[i];
+            if (e.bucket == Unused) continue;
+            e.bucket = Unused;
+            Place(i, ref e);
         }
     }
 
@@ -126,9 +144,9 @@ internal sealed class ColliderGrid
     static double Contribution(float radius) => float.IsFinite(radius) ? radius : 0.0;
 
     /// <summary>Files an entry under the bucket of its centre's cell, or with the oversized ones.</summary>
-    void Place(int i)
+    void Place(int i, ref Entry e)
     {
-        var s = _spheres[i];
+        var s = e.sphere;
         int bucket = Oversized;
         if (s.W <= cellSize && TryCell(s.X, s.Y, out int x, out int y))
         {
@@ -136,32 +154,32 @@ internal sealed class ColliderGrid
             if (s.W > reach) reach = s.W;
             _occupied = _occupied.Include(x, y);
         }
-        if (bucket == _bucketOf[i]) return;
-        Unlink(i);
-        _bucketOf[i] = bucket;
+        if (bucket == e.bucket) return;
+        Unlink(i, ref e);
+        e.bucket = bucket;
         ref int head = ref Head(bucket);
         _previous[i] = -1;
-        _next[i] = head;
+        e.next = head;
         if (head >= 0) _previous[head] = i;
         head = i;
     }
 
-    void Unlink(int i)
+    void Unlink(int i, ref Entry e)
     {
-        int bucket = _bucketOf[i];
+        int bucket = e.bucket;
         if (bucket == Unused) return;
-        int previous = _previous[i], next = _next[i];
-        if (previous >= 0) _next[previous] = next;
+        int previous = _previous[i], next = e.next;
+        if (previous >= 0) _entries[previous].next = next;
         else Head(bucket) = next;
         if (next >= 0) _previous[next] = previous;
     }
 
     ref int Head(int bucket) => ref bucket == Oversized ? ref _oversizedHead : ref _heads[bucket];
 
-    void SetListening(int i, bool listening)
+    void SetListening(int i, ref Entry e, bool listening)
     {
-        if (_listening[i] == listening) return;
-        _listening[i] = listening;
+        if (e.listening == listening) return;
+        e.listening = listening;
         if (listening)
         {
             _listenerAt[i] = _listenerCount;
@@ -178,7 +196,7 @@ internal sealed class ColliderGrid
         _count++;
         if (_unusedCount > 0) return _unused[--_unusedCount];
         if (_end == _colliders.Length) Grow();
-        _bucketOf[_end] = Unused;
+        _entries[_end].bucket = Unused;
         return _end++;
     }
 
@@ -202,7 +220,7 @@ internal sealed class ColliderGrid
     public void BeginSearch()
     {
         if (++_stamp != int.MaxValue) return;
-        Array.Clear(_stamps);
+        for (int i = 0; i < _entries.Length; i++) _entries[i].stamp = 0;
         _stamp = 1;
     }
 
@@ -226,7 +244,7 @@ internal sealed class ColliderGrid
         if (!indexable || (!cells.IsEmpty && cells.CellCount > _count))
         {
             for (int i = 0; i < _end; i++)
-                if (_bucketOf[i] != Unused) Gather(i, into);
+                if (_entries[i].bucket != Unused) Gather(i, into);
             return;
         }
         if (!cells.IsEmpty)
@@ -239,13 +257,14 @@ internal sealed class ColliderGrid
 
     void GatherChain(int first, IndexBuffer into)
     {
-        for (int i = first; i >= 0; i = _next[i]) Gather(i, into);
+        for (int i = first; i >= 0; i = _entries[i].next) Gather(i, into);
     }
 
     void Gather(int i, IndexBuffer into)
     {
-        if (_stamps[i] == _stamp) return;
-        _stamps[i] = _stamp;
+        ref int stamp = ref _entries[i].stamp;
+        if (stamp == _stamp) return;
+        stamp = _stamp;
         into.Add(i);
     }
 
@@ -273,15 +292,11 @@ internal sealed class ColliderGrid
     void Grow()
     {
         int size = _colliders.Length * 2;
+        Array.Resize(ref _entries, size);
         Array.Resize(ref _colliders, size);
-        Array.Resize(ref _spheres, size);
         Array.Resize(ref _serials, size);
-        Array.Resize(ref _listening, size);
-        Array.Resize(ref _bucketOf, size);
-        Array.Resize(ref _next, size);
         Array.Resize(ref _previous, size);
         Array.Resize(ref _listenerAt, size);
-        Array.Resize(ref _stamps, size);
         Array.Resize(ref _listeners, size);
         Array.Resize(ref _unused, size);
     }

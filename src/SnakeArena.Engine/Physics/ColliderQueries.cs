@@ -7,7 +7,8 @@ namespace SnakeArena.Engine;
 /// <summary>
 /// Ray casts and sphere overlaps through the grid, which the world brings up to date first. While a contact
 /// pass walks the grid it stays as the pass found it: colliders that moved (or were enabled) since are then
-/// tested one by one with their current sphere, so answers are exact inside contact handlers too.
+/// tested one by one with their current sphere, so answers are exact inside contact handlers too. Otherwise
+/// every entry is current, and a candidate is tested from the grid alone, without visiting its collider.
 /// </summary>
 internal sealed class ColliderQueries
 {
@@ -24,14 +25,16 @@ internal sealed class ColliderQueries
         if (!(length > 0f) || !(maxDistance >= 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
         var probe = new RayProbe(origin, direction / length, maxDistance, layerMask);
         var grid = _world.SyncedGrid();
+        bool current = _world.GridIsCurrent;
         grid.BeginSearch();
-        WalkCells(grid, ref probe);
+        WalkCells(grid, ref probe, current);
         _candidates.Clear();
         grid.GatherOversized(_candidates);
-        for (int k = 0; k < _candidates.Count; k++) TestSettled(grid, _candidates[k], ref probe);
+        for (int k = 0; k < _candidates.Count; k++) TestEntry(grid, _candidates[k], ref probe, current);
         var moved = _world.Moved;
         for (int k = 0; k < moved.Count; k++)
-            if (moved[k].registered) probe.Test(moved[k], moved[k].ComputeWorldSphere());
+            for (var c = moved[k].firstCollider; c != null; c = c.nextOnObject)
+                if (probe.Accepts(c.layer)) probe.Test(c, c.ComputeWorldSphere());
         if (probe.best == null) return false;
         hit = probe.ToHit();
         return true;
@@ -41,7 +44,7 @@ internal sealed class ColliderQueries
     /// Visits the ray's cells nearest first, each with its neighbours (a sphere reaches at most one cell out
     /// of its own), and stops once the next cell starts beyond the nearest hit.
     /// </summary>
-    void WalkCells(ColliderGrid grid, ref RayProbe probe)
+    void WalkCells(ColliderGrid grid, ref RayProbe probe, bool current)
     {
         float start = 0f, end = probe.distance;
         if (!grid.ClipRay(probe.origin, probe.direction, ref start, ref end)) return;
@@ -50,15 +53,19 @@ internal sealed class ColliderQueries
         {
             _candidates.Clear();
             grid.GatherAround(x, y, _candidates);
-            for (int k = 0; k < _candidates.Count; k++) TestSettled(grid, _candidates[k], ref probe);
+            for (int k = 0; k < _candidates.Count; k++) TestEntry(grid, _candidates[k], ref probe, current);
         }
     }
 
-    static void TestSettled(ColliderGrid grid, int i, ref RayProbe probe)
+    /// <summary>Tests a grid entry; unless the grid is <paramref name="current"/>, only if its collider is still registered where the grid saw it.</summary>
+    static void TestEntry(ColliderGrid grid, int i, ref RayProbe probe, bool current)
     {
-        var c = grid.ColliderAt(i);
-        if (c.registered && !c.moved) probe.Test(c, grid.SphereAt(i));
+        if (!probe.Accepts(grid.LayerAt(i)) || !current && !IsSettled(grid.ColliderAt(i))) return;
+        probe.Test(grid.ColliderAt(i), grid.SphereAt(i));
     }
+
+    /// <summary>Registered and not moved since the grid's last update: its entry is what it is now.</summary>
+    static bool IsSettled(Collider c) => c.registered && !c.moved;
 
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask)
     {
@@ -79,20 +86,21 @@ internal sealed class ColliderQueries
         _found.Clear();
         var query = new Vector4(center, radius);
         var grid = _world.SyncedGrid();
+        var moved = _world.Moved;
+        bool current = _world.GridIsCurrent;
         _candidates.Clear();
         grid.GatherSphere(query, _candidates);
         for (int k = 0; k < _candidates.Count; k++)
         {
-            var c = grid.ColliderAt(_candidates[k]);
-            if (c.registered && !c.moved) Keep(c, grid.SphereAt(_candidates[k]), query, layerMask);
+            int i = _candidates[k];
+            if (!InLayers(grid.LayerAt(i), layerMask) || !PhysicsWorld.Overlaps(grid.SphereAt(i), query)) continue;
+            var c = grid.ColliderAt(i);
+            if (current || IsSettled(c)) _found.Add(c);
         }
-        var moved = _world.Moved;
         for (int k = 0; k < moved.Count; k++)
-            if (moved[k].registered) Keep(moved[k], moved[k].ComputeWorldSphere(), query, layerMask);
+            for (var c = moved[k].firstCollider; c != null; c = c.nextOnObject)
+                if (InLayers(c.layer, layerMask) && PhysicsWorld.Overlaps(c.ComputeWorldSphere(), query)) _found.Add(c);
     }
 
-    void Keep(Collider c, Vector4 sphere, Vector4 query, int layerMask)
-    {
-        if ((layerMask & (1 << c.gameObject.layer)) != 0 && PhysicsWorld.Overlaps(sphere, query)) _found.Add(c);
-    }
+    static bool InLayers(int layer, int layerMask) => (layerMask & (1 << layer)) != 0;
 }

@@ -5,14 +5,15 @@ namespace SnakeArena.Engine;
 
 /// <summary>
 /// The registered colliders (enabled, on active objects), the grid broadphase over them and the trigger
-/// contacts of each physics step. A collider whose transform changes goes on a moved list (its transform
-/// tells it), and one that goes away leaves its grid entry behind on a list of its own, so bringing the grid
-/// up to date touches only what changed. The grid is brought up to date at each step and before each query;
+/// contacts of each physics step. A transform that changes goes on a moved list with the colliders of its
+/// object (it tells the world itself, so moving an object never visits its colliders), and a collider that
+/// goes away leaves its grid entry behind on a list of its own, so bringing the grid up to date touches only
+/// what changed. The grid is brought up to date at each step and before each query;
 /// queries made while a contact pass walks the grid test the moved colliders one by one and stay exact.
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
-    readonly List<Collider> _moved = new();
+    readonly List<Transform> _moved = new();
     readonly IndexBuffer _gone = new();
     readonly ColliderGrid _grid = new();
     readonly TriggerContacts _contacts = new();
@@ -26,7 +27,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal ColliderQueries Queries { get; }
 
-    internal List<Collider> Moved => _moved;
+    /// <summary>Transforms whose registered colliders may have moved since the last grid update.</summary>
+    internal List<Transform> Moved => _moved;
 
     internal void Register(Collider c)
     {
@@ -36,9 +38,14 @@ public sealed class PhysicsWorld : EngineSystem
         c.serial = ++_lastSerial;
         _count++;
         var go = c.gameObject;
-        c.nextOnObject = go.firstCollider;
-        go.firstCollider = c;
-        c.MarkMoved();
+        var body = go.transform;
+        c.body = body;
+        c.layer = go.layer;
+        c.listening = go.triggerListeners > 0;
+        c.nextOnObject = body.firstCollider;
+        body.firstCollider = c;
+        body.colliderWorld = this;
+        body.MarkCollidersMoved();
     }
 
     internal void Unregister(Collider c)
@@ -54,25 +61,35 @@ public sealed class PhysicsWorld : EngineSystem
 
     static void Unlink(Collider c)
     {
-        var go = c.gameObject;
-        if (go.firstCollider == c) go.firstCollider = c.nextOnObject;
+        var body = c.body!;
+        if (body.firstCollider == c) body.firstCollider = c.nextOnObject;
         else
-            for (var p = go.firstCollider; p != null; p = p.nextOnObject)
+            for (var p = body.firstCollider; p != null; p = p.nextOnObject)
                 if (p.nextOnObject == c) { p.nextOnObject = c.nextOnObject; break; }
         c.nextOnObject = null;
+        c.body = null;
     }
 
-    internal void AddMoved(Collider c) => _moved.Add(c);
+    internal void AddMoved(Transform t) => _moved.Add(t);
+
+    /// <summary>Every grid entry is as its collider is now: nothing moved, came or went since the last update.</summary>
+    internal bool GridIsCurrent => _moved.Count == 0 && _gone.Count == 0;
 
     /// <summary>A contact handler of the object went live; its colliders listen from the first one on.</summary>
     internal static void ListenerAdded(GameObject go)
     {
-        if (go.triggerListeners++ == 0) go.firstCollider?.MarkMovedWithSiblings();
+        if (go.triggerListeners++ == 0) SetListening(go.transform, true);
     }
 
     internal static void ListenerRemoved(GameObject go)
     {
-        if (--go.triggerListeners == 0) go.firstCollider?.MarkMovedWithSiblings();
+        if (--go.triggerListeners == 0) SetListening(go.transform, false);
+    }
+
+    static void SetListening(Transform body, bool listening)
+    {
+        for (var c = body.firstCollider; c != null; c = c.nextOnObject) c.listening = listening;
+        body.MarkCollidersMoved();
     }
 
     protected internal override void PhysicsStep(float step)
@@ -96,9 +113,9 @@ public sealed class PhysicsWorld : EngineSystem
         _gone.Clear();
         for (int i = 0; i < _moved.Count; i++)
         {
-            var c = _moved[i];
-            c.moved = false;
-            if (c.registered) _grid.Put(c, c.ComputeWorldSphere(), c.gameObject.triggerListeners > 0);
+            var t = _moved[i];
+            t.collidersMoved = false;
+            for (var c = t.firstCollider; c != null; c = c.nextOnObject) _grid.Put(c, c.ComputeWorldSphere(), c.listening, c.layer);
         }
         _moved.Clear();
         _grid.Refresh();

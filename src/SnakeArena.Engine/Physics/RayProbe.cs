@@ -22,10 +22,12 @@ internal struct RayProbe
         distance = maxDistance;
     }
 
-    /// <summary>Keeps the collider if the ray hits it nearer than anything so far (ties keep the earlier one).</summary>
+    /// <summary>Whether the ray looks at colliders of <paramref name="layer"/>.</summary>
+    public bool Accepts(int layer) => (_layerMask & (1 << layer)) != 0;
+
+    /// <summary>Keeps the collider (of an accepted layer) if the ray hits it nearer than anything so far (ties keep the earlier one).</summary>
     public void Test(Collider c, Vector4 sphere)
     {
-        if ((_layerMask & (1 << c.gameObject.layer)) == 0) return;
         if (!Intersect(origin, direction, sphere, out float t) || t > distance || (best != null && t == distance)) return;
         best = c;
         bestSphere = sphere;

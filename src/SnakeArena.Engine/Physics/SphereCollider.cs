@@ -27,7 +27,7 @@ public sealed class SphereCollider : Collider
 
     internal override Vector4 ComputeWorldSphere()
     {
-        var t = transform;
+        var t = body ?? transform;
         var c = _center == Vector3.Zero ? t.position : t.TransformPoint(_center);
         var s = Vector3.Abs(t.lossyScale);
         return new Vector4(c, _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));

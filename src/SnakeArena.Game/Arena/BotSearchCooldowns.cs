@@ -8,11 +8,15 @@ namespace SnakeArena.Arena;
 /// a bot's cooldowns lets it search; a bot hovering over food searches every frame, so one bot can have
 /// hundreds of cooldowns running. The ends of all bots share one heap, soonest first, swept once a frame
 /// instead of every bot scanning its own list. The heap keeps its room from one match to the next, so a
-/// session stops growing it after the first match.
+/// session stops growing it after the first match, and it starts with room for what a default match of
+/// twenty-five bots builds up in its two minutes (thousands of cooldowns), so a first match does not grow
+/// it while it is played.
 /// </summary>
 internal static class BotSearchCooldowns
 {
-    static readonly List<(float end, BotController bot)> Heap = new();
+    const int InitialRoom = 16_384;
+
+    static readonly List<(float end, BotController bot)> Heap = new(InitialRoom);
     static Runtime? _runtime;
     static int _sweptFrame = -1;
 

@@ -21,6 +21,9 @@ public static class ArenaTemplates
     /// <summary>How long an eaten item's trail lasts, in seconds.</summary>
     const float FoodTrailTime = 0.25f;
 
+    /// <summary>Room for a quarter of a second of trail points at up to 256 frames a second, made when the item is built.</summary>
+    const int FoodTrailPoints = 64;
+
     const float LabelWidth = 240f;
     const float LabelHeight = 32f;
     const int LabelFontSize = 18;
@@ -94,6 +97,7 @@ public static class ArenaTemplates
         var trail = Child("Trail", root);
         var ribbon = trail.AddComponent<TrailRenderer>();
         ribbon.time = FoodTrailTime;
+        ribbon.capacity = FoodTrailPoints;
         ribbon.startWidth = 0.45f;
         ribbon.endWidth = 0f;
         ribbon.sprite = trailDot;

@@ -138,4 +138,26 @@ public class GameObjectPoolTests
         Assert.True(EngineObject.Exists(second));
         Assert.Equal(3, _builds);
     }
+
+    [Fact]
+    public void IdleObjectsComeBackLastReleasedFirstAndWaitInOnePoolOnly()
+    {
+        var other = new GameObjectPool(_pool.template);
+        var pieces = new List<GameObject>();
+        for (int i = 0; i < 5; i++) pieces.Add(_pool.Take(Vector3.Zero, Quaternion.Identity));
+        foreach (var piece in pieces) _pool.Release(piece);
+        other.Release(pieces[2]);
+        Assert.Equal((5, 0), (_pool.idleCount, other.idleCount));
+        Assert.False(other.Holds(pieces[2]));
+
+        for (int i = 4; i >= 0; i--)
+        {
+            Assert.Same(pieces[i], _pool.Take(Vector3.Zero, Quaternion.Identity));
+            Assert.Equal(i, _pool.idleCount);
+        }
+        other.Release(pieces[2]);
+        Assert.True(other.Holds(pieces[2]) && !_pool.Holds(pieces[2]));
+        Assert.Equal((0, 1), (_pool.idleCount, other.idleCount));
+        Assert.Equal(5, _builds);
+    }
 }

@@ -49,6 +49,25 @@ public class TrailRendererTests
         Assert.Equal(new Vector3(10f, 0f, 0f), _trail.GetPoint(3).position);
     }
 
+    [Theory]
+    [InlineData(4, 10)]
+    [InlineData(20, 50)]
+    [InlineData(40, 30)]
+    [InlineData(256, 300)]
+    public void ALongerTrailKeepsItsPointsInOrderUpToItsCapacity(int capacity, int frames)
+    {
+        _trail.capacity = capacity;
+        // A short trail first, so the ring has wrapped round before the trail gets long.
+        Run(20, 1f);
+        _trail.time = 1000f;
+        Run(frames, 1f);
+        // Five points were live when the time was raised.
+        Assert.Equal(System.Math.Min(capacity, 5 + frames), _trail.pointCount);
+        for (int i = 0; i < _trail.pointCount; i++)
+            Assert.Equal(new Vector3(20 + frames - _trail.pointCount + 1 + i, 0f, 0f), _trail.GetPoint(i).position);
+        Assert.Equal(capacity, _trail.capacity);
+    }
+
     [Fact]
     public void OnlyEnabledEmittingTrailsRecordAndAreListedForTheRenderer()
     {

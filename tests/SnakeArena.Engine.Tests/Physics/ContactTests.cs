@@ -256,5 +256,29 @@ public class ContactTests : IDisposable
         Assert.Empty(eaten!);
     }
 
+    [Fact]
+    public void QueriesInsideAHandlerSeeLayerChangesAndCollidersThatCameOrWent()
+    {
+        var head = Listening("head", 0f);
+        var food = Sphere("food", 0.5f);
+        var late = Sphere("late", 3f);
+        late.enabled = false;
+        var gone = Sphere("gone", -3f);
+        var seen = new List<string>();
+        head.react = _ =>
+        {
+            gone.gameObject.SetActive(false);
+            if (!Physics.Raycast(new Vector3(-1.5f, 0f, 0f), -Vector3.UnitX, 5f)) seen.Add("behind:none");
+            food.gameObject.layer = 9;
+            late.enabled = true;
+            foreach (var c in Physics.OverlapSphere(Vector3.Zero, 4f, 1 << 9)) seen.Add("food-layer:" + c.name);
+            foreach (var c in Physics.OverlapSphere(Vector3.Zero, 4f, 1 << 0)) seen.Add("default:" + c.name);
+            if (Physics.Raycast(new Vector3(1.5f, 0f, 0f), Vector3.UnitX, out var ahead)) seen.Add("ahead:" + ahead.collider.name);
+        };
+        Step();
+        seen.Sort(StringComparer.Ordinal);
+        Assert.Equal(new[] { "ahead:late", "behind:none", "default:head", "default:late", "food-layer:food" }, seen);
+    }
+
     static float MaxScale(Collider c) => MathF.Max(c.transform.lossyScale.X, c.transform.lossyScale.Y);
 }

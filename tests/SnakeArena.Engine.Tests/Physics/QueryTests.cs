@@ -128,6 +128,36 @@ public class QueryTests
     }
 
     [Fact]
+    public void ACopyAReplacedTransformAndALayerChangeTakeTheirCollidersAlong()
+    {
+        var original = Sphere("original", Vector3.Zero);
+        Runtime.Current.Step(0.02f);
+        var copy = EngineObject.Instantiate(original.gameObject, new Vector3(5f, 0f, 0f), Quaternion.Identity);
+        var replaced = Sphere("replaced", new Vector3(10f, 0f, 0f));
+        var rect = replaced.gameObject.AddComponent<RectTransform>();
+        for (int step = 0; step < 2; step++)
+        {
+            copy.transform.position = new Vector3(5f, 3f * step, 0f);
+            rect.position = new Vector3(10f, 3f * step, 0f);
+            original.gameObject.layer = step == 0 ? 9 : 0;
+            Assert.Same(original, Assert.Single(Physics.OverlapSphere(Vector3.Zero, 0.1f, 1 << (step == 0 ? 9 : 0))));
+            Assert.Empty(Physics.OverlapSphere(Vector3.Zero, 0.1f, 1 << (step == 0 ? 0 : 9)));
+            Assert.Same(copy.GetComponent<SphereCollider>(), Assert.Single(Physics.OverlapSphere(new Vector3(5f, 3f * step, 0f), 0.1f)));
+            Assert.Same(replaced, Assert.Single(Physics.OverlapSphere(new Vector3(10f, 3f * step, 0f), 0.1f)));
+            Assert.True(Physics.Raycast(new Vector3(10f, 3f * step - 2f, 0f), Vector3.UnitY, out var hit, 5f));
+            Assert.Same(replaced, hit.collider);
+            Runtime.Current.Step(0.02f);
+        }
+        Assert.Empty(Physics.OverlapSphere(new Vector3(5f, 0f, 0f), 0.1f));
+        Assert.Empty(Physics.OverlapSphere(new Vector3(10f, 0f, 0f), 0.1f));
+        // Switching the original off leaves the copy alone, and the copy moving never brings the original back.
+        original.enabled = false;
+        copy.transform.position = new Vector3(5f, 6f, 0f);
+        Assert.Empty(Physics.OverlapSphere(Vector3.Zero, 0.1f));
+        Assert.Single(Physics.OverlapSphere(new Vector3(5f, 6f, 0f), 0.1f));
+    }
+
+    [Fact]
     public void OverlapHonoursTheLayerMaskAndNonAllocFillsWhatFits()
     {
         Sphere("a", Vector3.Zero, 1f, 8);
