@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.IO;
 using System.Reflection;
 
@@ -22,8 +23,35 @@ public static class BenchRunner
             }
             chosen.Add(found);
         }
-        foreach (var benchmark in chosen.Count > 0 ? chosen : all) benchmark.Run(new BenchReport(benchmark.Name, output));
-        return 0;
+        var run = chosen.Count > 0 ? chosen : all;
+        int failed = 0;
+        foreach (var benchmark in run)
+        {
+            if (benchmark.OpensWindow && run.Count > 1)
+            {
+                if (RunAlone(benchmark.Name, output, errors) != 0) failed++;
+            }
+            else benchmark.Run(new BenchReport(benchmark.Name, output));
+        }
+        return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>Runs one benchmark in a child process of this program, passing its output through; its exit code.</summary>
+    static int RunAlone(string name, TextWriter output, TextWriter errors)
+    {
+        string host = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Started as "dotnet SnakeArena.Bench.dll" the host needs the assembly; the apphost does not.
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(Assembly.GetExecutingAssembly().Location);
+        start.ArgumentList.Add(name);
+        using var child = Process.Start(start)!;
+        child.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.WriteLine(e.Data); };
+        child.BeginErrorReadLine();
+        string? line;
+        while ((line = child.StandardOutput.ReadLine()) != null) output.WriteLine(line);
+        child.WaitForExit();
+        if (child.ExitCode != 0) errors.WriteLine($"{name}: exited with code {child.ExitCode}");
+        return child.ExitCode;
     }
 
     static List<IBenchmark> Discover()

@@ -9,5 +9,11 @@ public interface IBenchmark
     /// <summary>Lower-case with dashes (physics-step); the prefix of every figure it reports.</summary>
     string Name { get; }
 
+    /// <summary>
+    /// True for a benchmark that opens a real window. The graphics library keeps process-wide state that a
+    /// second window in the same process trips over, so among other benchmarks it runs in a process of its own.
+    /// </summary>
+    bool OpensWindow => false;
+
     void Run(BenchReport report);
 }

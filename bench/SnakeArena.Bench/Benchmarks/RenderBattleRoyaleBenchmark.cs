@@ -12,6 +12,8 @@ public sealed class RenderBattleRoyaleBenchmark : IBenchmark
 
     public string Name => "render-battle-royale";
 
+    public bool OpensWindow => true;
+
     public void Run(BenchReport report)
     {
         RenderWindow.RequireDisplay(Name);

@@ -16,6 +16,8 @@ public sealed class RenderSpritesBenchmark : IBenchmark
 
     public string Name => "render-sprites";
 
+    public bool OpensWindow => true;
+
     public void Run(BenchReport report)
     {
         RenderWindow.RequireDisplay(Name);
