@@ -14,6 +14,7 @@ public sealed class MatchBattleRoyaleBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
+        MatchRun.WarmUpCompiler(mode: 4, seed: 5);
         var runtime = MatchRun.Start(mode: 4, seed: 5);
         MatchRun.Run(runtime, Warmup);
         report.Figure("snakes-at-start", Match.MatchSummary.SnakesAlive(), "");

@@ -10,6 +10,7 @@ public sealed class MatchModeZeroBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
+        MatchRun.WarmUpCompiler(mode: 0, seed: 3);
         var runtime = MatchRun.Start(mode: 0, seed: 3);
         MatchRun.Run(runtime, Warmup);
         report.Steps(MatchRun.MeasurePlay(runtime, Measured, out int counted));

@@ -33,6 +33,31 @@ internal static class MatchRun
         return runtime;
     }
 
+    /// <summary>
+    /// The runtime compiles hot code a second time, optimised, a little while after it first runs, on a thread
+    /// of its own; a measure taken before that times half-optimised code and depends on which benchmark ran
+    /// first in the process. This plays a throwaway match of <paramref name="mode"/> until no method has been
+    /// compiled for half a second (20 s at the most), so that the measured match, started afresh with the same
+    /// seed, runs the code it would run in a long game.
+    /// </summary>
+    public static void WarmUpCompiler(int mode, int seed)
+    {
+        var runtime = Start(mode, seed);
+        long started = Stopwatch.GetTimestamp(), quietSince = started;
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        while (Seconds(quietSince) < 0.5 && Seconds(started) < 20)
+        {
+            runtime.Step(FrameTime);
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now == compiled) continue;
+            compiled = now;
+            quietSince = Stopwatch.GetTimestamp();
+        }
+        End();
+    }
+
+    static double Seconds(long since) => (Stopwatch.GetTimestamp() - since) / (double)Stopwatch.Frequency;
+
     static void AddPilot(Scene scene, LoadSceneMode mode)
     {
         if (scene.name == GameScene.Name) new GameObject("MatchPilot").AddComponent<MatchPilot>().reviveChance = 1f;

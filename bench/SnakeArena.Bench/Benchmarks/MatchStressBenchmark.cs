@@ -27,6 +27,7 @@ public sealed class MatchStressBenchmark : IBenchmark
     public void Run(BenchReport report)
     {
         double first = 0, last = 0;
+        MatchRun.WarmUpCompiler(mode: 1, seed: 11);
         foreach (int bots in BotCounts)
         {
             var runtime = Populate(bots);

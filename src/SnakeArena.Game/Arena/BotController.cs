@@ -44,7 +44,7 @@ public sealed class BotController : Snake
     protected override void Awake()
     {
         totalBodyParts = 0;
-        bodyParts = new();
+        bodyParts = new(BodyRoom);
         lastBodypart = null;
         targetPosition = myDirection = Vector3.Zero;
         headGlow.SetActive(false);

@@ -31,7 +31,7 @@ public sealed class PlayerController : Snake
     {
         totalBodyParts = 0;
         currentFoodToBodypartCounter = 0;
-        bodyParts = new();
+        bodyParts = new(BodyRoom);
         lastBodypart = null;
         canPlaySpeedBoostSfx = true;
         // A copy kept for the revive wakes here too: it must not inherit the dead snake's end.

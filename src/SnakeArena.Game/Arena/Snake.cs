@@ -56,6 +56,12 @@ public abstract class Snake : Behaviour
 
     public int totalBodyParts;
 
+    /// <summary>
+    /// Room made for a body when a snake starts, in its part list and its holder, so that growing to this
+    /// length allocates nothing.
+    /// </summary>
+    protected const int BodyRoom = 128;
+
     /// <summary>First entry next to the head, last entry the tail.</summary>
     public List<GameObject> bodyParts = new();
 
@@ -88,6 +94,7 @@ public abstract class Snake : Behaviour
         initialHeadScale = headPart.transform.localScale;
         initialBodyScale = initialHeadScale;
         bodyPartsHolder = new GameObject(actor.name + "-BodyPartsHolder");
+        bodyPartsHolder.transform.ReserveChildren(BodyRoom);
         if (EngineObject.Exists(SkinManager.instance)) headShape.sprite = SkinManager.instance.GetHeadSkin(skinID);
         int amount = GameController.GetInitialBodyparts();
         if (isBot)
