@@ -9,7 +9,9 @@ namespace SnakeArena.Arena;
 /// <summary>
 /// An AI snake. It runs to a target point (the nearest food when no other snake is close, else a random
 /// point of the field), picks a new one on arrival or when its search cooldown ends, boosts in bursts now
-/// and then, and swerves when its forward sensor sees something (<see cref="BotSensorController"/>).
+/// and then, and swerves when its forward sensor sees something (<see cref="BotSensorController"/>). It
+/// follows the shared contact rules plainly (no effects, no sounds, no pick-ups), except that dying on the
+/// player's body counts as the player's kill.
 /// Its cooldowns and bursts are kept as due times checked every frame (the search cooldowns of all bots in
 /// <see cref="BotSearchCooldowns"/>): eighty bots re-targeting and boosting build no routines.
 /// </summary>
@@ -43,11 +45,7 @@ public sealed class BotController : Snake
 
     protected override void Awake()
     {
-        totalBodyParts = 0;
-        bodyParts = new(BodyRoom);
-        lastBodypart = null;
-        targetPosition = myDirection = Vector3.Zero;
-        headGlow.SetActive(false);
+        PrepareSnake();
         botCanSearchForNewTarget = true;
         botCanUseSpeedBoost = false;
         botTargetPoint = Vector3.Zero;
@@ -218,37 +216,21 @@ public sealed class BotController : Snake
 
     internal void StartBoostBurst(float duration)
     {
-        moveSpeedBoost = GameController.moveSpeedBoostMax;
-        rotationSpeedBoostPenalty = GameController.rotationSpeedBoostPenalty;
-        bodypartsFollowDelay = GameController.bodypartsFollowDelayBoost;
-        headGlow.SetActive(true);
-        ReduceBodyparts();
+        Boost();
         _burstEnds.Add(Time.time + duration);
     }
 
-    public void BotResetSpeedBoost()
-    {
-        moveSpeedBoost = 1f;
-        rotationSpeedBoostPenalty = 1f;
-        bodypartsFollowDelay = GameController.bodypartsFollowDelayNormal;
-        headGlow.SetActive(false);
-    }
+    public void BotResetSpeedBoost() => Cruise();
 
     /// <summary>Turns and runs towards <see cref="botTargetPoint"/>; arriving within 2 units picks a new target at once.</summary>
     public void MoveBot()
     {
         if (GameController.isPlayerDie) return;
         if (botTargetPoint.LengthSquared() < 1e-10f) return;
-        targetPosition = botTargetPoint;
-        myDirection = GetDirectionToMouse();
-        RotateTowardsInput();
-        MoveTowardsInput();
+        SteerTowards(botTargetPoint);
         botDistanceToTarget = Vector3.Distance(transform.position, botTargetPoint);
         if (botDistanceToTarget < ArrivalDistance) SearchForTarget(true);
     }
-
-    /// <summary>Runs along the head's own +x; bots get no extra-speed booster.</summary>
-    public void MoveTowardsInput() => transform.position += transform.right * (moveSpeed * moveSpeedBoost * Time.deltaTime);
 
     /// <summary>Development aid: hunt the player for 15 s, boosting all the way.</summary>
     public void PerformCrazyMove()
@@ -273,75 +255,27 @@ public sealed class BotController : Snake
         isCrazy = false;
     }
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (deathPending || isDead) return;
-        var touched = other.gameObject;
-        switch (touched.tag)
-        {
-            case ArenaTags.Food:
-                EatFood(other, GameController.foodIntoBodypart, GameController.normalFoodScore);
-                break;
-            case ArenaTags.GhostFood:
-                EatFood(other, GameController.ghostfoodIntoBodypart, GameController.ghostFoodScore);
-                break;
-            case ArenaTags.BotBody:
-                var owner = OwnerOf(other);
-                if (owner == this) break;
-                owner?.ConvertKillPrizeToBodyparts(GetBodypartsCount());
-                DieAfterContacts();
-                break;
-            case ArenaTags.BotHead:
-                if (touched != gameObject) DieAfterContacts();
-                break;
-            case ArenaTags.PlayerBody:
-                RunIntoPlayer(other);
-                break;
-            case ArenaTags.PlayerHead:
-            case ArenaTags.Border:
-                DieAfterContacts();
-                break;
-        }
-    }
+    protected override void OnTriggerEnter(Collider other) => ApplyContactRules(other);
 
-    void EatFood(Collider item, int itemsPerStep, int score)
+    /// <summary>
+    /// A bot that runs into the player's body is the player's kill: sparks where it hit and one more in the
+    /// player's tally (the prize follows as for any body).
+    /// </summary>
+    protected override void OnKilledByBody(Collider part)
     {
-        if (CountFood(itemsPerStep))
-        {
-            AddBodypart(score);
-            UpdateSize(totalBodyParts);
-        }
-        item.GetComponent<FoodController>()?.Absorb(gameObject);
-    }
-
-    /// <summary>The player's kill: sparks where the bot hit, the prize to the player, one more in the player's tally.</summary>
-    void RunIntoPlayer(Collider part)
-    {
+        if (!part.CompareTag(ArenaTags.PlayerBody)) return;
         var at = part.transform.position;
-        if (EngineObject.Exists(FBParticleManager.instance))
-        {
-            FBParticleManager.instance.CreateParticle(ArenaEffects.BotKill, at);
-            FBParticleManager.instance.CreateParticle(ArenaEffects.BotKillSparkle, at);
-        }
-        OwnerOf(part)?.ConvertKillPrizeToBodyparts(GetBodypartsCount());
+        Effect(ArenaEffects.BotKill, at);
+        Effect(ArenaEffects.BotKillSparkle, at);
         PlayerPrefs.SetInt(TotalKillsKey, PlayerPrefs.GetInt(TotalKillsKey, 0) + 1);
-        DieAfterContacts();
     }
 
     /// <summary>The bot's death: its target marker goes with it.</summary>
-    public new void Die()
+    public override void Die()
     {
         if (isDead) return;
         EngineObject.Destroy(myTargetInScene);
         base.Die();
-    }
-
-    /// <summary>Every contact of the step is heard first, so two heads that meet both die, and each only once.</summary>
-    void DieAfterContacts()
-    {
-        deathPending = true;
-        if (Time.inFixedTimeStep) StepAftermath.current.DieAfterContacts(this);
-        else Die();
     }
 
     static int SnakeMask() => _snakeMask >= 0 ? _snakeMask : _snakeMask = LayerMask.GetMask(ArenaTags.SnakeLayer);

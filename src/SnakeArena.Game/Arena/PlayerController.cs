@@ -8,8 +8,9 @@ namespace SnakeArena.Arena;
 
 /// <summary>
 /// The player's snake: it always runs forward and turns towards the steering point (or the mouse), boosts
-/// while Space or the boost button is held at the cost of tail parts, and applies the player's side of the
-/// contact rules. All of its steering runs in the late phase of the frame.
+/// while Space or the boost button is held at the cost of tail parts, and adds the player's side to the
+/// shared contact rules: effects and sounds, the score booster on meals, booster pick-ups, and a death that
+/// keeps a copy for the revive. All of its steering runs in the late phase of the frame.
 /// </summary>
 public sealed class PlayerController : Snake
 {
@@ -29,16 +30,12 @@ public sealed class PlayerController : Snake
 
     protected override void Awake()
     {
-        totalBodyParts = 0;
+        PrepareSnake();
         currentFoodToBodypartCounter = 0;
-        bodyParts = new(BodyRoom);
-        lastBodypart = null;
         canPlaySpeedBoostSfx = true;
         // A copy kept for the revive wakes here too: it must not inherit the dead snake's end.
         isDead = deathPending = false;
         joystickHelper = GameObject.FindWithTag(ArenaTags.JoystickPositionController);
-        targetPosition = myDirection = Vector3.Zero;
-        headGlow.SetActive(false);
         skinID = PlayerPrefs.GetInt(SelectedSkinKey, 0);
         magnetCircle.SetActive(false);
     }
@@ -67,10 +64,7 @@ public sealed class PlayerController : Snake
         }
         if (GameController.isPlayerDie) return;
         HandleBoostState(GameController.controlType);
-        targetPosition = Get2dMousePosition(GameController.controlType);
-        myDirection = GetDirectionToMouse();
-        RotateTowardsInput();
-        MoveTowardsInput();
+        SteerTowards(Get2dMousePosition(GameController.controlType));
     }
 
     /// <summary>Boosts this frame while boost is asked for and the snake is longer than <see cref="Snake.minimumBodyparts"/>.</summary>
@@ -78,31 +72,26 @@ public sealed class PlayerController : Snake
     {
         bool asked = Input.GetKey(KeyCode.Space) || GameController.speedBoostButtonIsPressed
             || (_ctrlType == 1 && Input.GetMouseButton(0));
-        if (asked && GetBodypartsCount() > minimumBodyparts) Boost();
-        else Cruise();
+        if (asked && GetBodypartsCount() > minimumBodyparts)
+        {
+            Boost();
+            SoundBoost();
+        }
+        else
+        {
+            Cruise();
+            MatchLink.StopLoopedSfx(SoundIds.BoostLoop);
+            canPlaySpeedBoostSfx = true;
+        }
     }
 
-    void Boost()
+    /// <summary>The boost's loop plays while it lasts, its start sound once per continuous boost.</summary>
+    void SoundBoost()
     {
-        moveSpeedBoost = GameController.moveSpeedBoostMax;
-        rotationSpeedBoostPenalty = GameController.rotationSpeedBoostPenalty;
-        bodypartsFollowDelay = GameController.bodypartsFollowDelayBoost;
-        ReduceBodyparts();
         MatchLink.PlaySfxLooped(SoundIds.BoostLoop);
-        headGlow.SetActive(true);
         if (!canPlaySpeedBoostSfx) return;
         canPlaySpeedBoostSfx = false;
         MatchLink.PlaySfx(SoundIds.BoostStart, BoostStartVolume);
-    }
-
-    void Cruise()
-    {
-        moveSpeedBoost = 1f;
-        rotationSpeedBoostPenalty = 1f;
-        bodypartsFollowDelay = GameController.bodypartsFollowDelayNormal;
-        headGlow.SetActive(false);
-        MatchLink.StopLoopedSfx(SoundIds.BoostLoop);
-        canPlaySpeedBoostSfx = true;
     }
 
     /// <summary>The point to steer to: the steering point (0), the mouse pointer (1), or the field centre for any other scheme.</summary>
@@ -124,12 +113,8 @@ public sealed class PlayerController : Snake
         return Vector3.Zero;
     }
 
-    /// <summary>Runs along the head's own +x.</summary>
-    public void MoveTowardsInput()
-    {
-        float step = MatchLink.GetExtraSpeed() * moveSpeed * moveSpeedBoost * Time.deltaTime;
-        transform.position += transform.right * step;
-    }
+    /// <summary>The extra-speed booster: 1.5 while it runs.</summary>
+    protected override float ExtraSpeed => MatchLink.GetExtraSpeed();
 
     /// <summary>Shows skin <paramref name="id"/> on the head and every current part, without changing <see cref="Snake.skinID"/>.</summary>
     public void UpdateSkin(int id)
@@ -150,53 +135,19 @@ public sealed class PlayerController : Snake
 
     protected override void OnTriggerEnter(Collider other) => ApplyContactRules(other);
 
-    void ApplyContactRules(Collider other)
-    {
-        if (deathPending || isDead) return;
-        var touched = other.gameObject;
-        switch (touched.tag)
-        {
-            case ArenaTags.Food:
-                EatFood(other, GameController.foodIntoBodypart, GameController.normalFoodScore, SoundIds.Eat);
-                break;
-            case ArenaTags.GhostFood:
-                EatFood(other, GameController.ghostfoodIntoBodypart, GameController.ghostFoodScore, SoundIds.GhostFood);
-                break;
-            case ArenaTags.IngameBooster:
-                TakePickup(touched);
-                break;
-            case ArenaTags.BotBody:
-                OwnerOf(other)?.ConvertKillPrizeToBodyparts(GetBodypartsCount());
-                Crash();
-                break;
-            case ArenaTags.BotHead:
-            case ArenaTags.Border:
-                Crash();
-                break;
-            case ArenaTags.PlayerBody:
-                var owner = OwnerOf(other);
-                if (owner == this) break;
-                Effect(ArenaEffects.PlayerDeath, transform.position);
-                owner?.ConvertKillPrizeToBodyparts(GetBodypartsCount());
-                DieAfterContacts();
-                break;
-            case ArenaTags.PlayerHead:
-                if (touched != gameObject) Crash();
-                break;
-        }
-    }
-
-    void EatFood(Collider item, int itemsPerStep, int score, int sound)
+    /// <summary>The player's meal shows and sounds: effect at the visible head first, the sound last.</summary>
+    protected override void Eat(Collider item, int itemsPerStep, int score, bool ghost)
     {
         Effect(ArenaEffects.Eat, headPart.transform.position);
-        if (CountFood(itemsPerStep))
-        {
-            Effect(ArenaEffects.Growth, transform.position);
-            Effect(ArenaEffects.GrowthSparkle, transform.position);
-            Grow(score);
-        }
-        item.GetComponent<FoodController>()?.Absorb(gameObject);
-        MatchLink.PlaySfx(sound, 1f);
+        base.Eat(item, itemsPerStep, score, ghost);
+        MatchLink.PlaySfx(ghost ? SoundIds.GhostFood : SoundIds.Eat, 1f);
+    }
+
+    protected override void GrowFromMeal(int score)
+    {
+        Effect(ArenaEffects.Growth, transform.position);
+        Effect(ArenaEffects.GrowthSparkle, transform.position);
+        Grow(score);
     }
 
     /// <summary>A growth step of the player's: the score booster doubles it.</summary>
@@ -206,7 +157,8 @@ public sealed class PlayerController : Snake
         UpdateSize(totalBodyParts);
     }
 
-    void TakePickup(GameObject pickup)
+    /// <summary>The player takes a booster pick-up for free: it starts the booster and lies elsewhere after a while.</summary>
+    protected override void TouchPickup(GameObject pickup)
     {
         Effect(ArenaEffects.BoosterPickup, transform.position);
         if (!MatchLink.TryReadPickup(pickup, out int boosterID, out int vfxID)) return;
@@ -216,17 +168,13 @@ public sealed class PlayerController : Snake
         MatchLink.RepositionPickup(pickup);
     }
 
-    void Crash()
-    {
-        Effect(ArenaEffects.PlayerDeath, transform.position);
-        DieAfterContacts();
-    }
+    protected override void OnCrash() => Effect(ArenaEffects.PlayerDeath, transform.position);
 
     /// <summary>
     /// The player's death: its length is kept for a revive, and an inactive copy of the head waits in
     /// <see cref="GameController.mainPlayerObject"/> to bring the snake back.
     /// </summary>
-    public new void Die()
+    public override void Die()
     {
         if (isDead) return;
         var registered = GameController.mainPlayerObject;
@@ -238,22 +186,6 @@ public sealed class PlayerController : Snake
         copy.GetComponent<PlayerController>()!.headPart.transform.localScale = initialHeadScale;
         GameController.mainPlayerObject = copy;
         base.Die();
-    }
-
-    /// <summary>
-    /// Every contact of a physics step is heard before anyone dies, so two heads that meet both die; the
-    /// snake ignores whatever else it touches in the meantime and so dies once.
-    /// </summary>
-    void DieAfterContacts()
-    {
-        deathPending = true;
-        if (Time.inFixedTimeStep) StepAftermath.current.DieAfterContacts(this);
-        else Die();
-    }
-
-    static void Effect(int id, Vector3 at)
-    {
-        if (EngineObject.Exists(FBParticleManager.instance)) FBParticleManager.instance.CreateParticle(id, at);
     }
 
     float CameraZ() => MainCamera() is { } camera ? camera.transform.position.Z : 0f;

@@ -12,6 +12,10 @@ namespace SnakeArena.Arena;
 /// One snake, the player's or a bot's: the head object carries this record, its body parts live under a
 /// separate holder object and trail the head. A snake's length is its score everywhere. The subclass
 /// prepares its fields when the head is created and calls <see cref="CreateSnake"/> on its first frame.
+/// What every snake does alike lives here: growing and shrinking, the boost switch, steering towards
+/// <see cref="targetPosition"/>, the contact rules (a head that hands its contacts to
+/// <see cref="ApplyContactRules"/>) and the death. The player's snake and the bots add what differs
+/// through the virtual steps.
 /// </summary>
 public abstract class Snake : Behaviour
 {
@@ -87,6 +91,16 @@ public abstract class Snake : Behaviour
     public string GetNickname() => nickname ?? "";
 
     public int GetBodypartsCount() => bodyParts.Count;
+
+    /// <summary>The set-up every snake shares when its head object is created: no body yet, no target, no glow.</summary>
+    protected void PrepareSnake()
+    {
+        totalBodyParts = 0;
+        bodyParts = new(BodyRoom);
+        lastBodypart = null;
+        targetPosition = myDirection = Vector3.Zero;
+        headGlow.SetActive(false);
+    }
 
     /// <summary>Sets up the snake whose head object is <paramref name="actor"/> and starts growing it in.</summary>
     public void CreateSnake(GameObject actor, bool isBot)
@@ -233,6 +247,140 @@ public abstract class Snake : Behaviour
         transform.rotation = Quat.Euler(0f, 0f, current + t * delta);
     }
 
+    /// <summary>Steers towards <paramref name="target"/> this frame: the point becomes the target, the head turns a share of the way and runs on.</summary>
+    protected void SteerTowards(Vector3 target)
+    {
+        targetPosition = target;
+        myDirection = GetDirectionToMouse();
+        RotateTowardsInput();
+        MoveTowardsInput();
+    }
+
+    /// <summary>Runs along the head's own +x at the snake's speed, times <see cref="ExtraSpeed"/>.</summary>
+    public void MoveTowardsInput()
+        => transform.position += transform.right * (ExtraSpeed * moveSpeed * moveSpeedBoost * Time.deltaTime);
+
+    /// <summary>A speed factor on top of size and boost: 1 unless a booster says otherwise.</summary>
+    protected virtual float ExtraSpeed => 1f;
+
+    /// <summary>
+    /// Boost on, for this frame or this burst: the boost speed and turning, the tighter body, the glow, and one
+    /// boost frame towards losing a part.
+    /// </summary>
+    protected void Boost()
+    {
+        moveSpeedBoost = GameController.moveSpeedBoostMax;
+        rotationSpeedBoostPenalty = GameController.rotationSpeedBoostPenalty;
+        bodypartsFollowDelay = GameController.bodypartsFollowDelayBoost;
+        headGlow.SetActive(true);
+        ReduceBodyparts();
+    }
+
+    /// <summary>Boost off: normal speed, turning and body, no glow.</summary>
+    protected void Cruise()
+    {
+        moveSpeedBoost = 1f;
+        rotationSpeedBoostPenalty = 1f;
+        bodypartsFollowDelay = GameController.bodypartsFollowDelayNormal;
+        headGlow.SetActive(false);
+    }
+
+    /// <summary>
+    /// What the head does with a contact, told by the other object's tag alone: food and ghost food are eaten;
+    /// another snake's body gives its owner the kill prize for this snake's size and kills this one; another
+    /// head or the border kills it; its own body does nothing. From the first fatal contact on the snake
+    /// ignores everything it touches, so it dies once, after the step's contacts.
+    /// </summary>
+    protected void ApplyContactRules(Collider other)
+    {
+        if (deathPending || isDead) return;
+        var touched = other.gameObject;
+        switch (touched.tag)
+        {
+            case ArenaTags.Food:
+                Eat(other, GameController.foodIntoBodypart, GameController.normalFoodScore, ghost: false);
+                break;
+            case ArenaTags.GhostFood:
+                Eat(other, GameController.ghostfoodIntoBodypart, GameController.ghostFoodScore, ghost: true);
+                break;
+            case ArenaTags.IngameBooster:
+                TouchPickup(touched);
+                break;
+            case ArenaTags.BotBody:
+            case ArenaTags.PlayerBody:
+                RunIntoBody(other);
+                break;
+            case ArenaTags.BotHead:
+            case ArenaTags.PlayerHead:
+                if (touched != gameObject) Crash();
+                break;
+            case ArenaTags.Border:
+                Crash();
+                break;
+        }
+    }
+
+    /// <summary>A meal: the item counts, a growth step grows the snake, and the item flies to the head.</summary>
+    protected virtual void Eat(Collider item, int itemsPerStep, int score, bool ghost)
+    {
+        if (CountFood(itemsPerStep)) GrowFromMeal(score);
+        item.GetComponent<FoodController>()?.Absorb(gameObject);
+    }
+
+    /// <summary>A growth step of a meal: <paramref name="score"/> parts.</summary>
+    protected virtual void GrowFromMeal(int score)
+    {
+        AddBodypart(score);
+        UpdateSize(totalBodyParts);
+    }
+
+    /// <summary>A booster pick-up touched: left alone unless the snake takes pick-ups.</summary>
+    protected virtual void TouchPickup(GameObject pickup)
+    {
+    }
+
+    void RunIntoBody(Collider part)
+    {
+        var owner = OwnerOf(part);
+        if (owner == this) return;
+        OnKilledByBody(part);
+        owner?.ConvertKillPrizeToBodyparts(GetBodypartsCount());
+        Crash();
+    }
+
+    /// <summary>This snake has run into another's body <paramref name="part"/>; the prize and the death follow.</summary>
+    protected virtual void OnKilledByBody(Collider part)
+    {
+    }
+
+    void Crash()
+    {
+        OnCrash();
+        DieAfterContacts();
+    }
+
+    /// <summary>A fatal contact, heard before the death is asked for.</summary>
+    protected virtual void OnCrash()
+    {
+    }
+
+    /// <summary>
+    /// Every contact of a physics step is heard before anyone dies, so two heads that meet both die; the snake
+    /// ignores whatever else it touches in the meantime and so dies once. Outside a step the death runs at once.
+    /// </summary>
+    protected void DieAfterContacts()
+    {
+        deathPending = true;
+        if (Time.inFixedTimeStep) StepAftermath.current.DieAfterContacts(this);
+        else Die();
+    }
+
+    /// <summary>Effect <paramref name="id"/> at <paramref name="at"/>, when the arena has its effects.</summary>
+    protected static void Effect(int id, Vector3 at)
+    {
+        if (EngineObject.Exists(FBParticleManager.instance)) FBParticleManager.instance.CreateParticle(id, at);
+    }
+
     /// <summary>The prize for a kill: a tenth of the victim's length, at least one part, grown in one per frame.</summary>
     public void ConvertKillPrizeToBodyparts(int killedSnakeSize)
     {
@@ -244,9 +392,10 @@ public abstract class Snake : Behaviour
 
     /// <summary>
     /// The death every snake shares: a replacement bot, no more contacts, the player's bookkeeping, ghost food
-    /// along the body, a shake and a thud near the player, and the snake gone by the end of the frame.
+    /// along the body, a shake and a thud near the player, and the snake gone by the end of the frame. A
+    /// subclass prepares its own part first and then calls this one; a snake dies once.
     /// </summary>
-    public void Die()
+    public virtual void Die()
     {
         if (isDead) return;
         isDead = true;

@@ -48,12 +48,7 @@ public sealed class StepAftermath : EngineSystem
     static void Safely(Snake snake)
     {
         if (!EngineObject.Exists(snake) || !snake.gameObject.activeInHierarchy) return;
-        try
-        {
-            if (snake is BotController bot) bot.Die();
-            else if (snake is PlayerController player) player.Die();
-            else snake.Die();
-        }
+        try { snake.Die(); }
         catch (Exception e) { Debug.LogException(e); }
     }
 }

@@ -13,6 +13,7 @@ public sealed class ContactRuleTests : System.IDisposable
 {
     const string TotalKills = "TotalKills";
     static readonly Vector3 Away = new(40f, 40f, 0f);
+    static readonly Vector3 AwayBelow = new(40f, -40f, 0f);
 
     readonly ArenaFixture _arena = new();
 
@@ -24,63 +25,89 @@ public sealed class ContactRuleTests : System.IDisposable
 
     public void Dispose() => _arena.Dispose();
 
-    public enum Touch { Food, GhostFood, Booster, Border, OwnBody, OtherBotBody, OtherBotHead, PlayerBody, PlayerHead }
+    public enum Touch { Food, GhostFood, Booster, Border, OwnBody, OtherBotBody, TwoBotBodies, OtherBotHead, PlayerBody, PlayerHead }
 
     /// <summary>
-    /// One row per contact: whether the toucher dies, whether the other snake dies too (heads meeting),
-    /// whether the other snake wins the kill prize, the toucher's food count, and the player's kill tally.
+    /// One row per contact: whether the toucher dies, whether another snake dies too (heads meeting),
+    /// whether the other snakes win the kill prize (once, whoever was touched first), the toucher's food
+    /// count, the player's kill tally, and whether a touched booster pick-up is taken.
     /// </summary>
     [Theory]
-    [InlineData(false, Touch.Food, false, false, false, 1, 0)]
-    [InlineData(false, Touch.GhostFood, false, false, false, 1, 0)]
-    [InlineData(false, Touch.Booster, false, false, false, 0, 0)]
-    [InlineData(false, Touch.Border, true, false, false, 0, 0)]
-    [InlineData(false, Touch.OwnBody, false, false, false, 0, 0)]
-    [InlineData(false, Touch.OtherBotBody, true, false, true, 0, 0)]
-    [InlineData(false, Touch.OtherBotHead, true, true, false, 0, 0)]
-    [InlineData(true, Touch.Food, false, false, false, 1, 0)]
-    [InlineData(true, Touch.GhostFood, false, false, false, 1, 0)]
-    [InlineData(true, Touch.Booster, false, false, false, 0, 0)]
-    [InlineData(true, Touch.Border, true, false, false, 0, 0)]
-    [InlineData(true, Touch.OwnBody, false, false, false, 0, 0)]
-    [InlineData(true, Touch.OtherBotBody, true, false, true, 0, 0)]
-    [InlineData(true, Touch.OtherBotHead, true, true, false, 0, 0)]
-    [InlineData(true, Touch.PlayerBody, true, false, true, 0, 1)]
-    [InlineData(true, Touch.PlayerHead, true, true, false, 0, 0)]
-    public void ContactTable(bool toucherIsBot, Touch touch, bool toucherDies, bool otherDies, bool otherWinsPrize, int foodCount, int kills)
+    [InlineData(false, Touch.Food, false, false, false, 1, 0, false)]
+    [InlineData(false, Touch.GhostFood, false, false, false, 1, 0, false)]
+    [InlineData(false, Touch.Booster, false, false, false, 0, 0, true)]
+    [InlineData(false, Touch.Border, true, false, false, 0, 0, false)]
+    [InlineData(false, Touch.OwnBody, false, false, false, 0, 0, false)]
+    [InlineData(false, Touch.OtherBotBody, true, false, true, 0, 0, false)]
+    [InlineData(false, Touch.TwoBotBodies, true, false, true, 0, 0, false)]
+    [InlineData(false, Touch.OtherBotHead, true, true, false, 0, 0, false)]
+    [InlineData(true, Touch.Food, false, false, false, 1, 0, false)]
+    [InlineData(true, Touch.GhostFood, false, false, false, 1, 0, false)]
+    [InlineData(true, Touch.Booster, false, false, false, 0, 0, false)]
+    [InlineData(true, Touch.Border, true, false, false, 0, 0, false)]
+    [InlineData(true, Touch.OwnBody, false, false, false, 0, 0, false)]
+    [InlineData(true, Touch.OtherBotBody, true, false, true, 0, 0, false)]
+    [InlineData(true, Touch.TwoBotBodies, true, false, true, 0, 0, false)]
+    [InlineData(true, Touch.OtherBotHead, true, true, false, 0, 0, false)]
+    [InlineData(true, Touch.PlayerBody, true, false, true, 0, 1, false)]
+    [InlineData(true, Touch.PlayerHead, true, true, false, 0, 0, false)]
+    public void ContactTable(bool toucherIsBot, Touch touch, bool toucherDies, bool otherDies, bool otherWinsPrize, int foodCount, int kills, bool takesPickup)
     {
         Snake toucher = toucherIsBot ? ArenaFixture.SpawnBot(Vector3.Zero, "Bot-1") : ArenaFixture.SpawnPlayer(Vector3.Zero);
-        Snake? other = touch switch
+        Snake[] others = touch switch
         {
-            Touch.OtherBotBody or Touch.OtherBotHead => ArenaFixture.SpawnBot(Away, "Bot-2"),
-            Touch.PlayerBody or Touch.PlayerHead => ArenaFixture.SpawnPlayer(Away),
-            _ => null,
+            Touch.OtherBotBody or Touch.OtherBotHead => new Snake[] { ArenaFixture.SpawnBot(Away, "Bot-2") },
+            Touch.TwoBotBodies => new Snake[] { ArenaFixture.SpawnBot(Away, "Bot-2"), ArenaFixture.SpawnBot(AwayBelow, "Bot-3") },
+            Touch.PlayerBody or Touch.PlayerHead => new Snake[] { ArenaFixture.SpawnPlayer(Away) },
+            _ => System.Array.Empty<Snake>(),
         };
-        Settle(toucher, other);
+        var pickup = touch == Touch.Booster ? SpawnPickup() : null;
+        Settle(toucher, others);
         int toucherSize = toucher.GetBodypartsCount();
-        int otherSize = other?.GetBodypartsCount() ?? 0;
+        var otherSizes = System.Array.ConvertAll(others, o => o.GetBodypartsCount());
 
-        Place(touch, toucher, other);
-        StepLaidOut(toucher, other);
+        Place(touch, toucher, others, pickup);
+        StepLaidOut(toucher);
 
         Assert.Equal(toucherDies, toucher.isDead);
-        Assert.Equal(otherDies, other != null && other.isDead);
+        Assert.Equal(otherDies, System.Array.Exists(others, o => o.isDead));
         Assert.Equal(foodCount, toucher.currentFoodToBodypartCounter);
         Assert.Equal(kills, PlayerPrefs.GetInt(TotalKills, 0));
-        if (other == null || otherDies) return;
+        if (pickup != null) Assert.Equal(takesPickup, Taken(pickup, toucher));
+        if (others.Length == 0 || otherDies) return;
         ArenaFixture.Frames(20);
         int prize = otherWinsPrize ? System.Math.Max(1, toucherSize / 10) : 0;
-        Assert.Equal(otherSize + prize, other.GetBodypartsCount());
+        int won = 0;
+        for (int i = 0; i < others.Length; i++) won += others[i].GetBodypartsCount() - otherSizes[i];
+        Assert.Equal(prize, won);
+    }
+
+    /// <summary>A pick-up as the arena lays them out, back from its first hiding (it hides when it comes on) before the contact.</summary>
+    static IngameBoosterController SpawnPickup()
+    {
+        var pickup = ArenaFixture.SpawnVolume(ArenaTags.IngameBooster, Away).AddComponent<IngameBoosterController>();
+        pickup.boosterID = 2;
+        pickup.repositionCooldown = 0.5f;
+        return pickup;
+    }
+
+    /// <summary>A taken pick-up hides and lies somewhere else; one left alone stays on the head, ready.</summary>
+    static bool Taken(IngameBoosterController pickup, Snake toucher)
+    {
+        bool ready = pickup.boosterCollider!.enabled;
+        bool onTheHead = Vector3.Distance(pickup.transform.position, toucher.transform.position) < 1f;
+        Assert.Equal(ready, onTheHead);
+        return !ready;
     }
 
     [Fact]
     public void ADyingBotLeavesAndTheRestOfTheFrameGoesOn()
     {
         var bot = ArenaFixture.SpawnBot(Vector3.Zero);
-        Settle(bot, null);
+        Settle(bot);
         ArenaFixture.SpawnVolume(ArenaTags.Border, new Vector3(0.6f, 0f, 0f));
 
-        StepLaidOut(bot, null);
+        StepLaidOut(bot);
 
         Assert.False(EngineObject.Exists(bot));
         Assert.False(EngineObject.Exists(bot.bodyPartsHolder));
@@ -104,13 +131,13 @@ public sealed class ContactRuleTests : System.IDisposable
         Assert.True(bot.isDead);
     }
 
-    /// <summary>Lets both snakes grow in fully, with their bodies laid out behind them.</summary>
-    static void Settle(Snake toucher, Snake? other)
+    /// <summary>Lets every snake grow in fully, with its body laid out behind it.</summary>
+    static void Settle(Snake toucher, params Snake[] others)
     {
         for (int i = 0; i < 120; i++)
         {
             LayOutBehind(toucher);
-            if (other != null) LayOutBehind(other);
+            foreach (var other in others) LayOutBehind(other);
             Runtime.Current.Step();
         }
     }
@@ -122,23 +149,27 @@ public sealed class ContactRuleTests : System.IDisposable
         ArenaFixture.LayOut(snake, head + back, back);
     }
 
-    static void Place(Touch touch, Snake toucher, Snake? other)
+    static void Place(Touch touch, Snake toucher, Snake[] others, IngameBoosterController? pickup)
     {
         var at = toucher.transform.position + new Vector3(0.5f, 0f, 0f);
         switch (touch)
         {
             case Touch.Food: ArenaFixture.SpawnFood(at); break;
             case Touch.GhostFood: ArenaFixture.SpawnFood(at, ArenaTags.GhostFood); break;
-            case Touch.Booster: ArenaFixture.SpawnVolume(ArenaTags.IngameBooster, at); break;
+            case Touch.Booster: pickup!.transform.position = at; break;
             case Touch.Border: ArenaFixture.SpawnVolume(ArenaTags.Border, at); break;
             case Touch.OwnBody: toucher.lastBodypart!.transform.position = at; break;
-            case Touch.OtherBotBody or Touch.PlayerBody: other!.lastBodypart!.transform.position = at; break;
-            case Touch.OtherBotHead or Touch.PlayerHead: other!.transform.position = at + new Vector3(0.3f, 0f, 0f); break;
+            case Touch.OtherBotBody or Touch.PlayerBody: others[0].lastBodypart!.transform.position = at; break;
+            case Touch.TwoBotBodies:
+                others[0].lastBodypart!.transform.position = at;
+                others[1].lastBodypart!.transform.position = toucher.transform.position + new Vector3(0f, 0.5f, 0f);
+                break;
+            case Touch.OtherBotHead or Touch.PlayerHead: others[0].transform.position = at + new Vector3(0.3f, 0f, 0f); break;
         }
     }
 
     /// <summary>One frame with the laid-out bodies kept where they are while physics looks at them.</summary>
-    static void StepLaidOut(Snake toucher, Snake? other)
+    static void StepLaidOut(Snake toucher)
     {
         // The part moved onto the head for a body contact is the tail: keep the rest behind the heads.
         for (int i = 0; i < toucher.bodyParts.Count - 1; i++)
