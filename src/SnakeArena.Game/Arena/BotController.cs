@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using SnakeArena.Engine;
 using SnakeArena.Match;
+using SnakeArena.Meta;
 
 namespace SnakeArena.Arena;
 
@@ -15,7 +16,6 @@ namespace SnakeArena.Arena;
 /// </summary>
 public sealed class BotController : Snake
 {
-    const string TotalKillsKey = "TotalKills";
     const float SearchRadius = 5f;
     const float ArrivalDistance = 2f;
     const float HuntDuration = 15f;
@@ -324,7 +324,7 @@ public sealed class BotController : Snake
             FBParticleManager.instance.CreateParticle(ArenaEffects.BotKillSparkle, at);
         }
         OwnerOf(part)?.ConvertKillPrizeToBodyparts(GetBodypartsCount());
-        PlayerPrefs.SetInt(TotalKillsKey, PlayerPrefs.GetInt(TotalKillsKey, 0) + 1);
+        PlayerPrefs.SetInt(ProfileKeys.TotalKills, PlayerPrefs.GetInt(ProfileKeys.TotalKills, 0) + 1);
         DieAfterContacts();
     }
 

@@ -13,9 +13,6 @@ namespace SnakeArena.Arena;
 /// </summary>
 public sealed class PlayerController : Snake
 {
-    const string SelectedSkinKey = "SelectedSkinID";
-    const string PlayerNameKey = "PlayerName";
-    const string DefaultPlayerName = "你";
     const float BoostStartVolume = 0.15f;
 
     Camera? _camera;
@@ -39,14 +36,14 @@ public sealed class PlayerController : Snake
         joystickHelper = GameObject.FindWithTag(ArenaTags.JoystickPositionController);
         targetPosition = myDirection = Vector3.Zero;
         headGlow.SetActive(false);
-        skinID = PlayerPrefs.GetInt(SelectedSkinKey, 0);
+        skinID = PlayerPrefs.GetInt(ProfileKeys.SelectedSkinID, 0);
         magnetCircle.SetActive(false);
     }
 
     protected override void Start()
     {
         CreateSnake(gameObject, isBot: false);
-        nickname = PlayerPrefs.GetString(PlayerNameKey, DefaultPlayerName);
+        nickname = PlayerPrefs.GetString(ProfileKeys.PlayerName, ProfileKeys.DefaultPlayerName);
         MatchLink.SetMainPlayer(gameObject);
         if (EngineObject.Exists(NicknameGenerator.instance)) NicknameGenerator.instance.CreateStickyNickname(gameObject);
     }

@@ -70,6 +70,29 @@ public sealed class ShopItemTests : System.IDisposable
         Assert.Equal(Item(id).isAd && !ownedBefore ? 1 : 0, _world.AdRequests);
     }
 
+    /// <summary>Skin 6 is owned and in use when the shop opens; then skin <paramref name="id"/> is put on.</summary>
+    [Theory]
+    [InlineData(4, 0, true, AdAnswer.Refuse)]
+    [InlineData(3, 0, false, AdAnswer.Watch)]
+    [InlineData(1, 300, false, AdAnswer.Refuse)]
+    public void WhicheverWayASkinIsPutOnOnlyThatItemReadsInUse(int id, int coins, bool owned, AdAnswer ads)
+    {
+        PlayerPrefs.SetInt("PlayerCoins", coins);
+        PlayerPrefs.SetInt("Skin_6_IsPurchased", 1);
+        PlayerPrefs.SetInt("SelectedSkinID", 6);
+        if (owned) PlayerPrefs.SetInt("Skin_" + id + "_IsPurchased", 1);
+        _world.OpenShop();
+        _world.Ads = ads;
+        Assert.Equal("正在使用", Item(6).itemButtonTextUI.text);
+
+        Item(id).itemButtonUI.Press();
+        MetaWorld.Step();
+
+        var inUse = System.Array.FindAll(EngineObject.FindObjectsOfType<ShopItemController>(), i => i.itemButtonTextUI.text == "正在使用");
+        Assert.Equal(id, Assert.Single(inUse).itemID);
+        Assert.Equal(("装备", 1), (Item(6).itemButtonTextUI.text, Looks(Item(6)).Look));
+    }
+
     [Fact]
     public void BuyingWithExactlyThePriceLogsTheRequestAndRedrawsEveryItem()
     {
