@@ -94,7 +94,7 @@ public sealed class ShopItemTests : System.IDisposable
     }
 
     [Fact]
-    public void BuyingWithExactlyThePriceLogsTheRequestAndRedrawsEveryItem()
+    public void BuyingWithExactlyThePriceLeavesNoCoinsAndRedrawsEveryItem()
     {
         PlayerPrefs.SetInt("PlayerCoins", 300);
         _world.OpenShop();
@@ -102,8 +102,8 @@ public sealed class ShopItemTests : System.IDisposable
         Controller.PurchaseItem(Item(1));
         MetaWorld.Step();
 
-        Assert.Contains("Purchase command received: ItemName: 老虎\r\nItemType: Skin\r\nItemID: 1\r\nItemPrice: 300\r\nPlayerCoins: 300"
-            + "\r\nItemIsPurchased: False\r\nItemIsSelected: FalseItemIsAd: False", _world.Log.Messages);
+        Assert.Equal((1, 1, 0), (PlayerPrefs.GetInt("Skin_1_IsPurchased"), PlayerPrefs.GetInt("SelectedSkinID"), PlayerPrefs.GetInt("PlayerCoins", -1)));
+        Assert.Equal("0", Controller.playerCoinsUI.text);
         Assert.Contains("Item is purchased: 老虎", _world.Log.Messages);
         Assert.Equal("正在使用", Item(1).itemButtonTextUI.text);
         Assert.Equal("装备", Item(0).itemButtonTextUI.text);
