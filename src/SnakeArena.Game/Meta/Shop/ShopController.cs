@@ -101,7 +101,7 @@ public sealed class ShopController : Behaviour
     static void RaisePurchaseItem() => OnPurchaseItem?.Invoke();
 
     /// <summary>The back button.</summary>
-    public void LoadMenu() => SceneManager.LoadScene(MenuManager.MenuScene);
+    public void LoadMenu() => SceneManager.LoadScene(SceneNames.Menu);
 
     /// <summary>The shop's hidden coin control: every sixth activation adds coins and reloads the shop.</summary>
     public void CheatClick()
