@@ -23,8 +23,6 @@ public sealed class BotController : Snake
     /// <summary>Room for what a search sphere overlaps near a long body; the rest of a crowd is not needed to decide.</summary>
     static readonly Collider[] Nearby = new Collider[256];
 
-    static int _snakeMask = -1, _foodMask = -1;
-
     readonly List<float> _burstEnds = new(4);
     float _boostCooldownEnd = float.PositiveInfinity;
 
@@ -344,7 +342,7 @@ public sealed class BotController : Snake
         else Die();
     }
 
-    static int SnakeMask() => _snakeMask >= 0 ? _snakeMask : _snakeMask = LayerMask.GetMask(ArenaTags.SnakeLayer);
+    static int SnakeMask() => ArenaLayers.SnakeMask;
 
-    static int FoodMask() => _foodMask >= 0 ? _foodMask : _foodMask = LayerMask.GetMask(ArenaTags.FoodLayer);
+    static int FoodMask() => ArenaLayers.FoodMask;
 }
