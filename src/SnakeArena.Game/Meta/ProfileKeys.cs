@@ -33,6 +33,9 @@ public static class ProfileKeys
     public const string GameModeID = "GameModeID";
     public const string TutorialIsShown = "TutorialIsShown";
     public const string AutoplayTheGameAfterTutorial = "AutoplayTheGameAfterTutorial";
+    /// <summary>The settings' choice of steering: 0 the on-screen joystick, 1 the mouse pointer.</summary>
+    public const string ControlType = "ControlType";
+
     public const string SoundState = "SoundState";
     public const string MusicState = "MusicState";
 

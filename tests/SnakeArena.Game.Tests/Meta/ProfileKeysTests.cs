@@ -23,6 +23,7 @@ public sealed class ProfileKeysTests
         { ProfileKeys.GameModeID, "GameModeID" },
         { ProfileKeys.TutorialIsShown, "TutorialIsShown" },
         { ProfileKeys.AutoplayTheGameAfterTutorial, "AutoplayTheGameAfterTutorial" },
+        { ProfileKeys.ControlType, "ControlType" },
         { ProfileKeys.SoundState, "SoundState" },
         { ProfileKeys.MusicState, "MusicState" },
         { ProfileKeys.Inited, "Inited" },
