@@ -18,7 +18,6 @@ public sealed class DesktopGame : Game
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
-    public const string Title = "Snake Arena";
 
     readonly GameSession _session;
     readonly CommandLine _commandLine;
@@ -48,7 +47,7 @@ public sealed class DesktopGame : Game
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Application.targetFrameRate));
         IsMouseVisible = true;
-        Window.Title = Title;
+        Window.Title = Application.productName;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => SyncScreenSize();
         Activated += (_, _) => _session.runtime.SetFocus(true);

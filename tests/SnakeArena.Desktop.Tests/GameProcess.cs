@@ -36,10 +36,10 @@ internal static class GameProcess
     }
 
     /// <summary>The game itself, through the dotnet host.</summary>
-    public static GameRun RunGame(IEnumerable<string> args, TimeSpan limit)
+    public static GameRun RunGame(IEnumerable<string> args, TimeSpan limit, IReadOnlyDictionary<string, string>? environment = null)
     {
         var all = new List<string> { GameDll };
         all.AddRange(args);
-        return Run("dotnet", all, limit);
+        return Run("dotnet", all, limit, environment);
     }
 }

@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using System.IO;
 using SnakeArena.TestSupport;
 
 namespace SnakeArena.Desktop.Tests;
@@ -21,6 +23,17 @@ public class HeadlessRunTests : IDisposable
         Assert.Matches(@"scene: \S+", run.Output);
         Assert.Matches(@"objects: [1-9]\d*", run.Output);
         Assert.True(System.IO.File.Exists(System.IO.Path.Combine(_data.Path, "prefs.db")), "the settings file was not opened in --data-dir");
+    }
+
+    // Where players' settings have always been: moving them would look to a player like a lost profile.
+    [SkippableFact]
+    public void Without_a_data_folder_the_settings_live_in_the_games_own_folder_of_the_users_application_data()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the user's application data is moved through XDG_DATA_HOME, which only Linux reads");
+        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = _data.Path };
+        var run = GameProcess.RunGame(new[] { "--headless", "--dev", "--seconds", "0.5" }, Limit, environment);
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.True(File.Exists(Path.Combine(_data.Path, "SnakeArena", "prefs.db")), "the settings file is not in SnakeArena under the user's application data");
     }
 
     [Fact]

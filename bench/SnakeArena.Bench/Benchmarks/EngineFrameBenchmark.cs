@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using SnakeArena.Arena;
 using SnakeArena.Content;
 using SnakeArena.Engine;
 using SnakeArena.Match;
@@ -75,7 +76,7 @@ public sealed class EngineFrameBenchmark : IBenchmark
 
     static void SpawnFood(int index)
     {
-        var go = new GameObject("Food" + index) { layer = LayerMask.NameToLayer("Food") };
+        var go = new GameObject("Food" + index) { layer = ArenaLayers.Food };
         go.transform.position = GameController.GetRandomPositionInMap();
         go.AddComponent<SpriteRenderer>().sprite = ArtKit.Food.GlowDot;
         var sphere = go.AddComponent<SphereCollider>();

@@ -29,7 +29,7 @@ internal static class MatchRun
         MatchAds.showReward = static (granted, refused) => granted();
         PlayerPrefs.SetInt(ProfileKeys.GameModeID, mode);
         SceneManager.sceneLoaded += AddPilot;
-        runtime.LoadSceneNow(GameScene.Name);
+        runtime.LoadSceneNow(SceneNames.Game);
         return runtime;
     }
 
@@ -60,7 +60,7 @@ internal static class MatchRun
 
     static void AddPilot(Scene scene, LoadSceneMode mode)
     {
-        if (scene.name == GameScene.Name) new GameObject("MatchPilot").AddComponent<MatchPilot>().reviveChance = 1f;
+        if (scene.name == SceneNames.Game) new GameObject("MatchPilot").AddComponent<MatchPilot>().reviveChance = 1f;
     }
 
     public static void Run(Runtime runtime, int frames)
@@ -95,7 +95,7 @@ internal static class MatchRun
     }
 
     static bool InPlay()
-        => SceneManager.GetActiveScene().name == GameScene.Name && GameController.isGameStarted
+        => SceneManager.GetActiveScene().name == SceneNames.Game && GameController.isGameStarted
             && !GameController.isGameFinished && !GameController.isPlayerDie;
 
     /// <summary>Figures every match benchmark reports besides the timing.</summary>

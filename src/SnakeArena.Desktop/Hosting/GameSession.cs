@@ -13,6 +13,12 @@ namespace SnakeArena.Desktop.Hosting;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    public const string ProductName = "Snake Arena";
+    public const string CompanyName = "quaxel";
+
+    /// <summary>The player's data folder under the user's local application data: existing players' settings are there.</summary>
+    public const string DataFolderName = "SnakeArena";
+
     readonly IPrefsStore? _prefs;
 
     GameSession(Runtime runtime, string scene, IPrefsStore? prefs)
@@ -31,6 +37,9 @@ public sealed class GameSession : IDisposable
     public static GameSession? Start(CommandLine commandLine, out string? error)
     {
         HostSettings.Apply(commandLine);
+        Application.productName = ProductName;
+        Application.companyName = CompanyName;
+        Application.dataFolderName = DataFolderName;
         Application.isDevelopment = commandLine.Development;
         SceneCatalog.RegisterAll(commandLine.Development);
         string? scene = PickScene(commandLine.Scene, SceneCatalog.Registered, out error);

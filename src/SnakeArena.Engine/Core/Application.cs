@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using System.Reflection;
 
 namespace SnakeArena.Engine;
 
@@ -21,14 +22,22 @@ public static class Application
 
     public static string version { get; set; } = "1.0.0";
 
-    public static string productName { get; set; } = "Snake Arena";
+    /// <summary>The product's name; the host sets it.</summary>
+    public static string productName { get; set; } = "";
 
-    public static string companyName { get; set; } = "quaxel";
+    /// <summary>The maker's name; the host sets it.</summary>
+    public static string companyName { get; set; } = "";
 
-    /// <summary>Folder for the player's data; the host sets it (--data-dir), else a per-user folder.</summary>
+    /// <summary>
+    /// The folder under the user's local application data that <see cref="persistentDataPath"/> defaults to.
+    /// The host names it; until then it is the name of the program that was started.
+    /// </summary>
+    public static string dataFolderName { get; set; } = Assembly.GetEntryAssembly()?.GetName().Name ?? "Application";
+
+    /// <summary>Folder for the player's data: the one the host sets (--data-dir), else <see cref="dataFolderName"/> in a per-user folder.</summary>
     public static string persistentDataPath
     {
-        get => _dataPath ??= DefaultDataPath();
+        get => _dataPath ?? DefaultDataPath();
         set => _dataPath = value;
     }
 
@@ -44,6 +53,6 @@ public static class Application
     {
         var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
-        return Path.Combine(root, "SnakeArena");
+        return Path.Combine(root, dataFolderName);
     }
 }

@@ -11,7 +11,7 @@ namespace SnakeArena.Engine;
 /// </summary>
 internal sealed class BehaviourDispatch
 {
-    readonly HookList _fixed = new(0), _update = new(1), _late = new(2);
+    readonly HookList _fixed = new(LifecycleHooks.FixedUpdate), _update = new(LifecycleHooks.Update), _late = new(LifecycleHooks.LateUpdate);
     readonly List<Behaviour> _pendingStart = new();
 
     public void QueueStart(Behaviour b) => _pendingStart.Add(b);
@@ -50,14 +50,15 @@ internal sealed class BehaviourDispatch
 
     public int UpdateCount => _update.LiveCount;
 
+    /// <summary>The behaviours of one per-frame hook: <see cref="LifecycleHooks.FixedUpdate"/>, <see cref="LifecycleHooks.Update"/> or <see cref="LifecycleHooks.LateUpdate"/>.</summary>
     sealed class HookList
     {
-        readonly int _kind;
+        readonly LifecycleHooks _kind;
         readonly List<Behaviour?> _items = new();
         int _holes;
         bool _running;
 
-        public HookList(int kind) => _kind = kind;
+        public HookList(LifecycleHooks kind) => _kind = kind;
 
         public int LiveCount => _items.Count - _holes;
 
@@ -65,8 +66,8 @@ internal sealed class BehaviourDispatch
         {
             switch (_kind)
             {
-                case 0: return ref b.slotFixed;
-                case 1: return ref b.slotUpdate;
+                case LifecycleHooks.FixedUpdate: return ref b.slotFixed;
+                case LifecycleHooks.Update: return ref b.slotUpdate;
                 default: return ref b.slotLate;
             }
         }
@@ -100,8 +101,8 @@ internal sealed class BehaviourDispatch
                 {
                     switch (_kind)
                     {
-                        case 0: b.InvokeFixedUpdate(); break;
-                        case 1: b.InvokeUpdate(); break;
+                        case LifecycleHooks.FixedUpdate: b.InvokeFixedUpdate(); break;
+                        case LifecycleHooks.Update: b.InvokeUpdate(); break;
                         default: b.InvokeLateUpdate(); break;
                     }
                 }

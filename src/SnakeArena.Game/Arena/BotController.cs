@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using SnakeArena.Engine;
 using SnakeArena.Match;
+using SnakeArena.Meta;
 
 namespace SnakeArena.Arena;
 
@@ -17,15 +18,12 @@ namespace SnakeArena.Arena;
 /// </summary>
 public sealed class BotController : Snake
 {
-    const string TotalKillsKey = "TotalKills";
     const float SearchRadius = 5f;
     const float ArrivalDistance = 2f;
     const float HuntDuration = 15f;
 
     /// <summary>Room for what a search sphere overlaps near a long body; the rest of a crowd is not needed to decide.</summary>
     static readonly Collider[] Nearby = new Collider[256];
-
-    static int _snakeMask = -1, _foodMask = -1;
 
     readonly List<float> _burstEnds = new(4);
     float _boostCooldownEnd = float.PositiveInfinity;
@@ -267,7 +265,7 @@ public sealed class BotController : Snake
         var at = part.transform.position;
         Effect(ArenaEffects.BotKill, at);
         Effect(ArenaEffects.BotKillSparkle, at);
-        PlayerPrefs.SetInt(TotalKillsKey, PlayerPrefs.GetInt(TotalKillsKey, 0) + 1);
+        PlayerPrefs.SetInt(ProfileKeys.TotalKills, PlayerPrefs.GetInt(ProfileKeys.TotalKills, 0) + 1);
     }
 
     /// <summary>The bot's death: its target marker goes with it.</summary>
@@ -278,7 +276,7 @@ public sealed class BotController : Snake
         base.Die();
     }
 
-    static int SnakeMask() => _snakeMask >= 0 ? _snakeMask : _snakeMask = LayerMask.GetMask(ArenaTags.SnakeLayer);
+    static int SnakeMask() => ArenaLayers.SnakeMask;
 
-    static int FoodMask() => _foodMask >= 0 ? _foodMask : _foodMask = LayerMask.GetMask(ArenaTags.FoodLayer);
+    static int FoodMask() => ArenaLayers.FoodMask;
 }

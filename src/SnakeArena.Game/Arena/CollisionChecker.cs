@@ -17,7 +17,7 @@ public sealed class CollisionChecker : Behaviour
 
     protected override void Start()
     {
-        snakeMask = LayerMask.GetMask(ArenaTags.SnakeLayer);
+        snakeMask = ArenaLayers.SnakeMask;
         StartCoroutine(Probe());
     }
 

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using SnakeArena.Engine;
 using SnakeArena.Match;
+using SnakeArena.Meta;
 
 namespace SnakeArena.Arena;
 
@@ -12,7 +13,6 @@ namespace SnakeArena.Arena;
 /// </summary>
 public sealed class FoodController : Behaviour
 {
-    const string SelectedFoodSkinKey = "SelectedFoodSkinID";
     const float HideDelay = 0.25f;
     const float ReturnDelay = 2f;
     const float GhostLifetime = 12f;
@@ -81,7 +81,7 @@ public sealed class FoodController : Behaviour
 
     protected override void OnEnable()
     {
-        selectedFoodSkinID = PlayerPrefs.GetInt(SelectedFoodSkinKey, 0);
+        selectedFoodSkinID = PlayerPrefs.GetInt(ProfileKeys.SelectedFoodSkinID, 0);
         isMoving = false;
         startPosition = transform.position;
         myCollider = GetComponent<SphereCollider>()!;

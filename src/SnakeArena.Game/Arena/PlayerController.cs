@@ -14,9 +14,6 @@ namespace SnakeArena.Arena;
 /// </summary>
 public sealed class PlayerController : Snake
 {
-    const string SelectedSkinKey = "SelectedSkinID";
-    const string PlayerNameKey = "PlayerName";
-    const string DefaultPlayerName = "你";
     const float BoostStartVolume = 0.15f;
 
     Camera? _camera;
@@ -36,14 +33,14 @@ public sealed class PlayerController : Snake
         // A copy kept for the revive wakes here too: it must not inherit the dead snake's end.
         isDead = deathPending = false;
         joystickHelper = GameObject.FindWithTag(ArenaTags.JoystickPositionController);
-        skinID = PlayerPrefs.GetInt(SelectedSkinKey, 0);
+        skinID = PlayerPrefs.GetInt(ProfileKeys.SelectedSkinID, 0);
         magnetCircle.SetActive(false);
     }
 
     protected override void Start()
     {
         CreateSnake(gameObject, isBot: false);
-        nickname = PlayerPrefs.GetString(PlayerNameKey, DefaultPlayerName);
+        nickname = PlayerPrefs.GetString(ProfileKeys.PlayerName, ProfileKeys.DefaultPlayerName);
         MatchLink.SetMainPlayer(gameObject);
         if (EngineObject.Exists(NicknameGenerator.instance)) NicknameGenerator.instance.CreateStickyNickname(gameObject);
     }

@@ -28,7 +28,6 @@ public abstract class Snake : Behaviour
     static readonly List<string> PartNames = new();
 
     const float PartDepthStep = 0.0001f;
-    const string CollectedFoodKey = "CollectedFood";
     const float DeathShakeDuration = 1.2f;
     const float DeathShakePower = 0.25f;
 
@@ -424,7 +423,7 @@ public abstract class Snake : Behaviour
     {
         MatchLink.RecordPlayerRank();
         MatchLink.StopLoopedSfx(SoundIds.BoostLoop);
-        PlayerPrefs.SetInt(CollectedFoodKey, PlayerPrefs.GetInt(CollectedFoodKey, 0) + currentFoodToBodypartCounter);
+        PlayerPrefs.SetInt(ProfileKeys.CollectedFood, PlayerPrefs.GetInt(ProfileKeys.CollectedFood, 0) + currentFoodToBodypartCounter);
         Debug.Log("Player is dead & game is over");
         MatchLink.OpenRevivePanel();
     }

@@ -16,8 +16,6 @@ namespace SnakeArena.Match;
 /// </summary>
 public sealed partial class GameController : Behaviour
 {
-    public const string MenuScene = "Menu";
-
     /// <summary>Seconds a revive adds to a timed match whose clock had run out.</summary>
     public const float ReviveExtraTime = 30f;
 
@@ -276,7 +274,7 @@ public sealed partial class GameController : Behaviour
 
     public void LoadMenu()
     {
-        if (SceneManager.IsRegistered(MenuScene)) SceneManager.LoadScene(MenuScene);
+        if (SceneManager.IsRegistered(SceneNames.Menu)) SceneManager.LoadScene(SceneNames.Menu);
         else Debug.Log("Menu scene not available");
     }
 

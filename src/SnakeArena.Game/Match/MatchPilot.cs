@@ -104,7 +104,7 @@ public sealed class MatchPilot : Behaviour
     /// <summary>The nearest head or body of another snake within <see cref="DangerRadius"/>, if any.</summary>
     static Vector3? NearestDanger(Vector3 at)
     {
-        int count = Physics.OverlapSphereNonAlloc(at, DangerRadius, Nearby, 1 << LayerMask.NameToLayer(ArenaTags.SnakeLayer));
+        int count = Physics.OverlapSphereNonAlloc(at, DangerRadius, Nearby, ArenaLayers.SnakeMask);
         Vector3? nearest = null;
         float best = float.MaxValue;
         for (int i = 0; i < count; i++)

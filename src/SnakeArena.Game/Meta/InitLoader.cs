@@ -8,8 +8,6 @@ namespace SnakeArena.Meta;
 /// </summary>
 public sealed class InitLoader : Behaviour
 {
-    public const string BootScene = "Init";
-
     /// <summary>The scene the guard sent to the boot scene, which the boot scene opens next; none otherwise.</summary>
     public static string? returnScene;
 
@@ -20,6 +18,6 @@ public sealed class InitLoader : Behaviour
     {
         if (!NeedsBoot()) return;
         returnScene = SceneManager.GetActiveScene().name;
-        SceneManager.LoadScene(BootScene);
+        SceneManager.LoadScene(SceneNames.Init);
     }
 }

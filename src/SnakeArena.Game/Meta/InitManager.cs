@@ -8,10 +8,8 @@ namespace SnakeArena.Meta;
 /// </summary>
 public sealed class InitManager : Behaviour
 {
-    public const string MenuScene = "Menu";
-
     /// <summary>Where a run goes while the menu is not part of the game.</summary>
-    const string FallbackScene = "Game";
+    const string FallbackScene = SceneNames.Game;
 
     const int FreeBoostersEach = 3;
     const int BoosterTypes = 4;
@@ -28,7 +26,7 @@ public sealed class InitManager : Behaviour
 
     static string NextScene()
     {
-        string next = InitLoader.returnScene ?? MenuScene;
+        string next = InitLoader.returnScene ?? SceneNames.Menu;
         InitLoader.returnScene = null;
         if (SceneManager.IsRegistered(next) || !SceneManager.IsRegistered(FallbackScene)) return next;
         Debug.Log($"Scene '{next}' is not available; starting a match instead.");

@@ -11,9 +11,6 @@ public sealed class MusicPlayer : Behaviour
 {
     public const string Tag = "MusicPlayer";
 
-    /// <summary>The scene that plays <see cref="loop"/>.</summary>
-    const string MatchScene = "Game";
-
     public static MusicPlayer? instance;
 
     /// <summary>Sound effects may play.</summary>
@@ -67,7 +64,7 @@ public sealed class MusicPlayer : Behaviour
 
     void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        var wanted = scene.name == MatchScene ? loop : main;
+        var wanted = scene.name == SceneNames.Game ? loop : main;
         // A reloaded match keeps its tune running instead of starting it over.
         if (!ReferenceEquals(source.clip, wanted)) PlayBgm(wanted);
     }

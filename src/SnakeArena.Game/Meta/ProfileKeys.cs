@@ -1,9 +1,14 @@
+using System;
+using System.Globalization;
+using SnakeArena.Meta.Shop;
+
 namespace SnakeArena.Meta;
 
 /// <summary>
 /// Every key the game keeps in the stored settings, under its plain name. There is no profile object: each
 /// screen reads and writes the keys it needs at the moment it needs them, and a key never written reads as
-/// the default its reader passes.
+/// the default its reader passes. Every key is spelled here and only here; players' stored files rely on them
+/// staying exactly as they are.
 /// </summary>
 public static class ProfileKeys
 {
@@ -28,6 +33,9 @@ public static class ProfileKeys
     public const string GameModeID = "GameModeID";
     public const string TutorialIsShown = "TutorialIsShown";
     public const string AutoplayTheGameAfterTutorial = "AutoplayTheGameAfterTutorial";
+    /// <summary>The settings' choice of steering: 0 the on-screen joystick, 1 the mouse pointer.</summary>
+    public const string ControlType = "ControlType";
+
     public const string SoundState = "SoundState";
     public const string MusicState = "MusicState";
 
@@ -40,18 +48,51 @@ public static class ProfileKeys
     /// <summary>The name a player has before choosing one.</summary>
     public const string DefaultPlayerName = "你";
 
-    /// <summary>The stock of booster <paramref name="boosterId"/> (0 to 3).</summary>
-    public static string AvailableBooster(int boosterId) => "AvailableBoosterByID" + boosterId;
+    /// <summary>The stock of booster <paramref name="boosterId"/> (0 to 3): "AvailableBoosterByID2".</summary>
+    public static string AvailableBooster(int boosterId) => "AvailableBoosterByID" + Decimal(boosterId);
 
-    /// <summary>1 once game mode <paramref name="mode"/> (1 to 4) has been unlocked.</summary>
-    public static string GameModeUnlocked(int mode) => "GameMode" + mode;
+    /// <summary>1 once game mode <paramref name="mode"/> (1 to 4) has been unlocked: "GameMode3".</summary>
+    public static string GameModeUnlocked(int mode) => "GameMode" + Decimal(mode);
 
-    /// <summary>1 once snake skin <paramref name="skinId"/> is owned.</summary>
-    public static string SkinPurchased(int skinId) => "Skin_" + skinId + "_IsPurchased";
+    /// <summary>The prefix of a shop item's own keys: "Skin_3".</summary>
+    public static string Item(ItemTypes kind, int id) => KindName(kind) + "_" + Decimal(id);
 
-    /// <summary>The selected skin of a kind: "Skin", "Food" or "Pit".</summary>
-    public static string SelectedSkin(string kind) => "Selected" + kind + "SkinID";
+    /// <summary>1 once shop item <paramref name="id"/> is owned: "Skin_3_IsPurchased".</summary>
+    public static string Purchased(ItemTypes kind, int id) => Item(kind, id) + "_IsPurchased";
 
-    /// <summary>1 once skin <paramref name="id"/> of kind "Food" or "Pit" has been unlocked.</summary>
-    public static string SkinUnlocked(string kind, int id) => kind + "_" + id;
+    /// <summary>The id in use of a shop item kind: <see cref="SelectedSkinID"/> for snake skins.</summary>
+    public static string Selected(ItemTypes kind) => kind switch
+    {
+        ItemTypes.Skin => SelectedSkinID,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+    };
+
+    /// <summary>The id in use of a skin button kind: <see cref="SelectedFoodSkinID"/> or <see cref="SelectedPitSkinID"/>.</summary>
+    public static string Selected(SkinTypes kind) => kind switch
+    {
+        SkinTypes.Food => SelectedFoodSkinID,
+        SkinTypes.Pit => SelectedPitSkinID,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+    };
+
+    /// <summary>1 once skin <paramref name="id"/> of a skin button kind has been unlocked: "Food_2", "Pit_3".</summary>
+    public static string Unlocked(SkinTypes kind, int id) => KindName(kind) + "_" + Decimal(id);
+
+    // The kinds' names are spelled out rather than taken from the enumerations, so renaming a member can never
+    // move a player's stored choices to a key nobody reads.
+    static string KindName(ItemTypes kind) => kind switch
+    {
+        ItemTypes.Skin => "Skin",
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+    };
+
+    static string KindName(SkinTypes kind) => kind switch
+    {
+        SkinTypes.Food => "Food",
+        SkinTypes.Pit => "Pit",
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+    };
+
+    /// <summary>Ids go into keys in plain decimal, whatever the player's culture.</summary>
+    static string Decimal(int id) => id.ToString(CultureInfo.InvariantCulture);
 }

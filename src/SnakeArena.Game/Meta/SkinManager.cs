@@ -10,9 +10,6 @@ namespace SnakeArena.Meta;
 /// </summary>
 public sealed class SkinManager : Behaviour
 {
-    /// <summary>The stored choice of arena background.</summary>
-    public const string SelectedPitSkinKey = "SelectedPitSkinID";
-
     public static SkinManager? instance;
 
     /// <summary>Number of snake skins (the body list's length); bots draw their skin below it.</summary>
@@ -44,7 +41,7 @@ public sealed class SkinManager : Behaviour
     public void UpdatePitBackground()
     {
         if (!EngineObject.Exists(gameBG)) return;
-        int id = PlayerPrefs.GetInt(SelectedPitSkinKey, 0);
+        int id = PlayerPrefs.GetInt(ProfileKeys.SelectedPitSkinID, 0);
         gameBG.material = Pick(availableBackgrounds, id, "background");
     }
 

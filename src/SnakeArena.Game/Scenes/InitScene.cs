@@ -8,8 +8,6 @@ namespace SnakeArena.Scenes;
 /// <summary>The boot scene: the run's music player and experience manager, and the controller that moves on.</summary>
 public static class InitScene
 {
-    public const string Name = InitLoader.BootScene;
-
     public static void Build()
     {
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();

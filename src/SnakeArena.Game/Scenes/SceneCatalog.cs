@@ -11,10 +11,7 @@ namespace SnakeArena.Scenes;
 public static class SceneCatalog
 {
     /// <summary>The boot scene: it prepares the player's profile and moves on to the menu.</summary>
-    public const string FirstScene = InitScene.Name;
-
-    /// <summary>The development scene, registered only in development runs.</summary>
-    public const string Sandbox = "Sandbox";
+    public const string FirstScene = SceneNames.Init;
 
     static readonly List<string> Names = new();
 
@@ -25,11 +22,11 @@ public static class SceneCatalog
     public static void RegisterAll(bool development)
     {
         Names.Clear();
-        Register(InitScene.Name, InitScene.Build);
-        Register(GameScene.Name, GameScene.Build);
-        Register("Menu", MenuScene.Build);
-        Register("Skins", SkinsScene.Build);
-        if (development) Register(Sandbox, SandboxScene.Build);
+        Register(SceneNames.Init, InitScene.Build);
+        Register(SceneNames.Game, GameScene.Build);
+        Register(SceneNames.Menu, MenuScene.Build);
+        Register(SceneNames.Skins, SkinsScene.Build);
+        if (development) Register(SceneNames.Sandbox, SandboxScene.Build);
     }
 
     static void Register(string name, Action build)

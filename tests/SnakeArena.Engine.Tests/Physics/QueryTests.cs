@@ -9,7 +9,13 @@ using Physics = SnakeArena.Engine.Physics;
 
 public class QueryTests
 {
-    public QueryTests() => Runtime.Create(5);
+    public QueryTests()
+    {
+        Runtime.Create(5);
+        // The layers of a snake game, named as a game names its own.
+        LayerMask.DefineLayer(8, "Snake");
+        LayerMask.DefineLayer(9, "Food");
+    }
 
     static SphereCollider Sphere(string name, Vector3 position, float radius = 0.5f, int layer = 0)
     {
@@ -231,5 +237,30 @@ public class QueryTests
         if (layer >= 0) Assert.Equal(name, LayerMask.LayerToName(layer));
         LayerMask mask = LayerMask.GetMask(name);
         Assert.Equal(layer >= 0 ? 1 << layer : 0, (int)mask);
+    }
+
+    /// <summary>Each refusal leaves every name where it was: <paramref name="foundAt"/> is where the name is found afterwards.</summary>
+    [Theory]
+    [InlineData(7, "Mine", -1)]
+    [InlineData(32, "Mine", -1)]
+    [InlineData(-1, "Mine", -1)]
+    [InlineData(10, "", -1)]
+    [InlineData(8, "Bodies", -1)]
+    [InlineData(10, "Food", 9)]
+    [InlineData(10, "Water", 4)]
+    public void AGameNamesOnlyFreeGameLayersWithNewNames(int layer, string name, int foundAt)
+    {
+        Assert.ThrowsAny<ArgumentException>(() => LayerMask.DefineLayer(layer, name));
+
+        Assert.Equal(("Snake", "Food", ""), (LayerMask.LayerToName(8), LayerMask.LayerToName(9), LayerMask.LayerToName(10)));
+        Assert.Equal(foundAt, LayerMask.NameToLayer(name));
+    }
+
+    [Fact]
+    public void NamingALayerAgainWithItsOwnNameChangesNothing()
+    {
+        Assert.Equal(8, LayerMask.DefineLayer(8, "Snake"));
+        Assert.Equal(8, LayerMask.NameToLayer("Snake"));
+        Assert.Equal(1 << 8 | 1 << 9, (int)LayerMask.GetMask("Snake", "Food"));
     }
 }

@@ -120,7 +120,7 @@ sealed class ArenaFixture : IDisposable
     /// <summary>A bare volume with a tag, on the snakes' layer: a wall, a booster or anything a head may touch.</summary>
     public static GameObject SpawnVolume(string tag, Vector3 at, float radius = 0.5f)
     {
-        var go = new GameObject(tag) { tag = tag, layer = LayerMask.NameToLayer(ArenaTags.SnakeLayer) };
+        var go = new GameObject(tag) { tag = tag, layer = ArenaLayers.Snake };
         go.transform.position = at;
         var sphere = go.AddComponent<SphereCollider>();
         sphere.radius = radius;

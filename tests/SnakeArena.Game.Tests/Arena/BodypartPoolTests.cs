@@ -7,7 +7,7 @@ namespace SnakeArena.Game.Tests.Arena;
 
 public sealed class BodypartPoolTests : System.IDisposable
 {
-    static readonly int SnakeMask = LayerMask.GetMask(ArenaTags.SnakeLayer);
+    static readonly int SnakeMask = ArenaLayers.SnakeMask;
 
     readonly ArenaFixture _arena = new();
 

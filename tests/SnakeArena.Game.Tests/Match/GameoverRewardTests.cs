@@ -45,10 +45,11 @@ public sealed class GameoverRewardTests : System.IDisposable
         Assert.Equal(40 + coins, PlayerPrefs.GetInt(ProfileKeys.PlayerCoins, 0));
         Assert.Equal(180 + xp, PlayerPrefs.GetInt(ProfileKeys.PlayerCurrentXP, 0));
         Assert.Equal((rank.ToString(), score.ToString(), coins.ToString()), (panel.rankUI!.text, panel.scoreUI!.text, panel.prizeCoinUI!.text));
+        // 180 XP plus either reward (230 or 240) lies in level 2, whose band runs from 200 to the next level at 500.
         int total = 180 + xp;
-        Assert.Equal(XpManager.GetLevelByXP(total).ToString(), panel.currentLevelUI!.text);
-        Assert.Equal(total + "/" + XpManager.GetNextLevelXP(total), panel.xpUI!.text);
-        Assert.Equal((float)total / XpManager.GetNextLevelXP(total), panel.xpBarUI!.fillAmount, 5);
+        Assert.Equal("2", panel.currentLevelUI!.text);
+        Assert.Equal(total + "/500", panel.xpUI!.text);
+        Assert.Equal(total / 500f, panel.xpBarUI!.fillAmount, 5);
         Assert.Contains("Prize coin saved! ===> 40 + " + coins, _fx.Log.Messages);
     }
 

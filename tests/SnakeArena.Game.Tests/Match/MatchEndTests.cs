@@ -226,10 +226,10 @@ public sealed class MatchEndTests : System.IDisposable
     public void TheMenuButtonGoesToTheMenuOrSaysItIsNotThere()
     {
         var game = _fx.LoadQuietGame(0);
-        bool menuExists = SceneManager.IsRegistered(GameController.MenuScene);
+        bool menuExists = SceneManager.IsRegistered(SceneNames.Menu);
         game.LoadMenu();
         _fx.Frames(2);
-        if (menuExists) Assert.Equal(GameController.MenuScene, SceneManager.GetActiveScene().name);
+        if (menuExists) Assert.Equal(SceneNames.Menu, SceneManager.GetActiveScene().name);
         else Assert.Equal((true, game), (_fx.Log.Contains("Menu scene not available"), GameController.instance));
     }
 }

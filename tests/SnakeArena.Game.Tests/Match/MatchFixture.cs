@@ -38,9 +38,9 @@ sealed class MatchFixture : IDisposable
     public GameController LoadGame(int mode)
     {
         PlayerPrefs.SetInt(ProfileKeys.GameModeID, mode);
-        Runtime.LoadSceneNow(GameScene.Name);
+        Runtime.LoadSceneNow(SceneNames.Game);
         for (int i = 0; i < 5 && EngineObject.FindObjectOfType<GameController>() == null; i++) Runtime.Step();
-        Assert.Equal(GameScene.Name, SceneManager.GetActiveScene().name);
+        Assert.Equal(SceneNames.Game, SceneManager.GetActiveScene().name);
         return GameController.instance!;
     }
 

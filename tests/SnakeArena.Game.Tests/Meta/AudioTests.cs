@@ -2,7 +2,6 @@ using SnakeArena.Content;
 using SnakeArena.Engine;
 using SnakeArena.Game.Tests.Match;
 using SnakeArena.Meta;
-using SnakeArena.Scenes;
 
 namespace SnakeArena.Game.Tests.Meta;
 
@@ -48,7 +47,7 @@ public sealed class AudioTests : System.IDisposable
     {
         PlayerPrefs.SetInt(ProfileKeys.Inited, 1);
         PlayerPrefs.SetInt(ProfileKeys.MusicState, 0);
-        _fx.Runtime.LoadSceneNow(InitScene.Name);
+        _fx.Runtime.LoadSceneNow(SceneNames.Init);
         _fx.Frames(1);
 
         Assert.True(Music.source.mute);

@@ -2,7 +2,6 @@ using SnakeArena.Engine;
 using SnakeArena.Game.Tests.Match;
 using SnakeArena.Match;
 using SnakeArena.Meta;
-using SnakeArena.Scenes;
 
 namespace SnakeArena.Game.Tests.Meta;
 
@@ -18,10 +17,10 @@ public sealed class BootTests : System.IDisposable
         var scenes = new System.Collections.Generic.List<string>();
         SceneManager.sceneLoaded += (scene, _) => scenes.Add(scene.name);
 
-        _fx.Runtime.LoadSceneNow(GameScene.Name);
+        _fx.Runtime.LoadSceneNow(SceneNames.Game);
         _fx.Frames(3);
 
-        Assert.Equal(new[] { GameScene.Name, InitScene.Name, GameScene.Name }, scenes);
+        Assert.Equal(new[] { SceneNames.Game, SceneNames.Init, SceneNames.Game }, scenes);
         Assert.NotNull(EngineObject.FindObjectOfType<GameController>());
         Assert.Single(GameObject.FindGameObjectsWithTag(MusicPlayer.Tag));
         Assert.NotNull(EngineObject.FindObjectOfType<XpManager>());
@@ -31,10 +30,10 @@ public sealed class BootTests : System.IDisposable
     [Fact]
     public void TheBootSceneOnItsOwnMovesOnToTheMenuOrElseAMatch()
     {
-        _fx.Runtime.LoadSceneNow(InitScene.Name);
+        _fx.Runtime.LoadSceneNow(SceneNames.Init);
         _fx.Frames(2);
 
-        string next = SceneManager.IsRegistered(InitManager.MenuScene) ? InitManager.MenuScene : GameScene.Name;
+        string next = SceneManager.IsRegistered(SceneNames.Menu) ? SceneNames.Menu : SceneNames.Game;
         Assert.Equal(next, SceneManager.GetActiveScene().name);
         _fx.Frames(2);
         Assert.Single(GameObject.FindGameObjectsWithTag(MusicPlayer.Tag));

@@ -1,7 +1,6 @@
 using SnakeArena.Engine;
 using SnakeArena.Game.Tests.Match;
 using SnakeArena.Meta;
-using SnakeArena.Scenes;
 
 namespace SnakeArena.Game.Tests.Meta;
 
@@ -30,14 +29,14 @@ public sealed class ProgressionTests : System.IDisposable
     [Fact]
     public void TheFirstRunGrantsThreeOfEveryBoosterAndLaterRunsNothing()
     {
-        _fx.Runtime.LoadSceneNow(InitScene.Name);
+        _fx.Runtime.LoadSceneNow(SceneNames.Init);
         for (int id = 0; id < 4; id++) Assert.Equal(3, PlayerPrefs.GetInt("AvailableBoosterByID" + id, 0));
         Assert.Equal(1, PlayerPrefs.GetInt("ReceivedFreeBoosters", 0));
         Assert.Equal((1, 1, 1), (PlayerPrefs.GetInt(ProfileKeys.Inited, 0), PlayerPrefs.GetInt(ProfileKeys.SoundState, 0), PlayerPrefs.GetInt(ProfileKeys.MusicState, 0)));
 
         PlayerPrefs.SetInt(ProfileKeys.AvailableBooster(2), 0);
         PlayerPrefs.SetInt(ProfileKeys.AvailableBooster(3), 7);
-        _fx.Runtime.LoadSceneNow(InitScene.Name);
+        _fx.Runtime.LoadSceneNow(SceneNames.Init);
 
         Assert.Equal((3, 3, 0, 7), (Stock(0), Stock(1), Stock(2), Stock(3)));
     }

@@ -17,7 +17,7 @@ public sealed class SandboxTests : System.IDisposable
         PlayerPrefs.UseStore(new MemoryPrefsStore());
         Application.isDevelopment = true;
         SceneCatalog.RegisterAll(true);
-        Runtime.Current.LoadSceneNow(SceneCatalog.Sandbox);
+        Runtime.Current.LoadSceneNow(SceneNames.Sandbox);
         _snake = EngineObject.FindObjectOfType<SandboxSnake>()!;
         Frames(SandboxScene.StartLength + 5);
     }
@@ -47,10 +47,10 @@ public sealed class SandboxTests : System.IDisposable
     public void OnlyDevelopmentRunsListTheSandbox()
     {
         SceneCatalog.RegisterAll(false);
-        Assert.DoesNotContain(SceneCatalog.Sandbox, SceneCatalog.Registered);
+        Assert.DoesNotContain(SceneNames.Sandbox, SceneCatalog.Registered);
         SceneCatalog.RegisterAll(true);
-        Assert.Contains(SceneCatalog.Sandbox, SceneCatalog.Registered);
-        Assert.True(SceneManager.IsRegistered(SceneCatalog.Sandbox));
+        Assert.Contains(SceneNames.Sandbox, SceneCatalog.Registered);
+        Assert.True(SceneManager.IsRegistered(SceneNames.Sandbox));
     }
 
     [Fact]

@@ -11,7 +11,6 @@ namespace SnakeArena.Meta.Menu;
 /// </summary>
 public sealed class ControlTypeSelector : Behaviour
 {
-    public const string ControlTypeKey = "ControlType";
     public const int Joystick = 0;
     public const int Mouse = 1;
 
@@ -23,7 +22,7 @@ public sealed class ControlTypeSelector : Behaviour
 
     static int Stored()
     {
-        int stored = PlayerPrefs.GetInt(ControlTypeKey, Joystick);
+        int stored = PlayerPrefs.GetInt(ProfileKeys.ControlType, Joystick);
         return stored == Mouse ? Mouse : Joystick;
     }
 
@@ -33,7 +32,7 @@ public sealed class ControlTypeSelector : Behaviour
     public void SelectControlType(int controlType)
     {
         UiSound.Play(SoundIds.UiClick);
-        PlayerPrefs.SetInt(ControlTypeKey, controlType == Mouse ? Mouse : Joystick);
+        PlayerPrefs.SetInt(ProfileKeys.ControlType, controlType == Mouse ? Mouse : Joystick);
         ApplyStored();
         ShowSelection();
     }

@@ -15,10 +15,6 @@ namespace SnakeArena.Meta.Menu;
 /// </summary>
 public sealed class MenuManager : Behaviour
 {
-    public const string MenuScene = "Menu";
-    public const string GameScene = "Game";
-    public const string SkinsScene = "Skins";
-
     /// <summary>Seconds between a closing animation's start and the panel being hidden.</summary>
     public const float PanelCloseDelay = 0.5f;
 
@@ -173,7 +169,7 @@ public sealed class MenuManager : Behaviour
     {
         PlayerPrefs.SetInt(ProfileKeys.GameModeID, modeId);
         yield return new WaitForSeconds(MatchStartDelay);
-        SceneManager.LoadScene(GameScene);
+        SceneManager.LoadScene(SceneNames.Game);
     }
 
     public void DisplayHelpPanel()
@@ -217,7 +213,7 @@ public sealed class MenuManager : Behaviour
     public void OpenSkinPanel()
     {
         QXSDKManager.ShowIntersByPause(0, null, "");
-        SceneManager.LoadScene(SkinsScene);
+        SceneManager.LoadScene(SceneNames.Skins);
     }
 
     public void OnEditUsernameUI(string text) => Debug.Log("Editing username: " + text);

@@ -1,6 +1,6 @@
 namespace SnakeArena.Meta.Shop;
 
-/// <summary>What a shop item sells; its name forms the stored keys ("Skin_3_IsPurchased", "SelectedSkinID").</summary>
+/// <summary>What a shop item sells; <see cref="ProfileKeys"/> forms its stored keys ("Skin_3_IsPurchased", "SelectedSkinID").</summary>
 public enum ItemTypes
 {
     Skin = 0,

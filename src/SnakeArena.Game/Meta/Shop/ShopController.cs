@@ -59,7 +59,7 @@ public sealed class ShopController : Behaviour
         if (item.isPurchased)
         {
             Debug.Log("Item is Selected: " + item.itemName);
-            PlayerPrefs.SetInt(SelectedKey(item), item.itemID);
+            PlayerPrefs.SetInt(ProfileKeys.Selected(item.itemType), item.itemID);
             RaisePurchaseItem();
             UiSound.Play(SoundIds.UiClick);
         }
@@ -92,18 +92,16 @@ public sealed class ShopController : Behaviour
     void Acquire(ShopItemController item)
     {
         Debug.Log("Item is purchased: " + item.itemName);
-        PlayerPrefs.SetInt(item.itemType + "_" + item.itemID + "_IsPurchased", 1);
-        PlayerPrefs.SetInt(SelectedKey(item), item.itemID);
+        PlayerPrefs.SetInt(ProfileKeys.Purchased(item.itemType, item.itemID), 1);
+        PlayerPrefs.SetInt(ProfileKeys.Selected(item.itemType), item.itemID);
         UiSound.Play(SoundIds.ShopBuy);
         RaisePurchaseItem();
     }
 
-    static string SelectedKey(ShopItemController item) => "Selected" + item.itemType + "ID";
-
     static void RaisePurchaseItem() => OnPurchaseItem?.Invoke();
 
     /// <summary>The back button.</summary>
-    public void LoadMenu() => SceneManager.LoadScene(MenuManager.MenuScene);
+    public void LoadMenu() => SceneManager.LoadScene(SceneNames.Menu);
 
     /// <summary>The shop's hidden coin control: every sixth activation adds coins and reloads the shop.</summary>
     public void CheatClick()

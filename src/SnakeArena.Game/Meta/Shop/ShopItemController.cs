@@ -45,15 +45,15 @@ public sealed class ShopItemController : Behaviour
 
     protected override void Start()
     {
-        itemPrefsKey = itemType + "_" + itemID;
+        itemPrefsKey = ProfileKeys.Item(itemType, itemID);
         CheckItemStatus();
     }
 
     /// <summary>Works out owned, in use and advertisement again, and redraws.</summary>
     public void CheckItemStatus()
     {
-        isPurchased = PlayerPrefs.GetInt(itemPrefsKey + "_IsPurchased", 0) == 1 || itemPrice == 0;
-        isSelected = PlayerPrefs.GetInt("Selected" + itemType + "ID", 0) == itemID;
+        isPurchased = PlayerPrefs.GetInt(ProfileKeys.Purchased(itemType, itemID), 0) == 1 || itemPrice == 0;
+        isSelected = PlayerPrefs.GetInt(ProfileKeys.Selected(itemType), 0) == itemID;
         isAd = IsAdvertisementItem(itemID);
         itemNameUI.text = itemName;
         itemPriceUI.text = itemPrice.ToString(CultureInfo.InvariantCulture);

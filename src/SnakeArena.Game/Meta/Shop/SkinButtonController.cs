@@ -19,9 +19,9 @@ public sealed class SkinButtonController : Behaviour
     public GameObject buttonSelectFrame = null!;
     public GameObject Ad = null!;
 
-    string UnlockKey => skinType + "_" + skinButtonID;
+    string UnlockKey => ProfileKeys.Unlocked(skinType, skinButtonID);
 
-    string SelectedKey => string.Format("Selected{0}SkinID", skinType);
+    string SelectedKey => ProfileKeys.Selected(skinType);
 
     bool IsLocked => skinButtonID > 0 && PlayerPrefs.GetInt(UnlockKey, 0) == 0;
 

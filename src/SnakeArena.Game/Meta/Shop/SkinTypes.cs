@@ -1,6 +1,6 @@
 namespace SnakeArena.Meta.Shop;
 
-/// <summary>The two kinds of skin button; the name forms the stored keys ("Food_2", "SelectedPitSkinID").</summary>
+/// <summary>The two kinds of skin button; <see cref="ProfileKeys"/> forms their stored keys ("Food_2", "SelectedPitSkinID").</summary>
 public enum SkinTypes
 {
     Food = 0,

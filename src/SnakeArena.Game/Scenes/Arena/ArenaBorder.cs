@@ -1,4 +1,5 @@
 using System.Numerics;
+using SnakeArena.Arena;
 using SnakeArena.Engine;
 using SnakeArena.Match;
 
@@ -11,7 +12,7 @@ namespace SnakeArena.Scenes;
 /// </summary>
 public static class ArenaBorder
 {
-    public const string Tag = "Border";
+    public const string Tag = ArenaTags.Border;
 
     /// <summary>Large spheres keep the row short and the dips between neighbours shallow (under 0.2 units).</summary>
     public const float Radius = 3f;
@@ -33,7 +34,7 @@ public static class ArenaBorder
     static void Row(Transform parent, Vector2 from, Vector2 to)
     {
         int steps = (int)System.MathF.Ceiling(Vector2.Distance(from, to) / Spacing);
-        int layer = LayerMask.NameToLayer("Snake");
+        int layer = ArenaLayers.Snake;
         for (int i = 0; i <= steps; i++)
         {
             var p = Vector2.Lerp(from, to, (float)i / steps);

@@ -28,8 +28,6 @@ public static class ArenaTemplates
     const float LabelHeight = 32f;
     const int LabelFontSize = 18;
 
-    static int Layer(string name) => LayerMask.NameToLayer(name);
-
     /// <summary>The player's snake, whose magnet hands food to it.</summary>
     public static Template Player(Sprite? boostGlow)
     {
@@ -76,7 +74,7 @@ public static class ArenaTemplates
 
     static GameObject BuildFood(IReadOnlyList<FoodSkin> skins, Sprite? trailDot, Sprite? glow)
     {
-        var root = new GameObject("Food") { tag = ArenaTags.Food, layer = Layer(ArenaTags.FoodLayer) };
+        var root = new GameObject("Food") { tag = ArenaTags.Food, layer = ArenaLayers.Food };
         var volume = root.AddComponent<SphereCollider>();
         volume.radius = FoodRadius;
         volume.isTrigger = true;

@@ -43,7 +43,7 @@ public static class SnakeTemplates
 
     static GameObject BuildBodyPart(bool player)
     {
-        var go = new GameObject("BodyPart") { tag = player ? ArenaTags.PlayerBody : ArenaTags.BotBody, layer = SnakeLayer };
+        var go = new GameObject("BodyPart") { tag = player ? ArenaTags.PlayerBody : ArenaTags.BotBody, layer = ArenaLayers.Snake };
         var follower = go.AddComponent<BodypartController>();
         follower.bodyShape = go.AddComponent<SpriteRenderer>();
         Trigger(go, BodyRadius);
@@ -52,7 +52,7 @@ public static class SnakeTemplates
 
     static GameObject BuildHead<T>(string name, bool player, Template bodyPart, Sprite? glow) where T : Snake
     {
-        var head = new GameObject(name) { tag = player ? ArenaTags.PlayerHead : ArenaTags.BotHead, layer = SnakeLayer };
+        var head = new GameObject(name) { tag = player ? ArenaTags.PlayerHead : ArenaTags.BotHead, layer = ArenaLayers.Snake };
         Trigger(head, HeadRadius);
         var headPart = new GameObject("HeadPart");
         headPart.transform.SetParent(head.transform, false);
@@ -81,8 +81,6 @@ public static class SnakeTemplates
         snake.bodyPart = bodyPart;
         return head;
     }
-
-    static int SnakeLayer => LayerMask.NameToLayer("Snake");
 
     static void Trigger(GameObject go, float radius)
     {

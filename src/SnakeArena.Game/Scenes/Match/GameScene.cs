@@ -12,8 +12,6 @@ namespace SnakeArena.Scenes;
 /// </summary>
 public static class GameScene
 {
-    public const string Name = "Game";
-
     const int HudOrder = 10;
     const int PanelOrder = 20;
 

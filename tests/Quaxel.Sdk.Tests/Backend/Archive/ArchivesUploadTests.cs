@@ -63,30 +63,30 @@ public sealed class ArchivesUploadTests
         Assert.Equal(("1", "1"), (upload.ArchivesVersion, upload.GameVersion));
     }
 
-    [Fact]
-    public void The_text_channel_posts_three_string_members_and_the_byte_channel_a_gzip_body_with_the_versions_in_the_header()
+    /// <summary>
+    /// The text channel posts the versions and the batch as three string members of a JSON body; the byte
+    /// channel posts a gzip body and carries the versions in the header. Both send the common header.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "application/json", new byte[] { (byte)'{', (byte)'"' }, false)]
+    [InlineData(2, "application/octet-stream", new byte[] { 0x1f, 0x8b }, true)]
+    public void Each_channel_posts_its_own_body_form_with_the_versions_where_its_server_reads_them(int channel, string contentType, byte[] bodyStart, bool versionsInHeader)
     {
-        using (var world = new ArchiveWorld(1))
-        {
-            Archives.SetInt("a", 1);
-            Archives.Flash();
-            world.UntilUploads(1);
-            var request = world.Backend.Uploads.Single().Request;
-            using var body = JsonDocument.Parse(request.BodyText);
-            Assert.Equal(new[] { "archivesVersion", "gameVersion", "archivesContent" }, body.RootElement.EnumerateObject().Select(m => m.Name));
-            Assert.All(body.RootElement.EnumerateObject(), m => Assert.Equal(JsonValueKind.String, m.Value.ValueKind));
-            Assert.Equal("application/json", request.Header("Content-Type"));
-        }
-        using (var world = new ArchiveWorld(2))
-        {
-            Archives.SetInt("a", 1);
-            Archives.Flash();
-            world.UntilUploads(1);
-            var request = world.Backend.Uploads.Single().Request;
-            Assert.Equal("application/octet-stream", request.Header("Content-Type"));
-            Assert.Equal(new byte[] { 0x1f, 0x8b }, request.Body.Take(2));
-            Assert.Equal("wx", request.Header("channel"));
-        }
+        using var world = new ArchiveWorld(channel);
+        Archives.SetInt("a", 1);
+        Archives.Flash();
+        world.UntilUploads(1);
+
+        var request = world.Backend.Uploads.Single().Request;
+        Assert.Equal(contentType, request.Header("Content-Type"));
+        Assert.Equal("wx", request.Header("channel"));
+        Assert.Equal(bodyStart, request.Body.Take(2));
+        (string?, string?) headerVersions = versionsInHeader ? ("1", "1") : (null, null);
+        Assert.Equal(headerVersions, (request.Header("archivesVersion"), request.Header("gameVersion")));
+        if (versionsInHeader) return;
+        using var body = JsonDocument.Parse(request.BodyText);
+        Assert.Equal(new[] { "archivesVersion", "gameVersion", "archivesContent" }, body.RootElement.EnumerateObject().Select(m => m.Name));
+        Assert.All(body.RootElement.EnumerateObject(), m => Assert.Equal(JsonValueKind.String, m.Value.ValueKind));
     }
 
     [Fact]

@@ -159,8 +159,8 @@ public sealed class HttpManagerTests : IDisposable
     {
         { "POST", (h, s, ok) => h.Post4(s + "track", "plain ü", ok), "plain ü", null },
         { "POST", (h, s, ok) => h.Post5("track", new byte[] { 0, 1, 2, 250 }, ok, header: new Dictionary<string, string> { ["Content-Type"] = "application/octet-stream" }), "\0\u0001\u0002\ufffd", "application/octet-stream" },
-        { "POST", (h, s, ok) => h.Post2("track", Form(), ok), "name=snake%20one&id=7", WebForm.ContentType },
-        { "PUT", (h, s, ok) => h.Put1("track", ok), "", HttpManager.PutContentType },
+        { "POST", (h, s, ok) => h.Post2("track", Form(), ok), "name=snake%20one&id=7", "application/x-www-form-urlencoded" },
+        { "PUT", (h, s, ok) => h.Put1("track", ok), "", "text/json;charset=utf-8" },
     };
 
     [Theory]

@@ -27,7 +27,7 @@ public sealed class MenuFlowTests : System.IDisposable
         MetaWorld.Seconds(1f);
 
         Assert.True(menu.helpPanel.activeSelf);
-        Assert.Equal(MenuManager.MenuScene, MetaWorld.ActiveScene);
+        Assert.Equal(SceneNames.Menu, MetaWorld.ActiveScene);
         Assert.Equal(1, PlayerPrefs.GetInt("AutoplayTheGameAfterTutorial"));
         Assert.Equal(1, PlayerPrefs.GetInt("TutorialIsShown"));
 
@@ -53,7 +53,7 @@ public sealed class MenuFlowTests : System.IDisposable
         menu.LoadGame(mode);
         Assert.Equal(mode, PlayerPrefs.GetInt("GameModeID", -1));
         MetaWorld.Seconds(0.25f);
-        Assert.Equal(MenuManager.MenuScene, MetaWorld.ActiveScene);
+        Assert.Equal(SceneNames.Menu, MetaWorld.ActiveScene);
         MetaWorld.Seconds(0.1f);
 
         Assert.Equal(MetaWorld.MatchScene, MetaWorld.ActiveScene);
@@ -68,7 +68,7 @@ public sealed class MenuFlowTests : System.IDisposable
         menu.HideHelpPanel();
         MetaWorld.Seconds(1.5f);
 
-        Assert.Equal(MenuManager.MenuScene, MetaWorld.ActiveScene);
+        Assert.Equal(SceneNames.Menu, MetaWorld.ActiveScene);
         Assert.False(menu.isHelpPanelVisible);
     }
 

@@ -18,7 +18,7 @@ namespace SnakeArena.Game.Tests.Meta.Menu;
 /// </summary>
 sealed class MetaWorld : IDisposable
 {
-    public const string MatchScene = "Game";
+    public const string MatchScene = SceneNames.Game;
 
     readonly ILogSink _previousSink = Debug.sink;
     readonly int _previousWidth = Screen.width, _previousHeight = Screen.height;
@@ -32,8 +32,8 @@ sealed class MetaWorld : IDisposable
         PlayerPrefs.UseStore(new MemoryPrefsStore());
         Debug.sink = Log;
         FrameworkConfig.BaseUrl = _backend.BaseUrl;
-        SceneManager.Register(MenuManager.MenuScene, MenuScene.Build);
-        SceneManager.Register(MenuManager.SkinsScene, SkinsScene.Build);
+        SceneManager.Register(SceneNames.Menu, MenuScene.Build);
+        SceneManager.Register(SceneNames.Skins, SkinsScene.Build);
         SceneManager.Register(MatchScene, static () => { });
         RewardedAds.show = (success, _) =>
         {
@@ -56,14 +56,14 @@ sealed class MetaWorld : IDisposable
 
     public MenuManager OpenMenu()
     {
-        Runtime.Current.LoadSceneNow(MenuManager.MenuScene);
+        Runtime.Current.LoadSceneNow(SceneNames.Menu);
         Step();
         return MenuManager.instance!;
     }
 
     public void OpenShop()
     {
-        Runtime.Current.LoadSceneNow(MenuManager.SkinsScene);
+        Runtime.Current.LoadSceneNow(SceneNames.Skins);
         Step();
     }
 

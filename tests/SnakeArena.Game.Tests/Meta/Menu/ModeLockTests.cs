@@ -43,7 +43,7 @@ public sealed class ModeLockTests : System.IDisposable
         Assert.Equal(1, _world.AdRequests);
         Assert.Equal(unlocks ? 1 : 0, PlayerPrefs.GetInt("GameMode3"));
         Assert.Equal(!unlocks, Marker(menu, 3)!.activeSelf);
-        Assert.Equal(MenuManager.MenuScene, MetaWorld.ActiveScene);
+        Assert.Equal(SceneNames.Menu, MetaWorld.ActiveScene);
         Assert.False(PlayerPrefs.HasKey("GameModeID"));
     }
 

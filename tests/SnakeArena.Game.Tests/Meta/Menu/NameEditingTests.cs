@@ -1,5 +1,4 @@
 using SnakeArena.Engine;
-using SnakeArena.Meta.Menu;
 
 namespace SnakeArena.Game.Tests.Meta.Menu;
 
@@ -42,7 +41,7 @@ public sealed class NameEditingTests : System.IDisposable
         MetaWorld.Seconds(0.5f);
 
         Assert.True(menu.canFastStart);
-        Assert.Equal(MenuManager.MenuScene, MetaWorld.ActiveScene);
+        Assert.Equal(SceneNames.Menu, MetaWorld.ActiveScene);
         Assert.Equal("你 ", menu.playerNameInputfieldUI.text);
         Assert.Contains("Editing username: 你 ", _world.Log.Messages);
     }

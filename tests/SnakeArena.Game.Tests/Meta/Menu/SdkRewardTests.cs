@@ -32,6 +32,6 @@ public sealed class SdkRewardTests : System.IDisposable
 
         Assert.Equal(unlocked, PlayerPrefs.GetInt("GameMode2"));
         Assert.Equal(watch, !menu.modeItem[2].transform.Find(MenuManager.AdMarker)!.gameObject.activeSelf);
-        Assert.Equal(MenuManager.MenuScene, MetaWorld.ActiveScene);
+        Assert.Equal(SceneNames.Menu, MetaWorld.ActiveScene);
     }
 }

@@ -1,5 +1,6 @@
 using SnakeArena.Engine;
 using SnakeArena.Match;
+using SnakeArena.Meta;
 using SnakeArena.Meta.Menu;
 
 namespace SnakeArena.Game.Tests.Meta.Menu;
@@ -56,7 +57,7 @@ public sealed class SettingsPanelTests : System.IDisposable
 
         selector.SelectControlType(chosen);
 
-        Assert.Equal(expected, PlayerPrefs.GetInt(ControlTypeSelector.ControlTypeKey));
+        Assert.Equal(expected, PlayerPrefs.GetInt(ProfileKeys.ControlType));
         Assert.Equal(expected, GameController.controlType);
         Assert.Equal(new[] { expected == 0, expected == 1 }, new[] { selector.selectionFrames[0].activeSelf, selector.selectionFrames[1].activeSelf });
     }
@@ -67,7 +68,7 @@ public sealed class SettingsPanelTests : System.IDisposable
     [InlineData(7, 0)]
     public void AMenuVisitAppliesTheStoredSteering(int? stored, int expected)
     {
-        if (stored is int value) PlayerPrefs.SetInt(ControlTypeSelector.ControlTypeKey, value);
+        if (stored is int value) PlayerPrefs.SetInt(ProfileKeys.ControlType, value);
         GameController.controlType = 5;
 
         _world.OpenMenu();

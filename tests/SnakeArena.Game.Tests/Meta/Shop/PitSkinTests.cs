@@ -17,12 +17,12 @@ public sealed class PitSkinTests : System.IDisposable
     [Fact]
     public void TheNextMatchIsPlayedOnTheChosenFloor()
     {
-        SceneManager.Register(GameScene.Name, GameScene.Build);
+        SceneManager.Register(SceneNames.Game, GameScene.Build);
         _world.OpenShop();
         Button(SkinTypes.Pit, 3).SelectButton();
         MetaWorld.Step();
 
-        Runtime.Current.LoadSceneNow(GameScene.Name);
+        Runtime.Current.LoadSceneNow(SceneNames.Game);
         MetaWorld.Step();
 
         Assert.Equal(3, PlayerPrefs.GetInt("SelectedPitSkinID"));

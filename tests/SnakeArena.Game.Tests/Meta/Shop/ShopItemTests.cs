@@ -70,8 +70,31 @@ public sealed class ShopItemTests : System.IDisposable
         Assert.Equal(Item(id).isAd && !ownedBefore ? 1 : 0, _world.AdRequests);
     }
 
+    /// <summary>Skin 6 is owned and in use when the shop opens; then skin <paramref name="id"/> is put on.</summary>
+    [Theory]
+    [InlineData(4, 0, true, AdAnswer.Refuse)]
+    [InlineData(3, 0, false, AdAnswer.Watch)]
+    [InlineData(1, 300, false, AdAnswer.Refuse)]
+    public void WhicheverWayASkinIsPutOnOnlyThatItemReadsInUse(int id, int coins, bool owned, AdAnswer ads)
+    {
+        PlayerPrefs.SetInt("PlayerCoins", coins);
+        PlayerPrefs.SetInt("Skin_6_IsPurchased", 1);
+        PlayerPrefs.SetInt("SelectedSkinID", 6);
+        if (owned) PlayerPrefs.SetInt("Skin_" + id + "_IsPurchased", 1);
+        _world.OpenShop();
+        _world.Ads = ads;
+        Assert.Equal("正在使用", Item(6).itemButtonTextUI.text);
+
+        Item(id).itemButtonUI.Press();
+        MetaWorld.Step();
+
+        var inUse = System.Array.FindAll(EngineObject.FindObjectsOfType<ShopItemController>(), i => i.itemButtonTextUI.text == "正在使用");
+        Assert.Equal(id, Assert.Single(inUse).itemID);
+        Assert.Equal(("装备", 1), (Item(6).itemButtonTextUI.text, Looks(Item(6)).Look));
+    }
+
     [Fact]
-    public void BuyingWithExactlyThePriceLogsTheRequestAndRedrawsEveryItem()
+    public void BuyingWithExactlyThePriceLeavesNoCoinsAndRedrawsEveryItem()
     {
         PlayerPrefs.SetInt("PlayerCoins", 300);
         _world.OpenShop();
@@ -79,8 +102,8 @@ public sealed class ShopItemTests : System.IDisposable
         Controller.PurchaseItem(Item(1));
         MetaWorld.Step();
 
-        Assert.Contains("Purchase command received: ItemName: 老虎\r\nItemType: Skin\r\nItemID: 1\r\nItemPrice: 300\r\nPlayerCoins: 300"
-            + "\r\nItemIsPurchased: False\r\nItemIsSelected: FalseItemIsAd: False", _world.Log.Messages);
+        Assert.Equal((1, 1, 0), (PlayerPrefs.GetInt("Skin_1_IsPurchased"), PlayerPrefs.GetInt("SelectedSkinID"), PlayerPrefs.GetInt("PlayerCoins", -1)));
+        Assert.Equal("0", Controller.playerCoinsUI.text);
         Assert.Contains("Item is purchased: 老虎", _world.Log.Messages);
         Assert.Equal("正在使用", Item(1).itemButtonTextUI.text);
         Assert.Equal("装备", Item(0).itemButtonTextUI.text);

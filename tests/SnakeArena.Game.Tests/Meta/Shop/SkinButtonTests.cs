@@ -67,4 +67,23 @@ public sealed class SkinButtonTests : System.IDisposable
 
         Assert.Equal("Pit5", floor.material!.name);
     }
+
+    [Theory]
+    [InlineData(3, new[] { 0 })]
+    [InlineData(2, new[] { 5, 0 })]
+    public void TheShopFloorOpensOnTheStoredBackgroundAndFollowsEveryChoiceBackToTheFirst(int stored, int[] choices)
+    {
+        PlayerPrefs.SetInt("SelectedPitSkinID", stored);
+        PlayerPrefs.SetInt("Pit_5", 1);
+        _world.OpenShop();
+        var floor = EngineObject.FindObjectOfType<PitPreview>()!.floor;
+        Assert.Equal("Pit" + stored, floor.material!.name);
+
+        foreach (int choice in choices)
+        {
+            Button(SkinTypes.Pit, choice).SelectButton();
+            MetaWorld.Step();
+            Assert.Equal("Pit" + choice, floor.material!.name);
+        }
+    }
 }

@@ -60,7 +60,6 @@ public sealed class WheelSpinTests : IDisposable
         MetaWorld.Seconds(1.2f);
 
         Assert.True(wheel.ResultPanel.activeSelf);
-        Assert.Contains("targetAngle: " + angle, _world.Log.Messages);
         Assert.Equal(1f, DiscAngleTo(wheel, angle), 4);
         Assert.Equal(SpinTicks + ticks, WheelWorld.Ticks);
         Assert.Equal("Idle", wheel.wheelIndicatorAnimator.currentStateName);
@@ -137,7 +136,8 @@ public sealed class WheelSpinTests : IDisposable
         _world.Wheel.SpinTheWheel();
 
         Assert.Equal(spunAt, PlayerPrefs.GetInt("LastSpinTime"));
-        Assert.Single(_world.Log.Messages.FindAll(m => m.StartsWith("SpinResult: ", StringComparison.Ordinal)));
+        Assert.False(_world.Wheel.wheelAnimator.enabled);
+        Assert.True(_world.Wheel.ResultPanel.activeSelf);
     }
 
     [Fact]
