@@ -27,33 +27,19 @@ public sealed partial class AndroidUtil
     const int LongVibration = 80;
 
     static readonly Func<IAndroidHost> DefaultHost = static () => new MissingAndroidHost();
-    static AndroidUtil? _instance;
-
-    readonly Runtime _runtime;
+    static readonly PerWorld<AndroidUtil> _instance = new(static _ => new AndroidUtil(CreateHost()));
 
     // The phone build resolves "com.util.JsUtil" and "com.util.JniUtil" separately; one bridge stands for both here.
     readonly IAndroidHost _host;
     HttpHead? _httpHead;
 
-    AndroidUtil(Runtime runtime, IAndroidHost host)
-    {
-        _runtime = runtime;
-        _host = host;
-    }
+    AndroidUtil(IAndroidHost host) => _host = host;
 
     /// <summary>Makes the host bridge when the instance is created; a desktop host or a test puts its own here.</summary>
     public static Func<IAndroidHost> ResolveHost { get; set; } = DefaultHost;
 
     /// <summary>The instance of the running world; a fresh world (a test, a restart) asks for the host again.</summary>
-    public static AndroidUtil Instance
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (_instance == null || _instance._runtime != runtime) _instance = new AndroidUtil(runtime, CreateHost());
-            return _instance;
-        }
-    }
+    public static AndroidUtil Instance => _instance.Value;
 
     /// <summary>The pending host-driven login; each is cleared after its one answer.</summary>
     public Action<DataStruct.LoginData>? LoginSuc { get; set; }
