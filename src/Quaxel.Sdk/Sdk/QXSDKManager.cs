@@ -137,28 +137,7 @@ public sealed partial class QXSDKManager
 
     static QXSDKBase? Live(QXSDKBase? sdk) => EngineObject.Exists(sdk) ? sdk : null;
 
-    static void Guarded(Action body, string operation)
-    {
-        try
-        {
-            body();
-        }
-        catch (Exception e)
-        {
-            SdkGuard.Failed("QXSDKManager." + operation, e);
-        }
-    }
+    static void Guarded(Action body, string operation) => SdkGuard.Guarded(body, nameof(QXSDKManager), operation);
 
-    static T Guarded<T>(Func<T> body, T fallback, string operation)
-    {
-        try
-        {
-            return body();
-        }
-        catch (Exception e)
-        {
-            SdkGuard.Failed("QXSDKManager." + operation, e);
-            return fallback;
-        }
-    }
+    static T Guarded<T>(Func<T> body, T fallback, string operation) => SdkGuard.Guarded(body, fallback, nameof(QXSDKManager), operation);
 }
