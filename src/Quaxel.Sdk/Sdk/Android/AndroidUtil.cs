@@ -139,7 +139,7 @@ public sealed partial class AndroidUtil
             return null;
         }
         Directory.CreateDirectory(AlbumFolder);
-        string path = AlbumFolder + "/image_" + DateTime.Now.ToString("yyyy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
+        string path = AlbumFolder + "/image_" + DeviceClock.Now.ToString("yyyy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
         File.WriteAllBytes(path, PictureCodec.EncodePng(texture));
         _host.ScanFile(path);
         return path;
