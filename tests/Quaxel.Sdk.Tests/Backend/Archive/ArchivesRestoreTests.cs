@@ -286,4 +286,18 @@ public sealed class ArchivesRestoreTests
         world.StepUntil(() => world.Backend.Uploads.Count == 2);
         Assert.Equal(new[] { "kept" }, ArchivesBatch.Parse(world.Backend.Uploads[1].Batch).Select(m => m.Key));
     }
+
+    [Fact]
+    public void After_a_restart_only_the_new_worlds_manager_answers_the_flush_hooks()
+    {
+        using var world = new ArchiveWorld(2, settingsFile: true);
+        Archives.SetInt("a", 1);
+        world.Restart();
+
+        FrameworkEvent.RaiseAppPause(true);
+        world.UntilUploads(1);
+
+        Assert.Single(world.Backend.Uploads);
+        Assert.Equal(new[] { "a" }, ArchivesBatch.Parse(world.Backend.Uploads[0].Batch).Select(m => m.Key));
+    }
 }
