@@ -13,28 +13,18 @@ public sealed class CameraManager
     public const int UILayer = 5;
     public const float FarClip = 300f;
 
-    static CameraManager? _instance;
+    static readonly PerWorld<CameraManager> _instance = new(static _ => new CameraManager());
 
-    readonly Runtime _runtime;
     Camera? _camera;
 
-    CameraManager(Runtime runtime)
+    CameraManager()
     {
-        _runtime = runtime;
         Utility.Debug.LogFM("CameraManager init");
         _camera = CreateCamera();
     }
 
     /// <summary>The manager of the running world; a fresh world gets a fresh camera.</summary>
-    public static CameraManager Instance
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (_instance == null || _instance._runtime != runtime) _instance = new CameraManager(runtime);
-            return _instance;
-        }
-    }
+    public static CameraManager Instance => _instance.Value;
 
     /// <summary>The camera on the "FMCamera" object; made again should something have destroyed it.</summary>
     public Camera FMCamera

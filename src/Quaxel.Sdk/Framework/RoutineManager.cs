@@ -13,29 +13,19 @@ namespace Quaxel.Framework;
 /// </summary>
 public sealed class RoutineManager
 {
-    static RoutineManager? _instance;
+    static readonly PerWorld<RoutineManager> _instance = new(static _ => new RoutineManager());
 
-    readonly Runtime _runtime;
     readonly List<(IEnumerator Body, Routine Handle)> _started = new();
     GRoutineHost? _routineHost;
 
-    RoutineManager(Runtime runtime)
+    RoutineManager()
     {
-        _runtime = runtime;
         Utility.Debug.LogFM("RoutineManager create");
         GetRunObject();
     }
 
     /// <summary>The manager of the running world; a fresh world (a test, a restart) gets a fresh manager.</summary>
-    public static RoutineManager Instance
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (_instance == null || _instance._runtime != runtime) _instance = new RoutineManager(runtime);
-            return _instance;
-        }
-    }
+    public static RoutineManager Instance => _instance.Value;
 
     /// <summary>The runner component; its object is created again should something have destroyed it.</summary>
     public GRoutineHost GetRunObject()

@@ -19,9 +19,7 @@ public sealed partial class QXSDKManager
     public const string LastLaunchKey = "LastLaunchGameTime";
     public const string BuildParameterPath = "BuildParameter";
 
-    static QXSDKManager? _instance;
-
-    readonly Runtime _runtime;
+    static readonly PerWorld<QXSDKManager> _instance = new(static _ => new QXSDKManager());
 
     /// <summary>When the last rewarded video was requested.</summary>
     public DateTime StartShowRewardAdTime = DeviceClock.Now;
@@ -32,18 +30,10 @@ public sealed partial class QXSDKManager
     bool _removedAd;
     DataStruct.BuildParameter? _buildParameter;
 
-    QXSDKManager(Runtime runtime) => _runtime = runtime;
+    QXSDKManager() { }
 
     /// <summary>The facade's state in the running world; a fresh world (a test, a restart) gets a fresh one.</summary>
-    public static QXSDKManager Instance
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (_instance == null || _instance._runtime != runtime) _instance = new QXSDKManager(runtime);
-            return _instance;
-        }
-    }
+    public static QXSDKManager Instance => _instance.Value;
 
     /// <summary>The platform implementation, or null before <see cref="Init"/>.</summary>
     public static QXSDKBase? GetSDK() => Guarded(static () => Live(Instance._SDK), null, nameof(GetSDK));
@@ -147,28 +137,7 @@ public sealed partial class QXSDKManager
 
     static QXSDKBase? Live(QXSDKBase? sdk) => EngineObject.Exists(sdk) ? sdk : null;
 
-    static void Guarded(Action body, string operation)
-    {
-        try
-        {
-            body();
-        }
-        catch (Exception e)
-        {
-            SdkGuard.Failed("QXSDKManager." + operation, e);
-        }
-    }
+    static void Guarded(Action body, string operation) => SdkGuard.Guarded(body, nameof(QXSDKManager), operation);
 
-    static T Guarded<T>(Func<T> body, T fallback, string operation)
-    {
-        try
-        {
-            return body();
-        }
-        catch (Exception e)
-        {
-            SdkGuard.Failed("QXSDKManager." + operation, e);
-            return fallback;
-        }
-    }
+    static T Guarded<T>(Func<T> body, T fallback, string operation) => SdkGuard.Guarded(body, fallback, nameof(QXSDKManager), operation);
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Microsoft.Extensions.Time.Testing;
 using Quaxel.Framework;
 using SnakeArena.Engine;
 using SnakeArena.TestSupport;
@@ -27,7 +28,7 @@ sealed class FacadeWorld : IDisposable
         Backend.Time = Start;
         FrameworkConfig.BaseUrl = Backend.BaseUrl;
         PlayerPrefs.UseStore(Prefs);
-        DeviceClock.Source = () => DeviceNow;
+        DeviceClock.Provider = Clock;
         Screen.SetSize(1920, 1080);
         SDKEvent.InitComplete += OnInitComplete;
         SDKEvent.RewardClose += OnRewardClose;
@@ -39,8 +40,15 @@ sealed class FacadeWorld : IDisposable
 
     public LogCapture Log => _world.Log;
 
-    /// <summary>The device clock as the SDK reads it.</summary>
-    public DateTime DeviceNow { get; set; } = Start;
+    /// <summary>The device clock the SDK reads, standing still until the test moves it.</summary>
+    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(Start));
+
+    /// <summary>The device clock's local time; setting it adjusts the clock as a player does, backwards too.</summary>
+    public DateTime DeviceNow
+    {
+        get => Clock.GetUtcNow().LocalDateTime;
+        set => Clock.AdjustTime(new DateTimeOffset(value));
+    }
 
     public int InitCompletes => _initCompletes;
 
@@ -124,7 +132,7 @@ sealed class FacadeWorld : IDisposable
     {
         SDKEvent.InitComplete -= OnInitComplete;
         SDKEvent.RewardClose -= OnRewardClose;
-        DeviceClock.Source = null;
+        DeviceClock.Provider = TimeProvider.System;
         Screen.SetSize(_screenWidth, _screenHeight);
         _settings.Dispose();
         Backend.Dispose();

@@ -1,3 +1,4 @@
+using System.IO;
 using Quaxel.Backend;
 using Quaxel.Sdk.Tests.Backend;
 using SnakeArena.Engine;
@@ -82,5 +83,62 @@ public sealed class StorageTests
         Assert.Equal(4, QXSDKManager.GetCurLevel());
         Assert.Equal("royale", QXSDKManager.GetLevelModel());
         Assert.Equal(0, ArchivesManager.Instance.PoolCount);
+    }
+
+    /// <summary>Stored settings whose every call fails, as a settings file on a disk that went away would.</summary>
+    sealed class FailingPrefsStore : IPrefsStore
+    {
+        public bool TryGet(string key, out PrefValue value) => throw new IOException("disk gone");
+        public void Set(string key, PrefValue value) => throw new IOException("disk gone");
+        public void Delete(string key) => throw new IOException("disk gone");
+        public void DeleteAll() => throw new IOException("disk gone");
+        public void Dispose() { }
+    }
+
+    [Theory]
+    [InlineData("SetString", null)]
+    [InlineData("SetInt", null)]
+    [InlineData("SetFloat", null)]
+    [InlineData("DeleteKey", null)]
+    [InlineData("GetString", "fallback")]
+    [InlineData("GetInt", 7)]
+    [InlineData("GetFloat", 0.5f)]
+    [InlineData("HasKey", false)]
+    public void A_failing_store_costs_a_log_line_and_the_default_and_the_pool_hears_nothing(string operation, object? expected)
+    {
+        using var world = new FacadeWorld();
+        Storage.SetInt("kept", 3);
+        PlayerPrefs.UseStore(new FailingPrefsStore());
+        object? answer;
+        try
+        {
+            answer = operation switch
+            {
+                "SetString" => Nothing(() => Storage.SetString("new", "x")),
+                "SetInt" => Nothing(() => Storage.SetInt("new", 1)),
+                "SetFloat" => Nothing(() => Storage.SetFloat("new", 1f)),
+                "DeleteKey" => Nothing(() => Storage.DeleteKey("kept")),
+                "GetString" => Storage.GetString("kept", "fallback"),
+                "GetInt" => Storage.GetInt("kept", 7),
+                "GetFloat" => Storage.GetFloat("kept", 0.5f),
+                _ => Storage.HasKey("kept"),
+            };
+        }
+        finally
+        {
+            PlayerPrefs.UseStore(world.Prefs);
+        }
+
+        Assert.Equal(expected, answer);
+        Assert.Contains("StoragerManager." + operation + ".error IOException: disk gone", world.SdkLines);
+        // What the store did not take is not mirrored, and a delete the store refused keeps the pending value.
+        Assert.Null(ArchivesManager.Instance.GetPooled("new"));
+        Assert.Equal(3, ArchivesManager.Instance.GetPooled("kept")!.IntValue());
+    }
+
+    static object? Nothing(System.Action call)
+    {
+        call();
+        return null;
     }
 }

@@ -24,7 +24,7 @@ public sealed partial class ArchivesManager
     public const string VersionKey = "Qx_DataVersion";
     public const string LastArchivesTimeKey = "last_archives_time";
 
-    static ArchivesManager? _instance;
+    static readonly PerWorld<ArchivesManager> _instance = new(static runtime => new ArchivesManager(runtime));
 
     readonly Runtime _runtime;
     readonly OrderedDictionary<string, Category> _categorys = new(StringComparer.Ordinal);
@@ -43,17 +43,7 @@ public sealed partial class ArchivesManager
     }
 
     /// <summary>The manager of the running world; a fresh world (a test, a restart) gets a fresh pool read from its settings.</summary>
-    public static ArchivesManager Instance
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (_instance != null && _instance._runtime == runtime) return _instance;
-            _instance?.Unsubscribe();
-            _instance = new ArchivesManager(runtime);
-            return _instance;
-        }
-    }
+    public static ArchivesManager Instance => _instance.Value;
 
     /// <summary>Keys waiting for the next upload.</summary>
     public int PoolCount => _categorys.Count;

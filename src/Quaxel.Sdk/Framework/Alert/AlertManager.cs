@@ -18,16 +18,14 @@ public sealed class AlertManager
     public const string LoadingPanelPath = "Prefabs/CW_LoadingPanel";
 
     static readonly Vector3 CanvasPosition = new(0f, 0f, 90f);
-    static AlertManager? _instance;
+    static readonly PerWorld<AlertManager> _instance = new(static _ => new AlertManager());
 
-    readonly Runtime _runtime;
     Canvas? _alertCanvas;
     AlertLoading? _loadingPanel;
     Routine? _loadingRoutine;
 
-    AlertManager(Runtime runtime)
+    AlertManager()
     {
-        _runtime = runtime;
         Utility.Debug.LogFM("AlertManager init");
         AlertTemplates.Register();
         CreateCanvas();
@@ -35,15 +33,7 @@ public sealed class AlertManager
     }
 
     /// <summary>The manager of the running world; a fresh world (a test, a restart) gets a fresh manager.</summary>
-    public static AlertManager Instance
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (_instance == null || _instance._runtime != runtime) _instance = new AlertManager(runtime);
-            return _instance;
-        }
-    }
+    public static AlertManager Instance => _instance.Value;
 
     /// <summary>The alert canvas; built again should something have destroyed it.</summary>
     public Canvas AlertCanvas

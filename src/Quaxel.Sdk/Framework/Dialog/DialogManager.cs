@@ -16,9 +16,8 @@ public sealed class DialogManager
 {
     public const string MaskPath = "Prefabs/CW_UIMask";
 
-    static DialogManager? _instance;
+    static readonly PerWorld<DialogManager> _instance = new(static _ => new DialogManager());
 
-    readonly Runtime _runtime;
     readonly Dictionary<string, Dialog> _dialogs = new(StringComparer.Ordinal);
     readonly Queue<OpenData> _panelsQueue = new();
     OpenData? _openData;
@@ -26,9 +25,8 @@ public sealed class DialogManager
     Canvas? _dialogCanvas;
     bool _subscribed;
 
-    DialogManager(Runtime runtime)
+    DialogManager()
     {
-        _runtime = runtime;
         Utility.Debug.LogFM("DialogManager init");
         DialogTemplates.Register();
         InitCanvas();
@@ -36,15 +34,7 @@ public sealed class DialogManager
     }
 
     /// <summary>The manager of the running world; a fresh world (a test, a restart) gets a fresh manager.</summary>
-    public static DialogManager Instance
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (_instance == null || _instance._runtime != runtime) _instance = new DialogManager(runtime);
-            return _instance;
-        }
-    }
+    public static DialogManager Instance => _instance.Value;
 
     /// <summary>The dialog canvas; built again should something have destroyed it.</summary>
     public Canvas DialogCanvas

@@ -27,33 +27,19 @@ public sealed partial class AndroidUtil
     const int LongVibration = 80;
 
     static readonly Func<IAndroidHost> DefaultHost = static () => new MissingAndroidHost();
-    static AndroidUtil? _instance;
-
-    readonly Runtime _runtime;
+    static readonly PerWorld<AndroidUtil> _instance = new(static _ => new AndroidUtil(CreateHost()));
 
     // The phone build resolves "com.util.JsUtil" and "com.util.JniUtil" separately; one bridge stands for both here.
     readonly IAndroidHost _host;
     HttpHead? _httpHead;
 
-    AndroidUtil(Runtime runtime, IAndroidHost host)
-    {
-        _runtime = runtime;
-        _host = host;
-    }
+    AndroidUtil(IAndroidHost host) => _host = host;
 
     /// <summary>Makes the host bridge when the instance is created; a desktop host or a test puts its own here.</summary>
     public static Func<IAndroidHost> ResolveHost { get; set; } = DefaultHost;
 
     /// <summary>The instance of the running world; a fresh world (a test, a restart) asks for the host again.</summary>
-    public static AndroidUtil Instance
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (_instance == null || _instance._runtime != runtime) _instance = new AndroidUtil(runtime, CreateHost());
-            return _instance;
-        }
-    }
+    public static AndroidUtil Instance => _instance.Value;
 
     /// <summary>The pending host-driven login; each is cleared after its one answer.</summary>
     public Action<DataStruct.LoginData>? LoginSuc { get; set; }
@@ -76,44 +62,18 @@ public sealed partial class AndroidUtil
     {
         LoginSuc = suc;
         LoginFail = fail;
-        try
-        {
-            _host.GetStringValue("loginData");
-        }
-        catch (Exception e)
-        {
-            Utility.Debug.LogSDK("AndroidUtil.GetBoolValue.error = " + e.Message);
-        }
+        CallHost(static h => h.GetStringValue("loginData"), "AndroidUtil.GetBoolValue.error = ");
     }
 
     /// <summary>The user id the host keeps under "openid"; "" when it cannot.</summary>
-    public string GetOpenId()
-    {
-        try
-        {
-            return _host.GetValue2("openid") ?? "";
-        }
-        catch (Exception e)
-        {
-            Utility.Debug.LogSDK("AndroidUtil.GetStringValue2.error = " + e.Message);
-            return "";
-        }
-    }
+    public string GetOpenId() => AskHost(static h => h.GetValue2("openid") ?? "", "", "AndroidUtil.GetStringValue2.error = ");
 
     /// <summary>The host's header record; asked again on every call until a readable one has arrived.</summary>
     public HttpHead? GetHeader()
     {
         if (_httpHead != null) return _httpHead;
-        string text;
-        try
-        {
-            text = _host.GetHeader() ?? "";
-        }
-        catch (Exception e)
-        {
-            Utility.Debug.LogSDK("AndroidUtil.GetHeader.error = " + e.Message);
-            return null;
-        }
+        string? text = AskHost(static h => h.GetHeader() ?? "", null, "AndroidUtil.GetHeader.error = ");
+        if (text == null) return null;
         Utility.Debug.LogSDK("AndroidUtil.GetHeader = " + LogRedactor.Body(text));
         if (text.Length > 0) _httpHead = HttpHead.Parse(text);
         return _httpHead;
@@ -130,14 +90,7 @@ public sealed partial class AndroidUtil
     {
         string code = actionCode.ToString(CultureInfo.InvariantCulture);
         Utility.Debug.LogSDK("AndroidUtil.CallAndroid.actionCode = " + code);
-        try
-        {
-            _host.CallAndroid(actionCode);
-        }
-        catch (Exception e)
-        {
-            Utility.Debug.LogSDK("AndroidUtil.CallAndroid.actionCode = " + code + " error = " + e.Message);
-        }
+        CallHost(h => h.CallAndroid(actionCode), "AndroidUtil.CallAndroid.actionCode = " + code + " error = ");
     }
 
     /// <summary>The interstitial between rounds; true means the host took the request, not that the ad was seen.</summary>
@@ -150,52 +103,15 @@ public sealed partial class AndroidUtil
     /// <summary>Asks for a rewarded video; the result comes as a receiver message. <paramref name="fail"/> runs when the host cannot be asked.</summary>
     public void ShowReward(Action? fail)
     {
-        try
-        {
-            _host.CallPay(ACTION_AD_REWARD);
-        }
-        catch (Exception e)
-        {
-            Utility.Debug.LogSDK("AndroidUtil.ShowReward.error = " + e.Message);
-            SdkGuard.Call(fail, "AndroidUtil.ShowReward");
-        }
+        if (!CallHost(static h => h.CallPay(ACTION_AD_REWARD), "AndroidUtil.ShowReward.error = ")) SdkGuard.Call(fail, "AndroidUtil.ShowReward");
     }
 
     public void ShowCustomAd(int sizeX, int sizeY, int posX, int posY)
-    {
-        try
-        {
-            _host.ShowSpotsAd(CustomAdJson(sizeX, sizeY, posX, posY, Screen.width, Screen.height));
-        }
-        catch (Exception e)
-        {
-            Utility.Debug.LogSDK("ShowCustomAd error = " + e.Message);
-        }
-    }
+        => CallHost(h => h.ShowSpotsAd(CustomAdJson(sizeX, sizeY, posX, posY, Screen.width, Screen.height)), "ShowCustomAd error = ");
 
-    public void HideCustomAd()
-    {
-        try
-        {
-            _host.CloseSpotsAd();
-        }
-        catch (Exception e)
-        {
-            Utility.Debug.LogSDK("HideCustomAd.error = " + e.Message);
-        }
-    }
+    public void HideCustomAd() => CallHost(static h => h.CloseSpotsAd(), "HideCustomAd.error = ");
 
-    public void Vibrate(int milliseconds)
-    {
-        try
-        {
-            _host.Vibrate(milliseconds);
-        }
-        catch (Exception e)
-        {
-            Utility.Debug.LogSDK("AndroidUtil.Vibrate.error = " + e.Message);
-        }
-    }
+    public void Vibrate(int milliseconds) => CallHost(h => h.Vibrate(milliseconds), "AndroidUtil.Vibrate.error = ");
 
     /// <summary>
     /// Saves the picture as a PNG in the phone's camera album. Without the storage permission it asks for
@@ -203,18 +119,15 @@ public sealed partial class AndroidUtil
     /// </summary>
     public void SaveImageToAlbum(Sprite texture, Action? suc, Action<string>? fail)
     {
-        string? path;
-        try
-        {
-            path = WriteToAlbum(texture);
-        }
-        catch (Exception e)
+        string? failure = null;
+        string? path = SdkGuard.Guarded(() => WriteToAlbum(texture), e =>
         {
             Utility.Debug.LogSDK("SaveImages.fail " + e.Message);
-            SdkGuard.Call(fail, e.Message, "AndroidUtil.SaveImageToAlbum");
-            return;
-        }
-        if (path != null) SdkGuard.Call(suc, "AndroidUtil.SaveImageToAlbum");
+            failure = e.Message;
+            return null;
+        });
+        if (failure != null) SdkGuard.Call(fail, failure, "AndroidUtil.SaveImageToAlbum");
+        else if (path != null) SdkGuard.Call(suc, "AndroidUtil.SaveImageToAlbum");
     }
 
     string? WriteToAlbum(Sprite texture)
@@ -226,52 +139,40 @@ public sealed partial class AndroidUtil
             return null;
         }
         Directory.CreateDirectory(AlbumFolder);
-        string path = AlbumFolder + "/image_" + DateTime.Now.ToString("yyyy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
+        string path = AlbumFolder + "/image_" + DeviceClock.Now.ToString("yyyy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
         File.WriteAllBytes(path, PictureCodec.EncodePng(texture));
         _host.ScanFile(path);
         return path;
     }
 
-    string GetJniString(string method, Func<IAndroidHost, string> call)
+    // The framework channel, as the host's string getters have always logged.
+    string GetJniString(string method, Func<IAndroidHost, string> call) => SdkGuard.Guarded(() => call(_host) ?? "", e =>
     {
-        try
-        {
-            return call(_host) ?? "";
-        }
-        catch (Exception e)
-        {
-            Utility.Debug.LogFM("AndroidUtil.GetLoginData.method = " + method + " error = " + e.Message);
-            return "";
-        }
-    }
+        Utility.Debug.LogFM("AndroidUtil.GetLoginData.method = " + method + " error = " + e.Message);
+        return "";
+    });
 
     // The callback runs after the host call has returned, outside the guard, so a failing callback is not taken for a failing host.
     void HandOver(Action<IAndroidHost, float> call, string errorLine, Action<bool>? complate)
     {
-        bool handedOver;
-        try
-        {
-            call(_host, AndroidConfig.IntersTop);
-            handedOver = true;
-        }
-        catch (Exception e)
-        {
-            Utility.Debug.LogSDK(errorLine + e.Message);
-            handedOver = false;
-        }
+        bool handedOver = CallHost(h => call(h, AndroidConfig.IntersTop), errorLine);
         SdkGuard.Call(complate, handedOver, "AndroidUtil.Interstitial");
     }
 
-    static IAndroidHost CreateHost()
+    /// <summary>One call into the host; a failure writes <paramref name="errorLine"/> and its message on the SDK channel. False when it failed.</summary>
+    bool CallHost(Action<IAndroidHost> call, string errorLine)
+        => SdkGuard.Guarded(() => call(_host), e => Utility.Debug.LogSDK(errorLine + e.Message));
+
+    /// <summary>One question to the host; a failure writes <paramref name="errorLine"/> and its message on the SDK channel and answers <paramref name="fallback"/>.</summary>
+    T AskHost<T>(Func<IAndroidHost, T> ask, T fallback, string errorLine) => SdkGuard.Guarded(() => ask(_host), e =>
     {
-        try
-        {
-            return ResolveHost() ?? new MissingAndroidHost();
-        }
-        catch (Exception e)
-        {
-            Utility.Debug.LogSDK("AndroidUtil.ResolveHost.error = " + e.Message);
-            return new MissingAndroidHost();
-        }
-    }
+        Utility.Debug.LogSDK(errorLine + e.Message);
+        return fallback;
+    });
+
+    static IAndroidHost CreateHost() => SdkGuard.Guarded(static () => ResolveHost() ?? new MissingAndroidHost(), static e =>
+    {
+        Utility.Debug.LogSDK("AndroidUtil.ResolveHost.error = " + e.Message);
+        return new MissingAndroidHost();
+    });
 }

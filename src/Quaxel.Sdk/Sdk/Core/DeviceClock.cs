@@ -3,16 +3,17 @@ using System;
 namespace Quaxel.Sdk;
 
 /// <summary>
-/// The device's local clock as the SDK reads it. Tests put a stepped clock in its place; everything else reads
-/// the machine's time.
+/// The device's local clock as the SDK reads it: the instant comes from <see cref="Provider"/>, shown in the
+/// machine's time zone. Tests put a clock they move themselves in its place; everything else reads the machine.
 /// </summary>
 internal static class DeviceClock
 {
-    /// <summary>Set by tests to a clock they move themselves; null reads the machine.</summary>
-    internal static Func<DateTime>? Source { get; set; }
+    /// <summary>The clock the SDK reads; the machine's unless a test has put its own here.</summary>
+    internal static TimeProvider Provider { get; set; } = TimeProvider.System;
 
-    public static DateTime Now => Source?.Invoke() ?? DateTime.Now;
+    /// <summary>Local time, as the device shows it.</summary>
+    public static DateTime Now => Provider.GetUtcNow().LocalDateTime;
 
     /// <summary>Whole seconds since 1970-01-01 00:00 UTC.</summary>
-    public static long UnixSeconds => new DateTimeOffset(Now).ToUnixTimeSeconds();
+    public static long UnixSeconds => Provider.GetUtcNow().ToUnixTimeSeconds();
 }

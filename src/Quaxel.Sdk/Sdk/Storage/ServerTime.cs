@@ -17,7 +17,7 @@ public sealed partial class ServerTime
     public const string TimePath = "tool/time";
     public const float RequestPeriod = 300f;
 
-    static ServerTime? _instance;
+    static readonly PerWorld<ServerTime> _instance = new(static runtime => new ServerTime(runtime));
 
     readonly Runtime _runtime;
     DateTime _nowTime;
@@ -33,18 +33,7 @@ public sealed partial class ServerTime
     }
 
     /// <summary>The clock of the running world, made on first use; a fresh world gets a fresh clock.</summary>
-    public static ServerTime Instance
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (_instance != null && _instance._runtime == runtime) return _instance;
-            // The old world's clock must stop listening, or it would keep counting the new world's frames.
-            if (_instance != null) FrameworkEvent.FrameEvent -= _instance.OnFrame;
-            _instance = new ServerTime(runtime);
-            return _instance;
-        }
-    }
+    public static ServerTime Instance => _instance.Value;
 
     public void Init() => Utility.Debug.LogSDK("ServerTime.Init");
 
@@ -67,6 +56,12 @@ public sealed partial class ServerTime
 
     void OnFrame()
     {
+        // The frame hook is class-wide: the clock of a world that is gone lets go of it instead of counting the new world's frames.
+        if (!Runtime.HasCurrent || Runtime.Current != _runtime)
+        {
+            FrameworkEvent.FrameEvent -= OnFrame;
+            return;
+        }
         float dt = Time.deltaTime;
         _fixtime += dt;
         _getTimeTime += dt;

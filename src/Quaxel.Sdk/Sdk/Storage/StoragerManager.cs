@@ -37,96 +37,47 @@ public sealed class StoragerManager
     {
         string k = EffectiveKey(key);
         value ??= "";
-        if (Try(() => PlayerPrefs.SetString(k, value), nameof(SetString))) Try(() => ArchivesManager.Instance.SetString(k, value), nameof(SetString));
+        if (Guarded(() => PlayerPrefs.SetString(k, value), nameof(SetString))) Guarded(() => ArchivesManager.Instance.SetString(k, value), nameof(SetString));
     }
 
     public void SetInt(string key, int value)
     {
         string k = EffectiveKey(key);
-        if (Try(() => PlayerPrefs.SetInt(k, value), nameof(SetInt))) Try(() => ArchivesManager.Instance.SetInt(k, value), nameof(SetInt));
+        if (Guarded(() => PlayerPrefs.SetInt(k, value), nameof(SetInt))) Guarded(() => ArchivesManager.Instance.SetInt(k, value), nameof(SetInt));
     }
 
     public void SetFloat(string key, float value)
     {
         string k = EffectiveKey(key);
-        if (Try(() => PlayerPrefs.SetFloat(k, value), nameof(SetFloat))) Try(() => ArchivesManager.Instance.SetFloat(k, value), nameof(SetFloat));
+        if (Guarded(() => PlayerPrefs.SetFloat(k, value), nameof(SetFloat))) Guarded(() => ArchivesManager.Instance.SetFloat(k, value), nameof(SetFloat));
     }
 
     /// <summary>The stored text, or <paramref name="defaultValue"/> (null unless given) when the key is absent.</summary>
-    public string? GetString(string key, string? defaultValue = null)
+    public string? GetString(string key, string? defaultValue = null) => Guarded(() =>
     {
-        try
-        {
-            string k = EffectiveKey(key);
-            return PlayerPrefs.HasKey(k) ? PlayerPrefs.GetString(k) : defaultValue;
-        }
-        catch (Exception e)
-        {
-            SdkGuard.Failed("StoragerManager." + nameof(GetString), e);
-            return defaultValue;
-        }
-    }
+        string k = EffectiveKey(key);
+        return PlayerPrefs.HasKey(k) ? PlayerPrefs.GetString(k) : defaultValue;
+    }, defaultValue, nameof(GetString));
 
     public int GetInt(string key, int defaultValue = 0)
-    {
-        try
-        {
-            return PlayerPrefs.GetInt(EffectiveKey(key), defaultValue);
-        }
-        catch (Exception e)
-        {
-            SdkGuard.Failed("StoragerManager." + nameof(GetInt), e);
-            return defaultValue;
-        }
-    }
+        => Guarded(() => PlayerPrefs.GetInt(EffectiveKey(key), defaultValue), defaultValue, nameof(GetInt));
 
     public float GetFloat(string key, float defaultValue = 0f)
-    {
-        try
-        {
-            return PlayerPrefs.GetFloat(EffectiveKey(key), defaultValue);
-        }
-        catch (Exception e)
-        {
-            SdkGuard.Failed("StoragerManager." + nameof(GetFloat), e);
-            return defaultValue;
-        }
-    }
+        => Guarded(() => PlayerPrefs.GetFloat(EffectiveKey(key), defaultValue), defaultValue, nameof(GetFloat));
 
-    public bool HasKey(string key)
-    {
-        try
-        {
-            return PlayerPrefs.HasKey(EffectiveKey(key));
-        }
-        catch (Exception e)
-        {
-            SdkGuard.Failed("StoragerManager." + nameof(HasKey), e);
-            return false;
-        }
-    }
+    public bool HasKey(string key) => Guarded(() => PlayerPrefs.HasKey(EffectiveKey(key)), false, nameof(HasKey));
 
     /// <summary>Removes the key here and drops a pending pool entry of it; nothing is deleted remotely.</summary>
     public void DeleteKey(string key)
     {
         string k = EffectiveKey(key);
-        if (Try(() => PlayerPrefs.DeleteKey(k), nameof(DeleteKey))) Try(() => ArchivesManager.Instance.DeleteKey(k), nameof(DeleteKey));
+        if (Guarded(() => PlayerPrefs.DeleteKey(k), nameof(DeleteKey))) Guarded(() => ArchivesManager.Instance.DeleteKey(k), nameof(DeleteKey));
     }
 
     /// <summary>The key as stored and pooled: with the game's prefix in front when that is switched on.</summary>
     public static string EffectiveKey(string key) => SDKConfig.ArchivesAddPrefix ? SDKConfig.GameName + key : key;
 
-    static bool Try(Action write, string operation)
-    {
-        try
-        {
-            write();
-            return true;
-        }
-        catch (Exception e)
-        {
-            SdkGuard.Failed("StoragerManager." + operation, e);
-            return false;
-        }
-    }
+    static bool Guarded(Action body, string operation) => SdkGuard.Guarded(body, nameof(StoragerManager), operation);
+
+    static T Guarded<T>(Func<T> body, T fallback, string operation) => SdkGuard.Guarded(body, fallback, nameof(StoragerManager), operation);
 }

@@ -12,21 +12,11 @@ public sealed class iOSUtil
 {
     public const string AlbumFailText = "iOSUtil.SaveImageToAlbum.fail";
 
-    static iOSUtil? _instance;
+    static readonly PerWorld<iOSUtil> _instance = new(static _ => new iOSUtil());
 
-    readonly Runtime _runtime;
+    iOSUtil() { }
 
-    iOSUtil(Runtime runtime) => _runtime = runtime;
-
-    public static iOSUtil Instance
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (_instance == null || _instance._runtime != runtime) _instance = new iOSUtil(runtime);
-            return _instance;
-        }
-    }
+    public static iOSUtil Instance => _instance.Value;
 
     /// <summary>The album request waiting for the host's "SaveImageToAlbumResult".</summary>
     public Action? AlbumSuc { get; private set; }

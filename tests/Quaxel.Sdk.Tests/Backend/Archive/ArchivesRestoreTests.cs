@@ -244,4 +244,60 @@ public sealed class ArchivesRestoreTests
         Assert.Equal(2, Archives.GetPooled("kept")!.IntValue());
         Assert.DoesNotContain("gone", PlayerPrefs.GetString(ArchivesManager.CacheKey));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void An_accepted_batch_leaves_the_stored_pool_and_is_not_sent_again_after_a_restart(int channel)
+    {
+        using var world = new ArchiveWorld(channel, settingsFile: true);
+        Archives.SetInt("score", 7);
+        Archives.SetString("name", "小蛇");
+        Archives.Flash();
+        world.UntilUploads(1);
+
+        world.Restart();
+        Assert.Null(Archives.GetPooled("score"));
+        Assert.Null(Archives.GetPooled("name"));
+        Archives.Flash();
+        world.UntilUploads(2);
+
+        // The next batch carries only the time stamp the accepted upload wrote.
+        Assert.Equal(new[] { ArchivesManager.LastArchivesTimeKey }, ArchivesBatch.Parse(world.Backend.Uploads[1].Batch).Select(m => m.Key));
+    }
+
+    [Fact]
+    public void A_key_deleted_while_its_batch_is_on_its_way_stays_deleted_after_a_restart()
+    {
+        using var world = new ArchiveWorld(2, settingsFile: true);
+        world.Backend.UploadOverride = _ => CloudSaveBackend.Accepted().After(TimeSpan.FromSeconds(5));
+        Archives.SetInt("gone", 1);
+        Archives.SetInt("kept", 2);
+        Archives.Flash();
+        world.StepUntil(() => world.Backend.Uploads.Count == 1);
+        Archives.DeleteKey("gone");
+
+        // The game quits before the answer comes: the unanswered batch is sent again, without the deleted key.
+        world.Restart();
+        Assert.Null(Archives.GetPooled("gone"));
+        Assert.Equal(2, Archives.GetPooled("kept")!.IntValue());
+        world.Backend.UploadOverride = null;
+        Archives.Flash();
+        world.StepUntil(() => world.Backend.Uploads.Count == 2);
+        Assert.Equal(new[] { "kept" }, ArchivesBatch.Parse(world.Backend.Uploads[1].Batch).Select(m => m.Key));
+    }
+
+    [Fact]
+    public void After_a_restart_only_the_new_worlds_manager_answers_the_flush_hooks()
+    {
+        using var world = new ArchiveWorld(2, settingsFile: true);
+        Archives.SetInt("a", 1);
+        world.Restart();
+
+        FrameworkEvent.RaiseAppPause(true);
+        world.UntilUploads(1);
+
+        Assert.Single(world.Backend.Uploads);
+        Assert.Equal(new[] { "a" }, ArchivesBatch.Parse(world.Backend.Uploads[0].Batch).Select(m => m.Key));
+    }
 }

@@ -89,6 +89,20 @@ public sealed class AndroidUtilTests
         Assert.Equal(expected.Length == 0 ? new string[0] : new[] { expected }, outcome);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_host_that_cannot_be_made_leaves_the_bridge_that_fails_every_call(bool throws)
+    {
+        AndroidUtil.ResolveHost = throws ? () => throw new InvalidOperationException("no bridge today") : () => null!;
+        using var world = new AndroidWorld(missingHost: true);
+
+        Assert.Equal("", Util.GetPlatformString());
+        Assert.Equal(throws, world.Log.Messages.Contains("QXSDK.AndroidUtil.ResolveHost.error = no bridge today"));
+        Assert.Contains(world.Log.Messages, m => m.StartsWith("QXFM.AndroidUtil.GetLoginData.method = getChannel error = ", StringComparison.Ordinal)
+            && m.Contains("no host class", StringComparison.Ordinal));
+    }
+
     static string Act(string call, AndroidWorld world, List<string> outcome)
     {
         var android = world.Android;
