@@ -14,10 +14,21 @@ public sealed class MusicPlayer : Behaviour
     /// <summary>The scene that plays <see cref="loop"/>.</summary>
     const string MatchScene = "Game";
 
-    public static MusicPlayer? instance;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public MusicPlayer? instance;
+        public bool globalSoundState;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static MusicPlayer? instance { get => S.instance; set => S.instance = value; }
 
     /// <summary>Sound effects may play.</summary>
-    public static bool globalSoundState;
+    public static bool globalSoundState { get => S.globalSoundState; set => S.globalSoundState = value; }
 
     /// <summary>Scene data: the music source and the two tunes.</summary>
     public AudioSource source = null!;
