@@ -148,5 +148,10 @@ sealed class ArenaFixture : IDisposable
 
     public static void Seconds(float seconds) => Runtime.Current.StepSeconds(seconds, Dt);
 
-    public void Dispose() => Debug.sink = _previousSink;
+    public void Dispose()
+    {
+        Debug.sink = _previousSink;
+        // The engine's development switch is the process's, not the world's.
+        Application.isDevelopment = true;
+    }
 }
