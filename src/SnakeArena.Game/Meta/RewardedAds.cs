@@ -34,7 +34,7 @@ public static class RewardedAds
     /// <summary>The source of this world's advertisements.</summary>
     public static IRewardedAds port { get => _state.Value.port; set => _state.Value.port = value; }
 
-    /// <summary>Shows one advertisement; <paramref name="watched"/> runs only when it was watched to the end.</summary>
+    /// <summary>One advertisement through this world's port; see <see cref="IRewardedAds.Show"/>.</summary>
     public static void Show(Action watched, Action? notWatched) => port.Show(watched, notWatched);
 
     /// <summary>An unlock's advertisement: a refused or failed one calls nothing, so the lock stays.</summary>
