@@ -42,7 +42,6 @@ public sealed class ArenaBattleRoyaleBenchmark : IBenchmark
     static Runtime Build(out ArenaObjects arena)
     {
         var runtime = Runtime.Create(4);
-        GameController.ResetToDefaults();
         GameController.ApplyGameMode(GameModes.BattleRoyale);
         FoodSpawner.maximumFoods = 500;
         GameController.isGameStarted = true;

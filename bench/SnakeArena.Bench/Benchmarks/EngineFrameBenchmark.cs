@@ -43,7 +43,6 @@ public sealed class EngineFrameBenchmark : IBenchmark
     static Runtime Build()
     {
         var runtime = Runtime.Create(1);
-        GameController.ResetToDefaults();
         GameController.initialBodyParts = PartsPerSnake;
         BuildSkins();
         var body = SnakeTemplates.BodyPart(player: false);

@@ -21,12 +21,11 @@ internal static class MatchRun
     {
         var runtime = Runtime.Create(seed);
         runtime.GetSystem<InputSystem>();
-        GameController.ResetToDefaults();
         PlayerPrefs.UseStore(new MemoryPrefsStore());
         Application.isDevelopment = false;
         Debug.logEnabled = false;
         SceneCatalog.RegisterAll(development: false);
-        MatchAds.showReward = static (granted, refused) => granted();
+        RewardedAds.port = new AlwaysWatched();
         PlayerPrefs.SetInt(ProfileKeys.GameModeID, mode);
         SceneManager.sceneLoaded += AddPilot;
         runtime.LoadSceneNow(SceneNames.Game);
@@ -111,5 +110,11 @@ internal static class MatchRun
     {
         SceneManager.sceneLoaded -= AddPilot;
         Debug.logEnabled = true;
+    }
+
+    /// <summary>Every revive's video is watched, so a benchmarked match never waits on an advertisement.</summary>
+    sealed class AlwaysWatched : IRewardedAds
+    {
+        public void Show(Action watched, Action? notWatched) => watched();
     }
 }

@@ -22,10 +22,21 @@ public sealed class BotSpawner : Behaviour
 
     static readonly WaitForSeconds BetweenSpawns = new(SpawnInterval);
 
-    public static BotSpawner? instance;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public BotSpawner? instance;
+        public int masterBotCounter;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static BotSpawner? instance { get => S.instance; set => S.instance = value; }
 
     /// <summary>Bots created in this match; numbers each bot's name, so names are never reused.</summary>
-    public static int masterBotCounter;
+    public static int masterBotCounter { get => S.masterBotCounter; set => S.masterBotCounter = value; }
 
     /// <summary>Template of a spawn-point probe.</summary>
     public Template? collisionChecker;

@@ -20,10 +20,21 @@ public sealed class CameraController : Behaviour
     GameObject? _sizedObject;
     Snake? _sizedSnake;
 
-    public static CameraController? instance;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public CameraController? instance;
+        public float currentUnzoomValue;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static CameraController? instance { get => S.instance; set => S.instance = value; }
 
     /// <summary>The current unzoom widening, 0 to <see cref="unzoomExtraFov"/>.</summary>
-    public static float currentUnzoomValue;
+    public static float currentUnzoomValue { get => S.currentUnzoomValue; set => S.currentUnzoomValue = value; }
 
     public const int unzoomExtraFov = 6;
 

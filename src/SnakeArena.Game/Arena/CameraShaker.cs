@@ -14,7 +14,17 @@ public sealed class CameraShaker : Behaviour
     const float DevShakeDuration = 1.2f;
     const float DevShakePower = 0.5f;
 
-    public static CameraShaker? instance;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public CameraShaker? instance;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static CameraShaker? instance { get => S.instance; set => S.instance = value; }
 
     public Transform camTransform = null!;
 

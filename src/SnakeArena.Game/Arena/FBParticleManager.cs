@@ -15,7 +15,17 @@ public sealed class FBParticleManager : Behaviour
 
     readonly List<Stack<PooledEffect>> _pools = new();
 
-    public static FBParticleManager? instance;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public FBParticleManager? instance;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static FBParticleManager? instance { get => S.instance; set => S.instance = value; }
 
     /// <summary>The effect templates, numbered from 0 in list order.</summary>
     public List<Template> availableParticles = new();

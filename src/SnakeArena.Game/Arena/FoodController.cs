@@ -18,15 +18,30 @@ public sealed class FoodController : Behaviour
     const float GhostLifetime = 12f;
     const float PulseGrowth = 1.3f;
 
-    public static float normalFoodMoveSpeed = 2.5f;
-    public static float normalFoodRadius = 1.5f;
-    public static float ghostFoodMoveSpeed = 3.5f;
-    public static float ghostFoodRadius = 1.25f;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public float normalFoodMoveSpeed = 2.5f;
+        public float normalFoodRadius = 1.5f;
+        public float ghostFoodMoveSpeed = 3.5f;
+        public float ghostFoodRadius = 1.25f;
+        public int selectedFoodSkinID;
+
+        /// <summary>The unknown skin id last warned about, so a wrong stored choice is reported once.</summary>
+        public int warnedSkinID = -1;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static float normalFoodMoveSpeed { get => S.normalFoodMoveSpeed; set => S.normalFoodMoveSpeed = value; }
+    public static float normalFoodRadius { get => S.normalFoodRadius; set => S.normalFoodRadius = value; }
+    public static float ghostFoodMoveSpeed { get => S.ghostFoodMoveSpeed; set => S.ghostFoodMoveSpeed = value; }
+    public static float ghostFoodRadius { get => S.ghostFoodRadius; set => S.ghostFoodRadius = value; }
 
     /// <summary>The food skin in use, reloaded from the stored choice whenever an item becomes active.</summary>
-    public static int selectedFoodSkinID;
-
-    static int _warnedSkinID = -1;
+    public static int selectedFoodSkinID { get => S.selectedFoodSkinID; set => S.selectedFoodSkinID = value; }
 
     public FoodTypes foodType;
     public List<FoodSkin> availableFoodSkins = new();
@@ -130,8 +145,8 @@ public sealed class FoodController : Behaviour
         int id = selectedFoodSkinID;
         if (id >= 0 && id < availableFoodSkins.Count) return availableFoodSkins[id];
         // A damaged stored choice shows the first skin rather than breaking every item.
-        if (_warnedSkinID != id) Debug.LogWarning($"Unknown food skin id {id}; using 0.");
-        _warnedSkinID = id;
+        if (S.warnedSkinID != id) Debug.LogWarning($"Unknown food skin id {id}; using 0.");
+        S.warnedSkinID = id;
         return availableFoodSkins[0];
     }
 

@@ -20,13 +20,27 @@ public sealed class FoodSpawner : Behaviour
     string _ghostName = "";
     int _ghostNameNumber = -1;
 
-    public static FoodSpawner? instance;
+    const int FoodsPerMatch = 600;
+
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public FoodSpawner? instance;
+        public int defaultAmountOfFoods = FoodsPerMatch;
+        public int maximumFoods = FoodsPerMatch;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static FoodSpawner? instance { get => S.instance; set => S.instance = value; }
 
     /// <summary>Normal food items per match.</summary>
-    public static int defaultAmountOfFoods = 600;
+    public static int defaultAmountOfFoods { get => S.defaultAmountOfFoods; set => S.defaultAmountOfFoods = value; }
 
     /// <summary>Items created at match start; the match controller sets it for each mode.</summary>
-    public static int maximumFoods = defaultAmountOfFoods;
+    public static int maximumFoods { get => S.maximumFoods; set => S.maximumFoods = value; }
 
     /// <summary>Normal items created so far; never decreased.</summary>
     public int availableFoodsInScene;

@@ -11,7 +11,17 @@ public sealed class NicknameGenerator : Behaviour
 
     static readonly string[] Names = BotNames.Split(',');
 
-    public static NicknameGenerator? instance;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public NicknameGenerator? instance;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static NicknameGenerator? instance { get => S.instance; set => S.instance = value; }
 
     /// <summary>Template of a name label (carries a <see cref="NicknameController"/>).</summary>
     public Template? stickyNamePrefab;

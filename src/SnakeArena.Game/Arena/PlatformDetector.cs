@@ -7,7 +7,17 @@ public sealed class PlatformDetector : Behaviour
 {
     const string LineEnd = "\r\n";
 
-    public static PlatformDetector? instance;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public PlatformDetector? instance;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static PlatformDetector? instance { get => S.instance; set => S.instance = value; }
 
     public Text? debugText;
 

@@ -23,28 +23,56 @@ public sealed class BoostersController : Behaviour
     /// <summary>How long the camera takes to ease in and out, and how long the buttons rest after.</summary>
     public const float UnzoomEaseTime = 2f;
 
-    public static BoostersController? instance;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public BoostersController? instance;
+        public bool canUseBoosters;
+        public bool isUnzoomBoosterEnabled;
+        public bool isMagnetBoosterEnabled;
+        public bool isScoreMultiplierBoosterEnabled;
+        public bool isExtraSpeedBoosterEnabled;
+        public float unzoomBoosterMaxTime = 10f;
+        public float magnetBoosterMaxTime = 10f;
+        public float scoreMultiplierBoosterMaxTime = 10f;
+        public float extraSpeedBoosterMaxTime = 10f;
+        public float unzoomBoosterRemainingTime;
+        public float magnetBoosterRemainingTime;
+        public float scoreMultiplierBoosterRemainingTime;
+        public float extraSpeedBoosterRemainingTime;
+        public Action? boosterAmountUpdated;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static BoostersController? instance { get => S.instance; set => S.instance = value; }
 
     /// <summary>The buttons may start boosters.</summary>
-    public static bool canUseBoosters;
+    public static bool canUseBoosters { get => S.canUseBoosters; set => S.canUseBoosters = value; }
 
-    public static bool isUnzoomBoosterEnabled;
-    public static bool isMagnetBoosterEnabled;
-    public static bool isScoreMultiplierBoosterEnabled;
-    public static bool isExtraSpeedBoosterEnabled;
+    public static bool isUnzoomBoosterEnabled { get => S.isUnzoomBoosterEnabled; set => S.isUnzoomBoosterEnabled = value; }
+    public static bool isMagnetBoosterEnabled { get => S.isMagnetBoosterEnabled; set => S.isMagnetBoosterEnabled = value; }
+    public static bool isScoreMultiplierBoosterEnabled { get => S.isScoreMultiplierBoosterEnabled; set => S.isScoreMultiplierBoosterEnabled = value; }
+    public static bool isExtraSpeedBoosterEnabled { get => S.isExtraSpeedBoosterEnabled; set => S.isExtraSpeedBoosterEnabled = value; }
 
-    public static float unzoomBoosterMaxTime = 10f;
-    public static float magnetBoosterMaxTime = 10f;
-    public static float scoreMultiplierBoosterMaxTime = 10f;
-    public static float extraSpeedBoosterMaxTime = 10f;
+    public static float unzoomBoosterMaxTime { get => S.unzoomBoosterMaxTime; set => S.unzoomBoosterMaxTime = value; }
+    public static float magnetBoosterMaxTime { get => S.magnetBoosterMaxTime; set => S.magnetBoosterMaxTime = value; }
+    public static float scoreMultiplierBoosterMaxTime { get => S.scoreMultiplierBoosterMaxTime; set => S.scoreMultiplierBoosterMaxTime = value; }
+    public static float extraSpeedBoosterMaxTime { get => S.extraSpeedBoosterMaxTime; set => S.extraSpeedBoosterMaxTime = value; }
 
-    public static float unzoomBoosterRemainingTime;
-    public static float magnetBoosterRemainingTime;
-    public static float scoreMultiplierBoosterRemainingTime;
-    public static float extraSpeedBoosterRemainingTime;
+    public static float unzoomBoosterRemainingTime { get => S.unzoomBoosterRemainingTime; set => S.unzoomBoosterRemainingTime = value; }
+    public static float magnetBoosterRemainingTime { get => S.magnetBoosterRemainingTime; set => S.magnetBoosterRemainingTime = value; }
+    public static float scoreMultiplierBoosterRemainingTime { get => S.scoreMultiplierBoosterRemainingTime; set => S.scoreMultiplierBoosterRemainingTime = value; }
+    public static float extraSpeedBoosterRemainingTime { get => S.extraSpeedBoosterRemainingTime; set => S.extraSpeedBoosterRemainingTime = value; }
 
     /// <summary>A stock was changed from outside the buttons; every button reads its stock again.</summary>
-    public static event Action? OnBoosterAmountUpdateAction;
+    public static event Action? OnBoosterAmountUpdateAction
+    {
+        add => S.boosterAmountUpdated += value;
+        remove => S.boosterAmountUpdated -= value;
+    }
 
     static readonly WaitForSeconds UnzoomRest = new(UnzoomEaseTime);
 
@@ -92,7 +120,7 @@ public sealed class BoostersController : Behaviour
         string key = ProfileKeys.AvailableBooster(id);
         PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, 0) + amount);
         Debug.Log($"BoosterID #{id} amount increased by {amount}");
-        OnBoosterAmountUpdateAction?.Invoke();
+        S.boosterAmountUpdated?.Invoke();
     }
 
     /// <summary>Starts booster <paramref name="id"/> (0 to 3; other ids do nothing), or gives a running one its full time again.</summary>

@@ -10,9 +10,9 @@ namespace SnakeArena.Match;
 
 /// <summary>
 /// Drives one match in the "Game" scene: it applies the game mode when the match is created, runs the
-/// match clock and the score display, raises the starting size of new snakes with the leader's size, and
-/// sequences the end: the revive offer, the give-up path, the game-over panel and the way out. The
-/// class-wide match settings live in <c>GameController.Settings.cs</c>.
+/// match clock (<see cref="MatchClock"/>) and the score display, raises the starting size of new snakes with
+/// the leader's size, and sequences the end: the revive offer (<see cref="ReviveFlow"/>), the give-up path,
+/// the game-over panel and the way out. The class-wide match settings live in <c>GameController.Settings.cs</c>.
 /// </summary>
 public sealed partial class GameController : Behaviour
 {
@@ -30,18 +30,12 @@ public sealed partial class GameController : Behaviour
     /// <summary>Battle royale cannot end by elimination before the bots had time to appear.</summary>
     const float EliminationGrace = 5f;
 
-    const float ReviveOfferDelay = 0.5f;
     const float GiveUpDelay = 0.5f;
 
     /// <summary>The leader's size per extra starting part of new snakes.</summary>
     const int LeaderSizePerExtraPart = 15;
 
-    static readonly float[] CountdownWarnings = { 10f, 3f, 2f, 1f };
-    static readonly float[] CountUpWarnings = { 60f, 120f, 180f, 240f };
     static readonly WaitForSeconds OneSecond = new(1f);
-
-    /// <summary>The live controller of the current match; none outside the "Game" scene.</summary>
-    public static GameController? instance;
 
     // Scene data.
     public GameObject? mainCanvas;
@@ -55,34 +49,31 @@ public sealed partial class GameController : Behaviour
     public Text? remainingEnemiesUI;
     public GameObject? joystickController;
 
-    /// <summary>The clock as last shown.</summary>
-    public int minutes, seconds;
-
-    /// <summary>Each of the four clock warnings of a match sounds once.</summary>
-    public bool[] timerWarningFlags = new bool[4];
-
+    MatchClock _clock = null!;
+    ReviveFlow _revive = null!;
     GameMode? _mode;
     GameObject? _playerObject;
     Snake? _player;
     int _shownScore = int.MinValue;
     int _shownEnemies = int.MinValue;
-    bool _clockShown;
-
-    /// <summary>The revive offer is scheduled or on screen, not yet answered.</summary>
-    bool _offerOpen;
-
-    /// <summary>A revive's advertisement was asked for and has not answered yet.</summary>
-    bool _rewardPending;
-
     bool _gameoverStarted;
-    Routine? _rewardWatch;
 
     /// <summary>The game mode this match runs, or null for an id the table does not know.</summary>
     public GameMode? mode => _mode;
 
+    /// <summary>The clock as last shown.</summary>
+    public int minutes => _clock.minutes;
+
+    public int seconds => _clock.seconds;
+
+    /// <summary>Each of the four clock warnings of a match sounds once.</summary>
+    public bool[] timerWarningFlags => _clock.warningFlags;
+
     protected override void Awake()
     {
         instance = this;
+        _clock = new MatchClock(EndByClockOrElimination);
+        _revive = new ReviveFlow(this, _clock);
         SetShown(gameoverPanel, false);
         SetShown(joystickController, false);
         minimumSnakeBodyparts = 0;
@@ -96,7 +87,6 @@ public sealed partial class GameController : Behaviour
         SetShown(eliminationGroup, false);
         SetShown(scoreGroup, true);
         isGameStarted = isGameFinished = isPlayerDie = isRevive = false;
-        Array.Clear(timerWarningFlags);
         PlayerPrefs.SetInt(ProfileKeys.GamesPlayed, PlayerPrefs.GetInt(ProfileKeys.GamesPlayed, 0) + 1);
         gameModeID = PlayerPrefs.GetInt(ProfileKeys.GameModeID, 0);
         ApplyMode();
@@ -154,96 +144,19 @@ public sealed partial class GameController : Behaviour
 
     /// <summary>
     /// The single entry to the end of a match: the player died, the clock ran out or battle royale has no
-    /// enemy left. Offers the match's one revive, or ends the match once it is used. A call while an end is
-    /// already under way (a second fatal contact, the clock and a death together) changes nothing more.
+    /// enemy left. Offers the match's one revive, or ends the match once it is used.
     /// </summary>
-    public void OpenRevivePanel()
-    {
-        bool alreadyEnding = isGameFinished || _offerOpen || _rewardPending;
-        isPlayerDie = true;
-        if (alreadyEnding) return;
-        if (isRevive)
-        {
-            GiveUp();
-            return;
-        }
-        _offerOpen = true;
-        Invoke(ShowRevivePanel, ReviveOfferDelay);
-    }
-
-    void ShowRevivePanel() => PopIn(revivePanel);
+    public void OpenRevivePanel() => _revive.Open();
 
     /// <summary>The revive button: asks for the rewarded video that pays for the revive.</summary>
-    public void Revive()
-    {
-        MatchSound.Play(SoundIds.UiClick);
-        if (_rewardPending || isGameFinished) return;
-        _offerOpen = false;
-        _rewardPending = true;
-        _rewardWatch = StartCoroutine(WatchRewardAnswer());
-        MatchAds.ShowReward(OnReviveGranted, OnReviveRefused);
-    }
-
-    void OnReviveGranted()
-    {
-        if (!TakeRewardAnswer()) return;
-        bool resumes = BringBackDeadPlayer() | ExtendTimedOutMatch();
-        isRevive = true;
-        PopOutAndHide(revivePanel);
-        if (resumes) PopIn(timeDownPanel);
-        // A battle royale won while alive has nothing left to play: the match ends as if given up.
-        else GiveUp();
-    }
-
-    /// <summary>A video that failed or was skipped pays no revive: the match ends.</summary>
-    void OnReviveRefused()
-    {
-        if (TakeRewardAnswer()) GiveUp();
-    }
-
-    /// <summary>True when the answer belongs to this match and the match still waits for it.</summary>
-    bool TakeRewardAnswer()
-    {
-        if (instance != this || !_rewardPending) return false;
-        _rewardPending = false;
-        StopCoroutine(_rewardWatch);
-        return !isGameFinished;
-    }
-
-    IEnumerator WatchRewardAnswer()
-    {
-        yield return new WaitForSecondsRealtime(RewardAnswerTimeout);
-        if (!_rewardPending) yield break;
-        Debug.Log("The revive's advertisement did not answer; the match ends.");
-        OnReviveRefused();
-    }
-
-    /// <summary>Activates the head kept at the player's death: a new snake of the size it had, at the centre.</summary>
-    bool BringBackDeadPlayer()
-    {
-        var kept = mainPlayerObject;
-        if (!EngineObject.Exists(kept) || kept.activeSelf) return false;
-        kept.SetActive(true);
-        kept.transform.position = Vector3.Zero;
-        ArenaLink.FollowPlayer();
-        return true;
-    }
-
-    /// <summary>A timed match whose clock ran out goes on for <see cref="ReviveExtraTime"/> more, warnings and all.</summary>
-    bool ExtendTimedOutMatch()
-    {
-        if (_mode?.timer != MatchTimer.Countdown || remainingGameTime > 0f) return false;
-        remainingGameTime = ReviveExtraTime;
-        Array.Clear(timerWarningFlags);
-        return true;
-    }
+    public void Revive() => _revive.Request();
 
     /// <summary>The give-up button, the revive offer's countdown, or any end once the revive is used.</summary>
     public void GiveUp()
     {
         if (isGameFinished) return;
         MatchSound.Play(SoundIds.UiClick);
-        _offerOpen = false;
+        _revive.Withdraw();
         playerCount = 0;
         isGameFinished = true;
         Gameover(GiveUpDelay);
@@ -315,39 +228,7 @@ public sealed partial class GameController : Behaviour
     void UpdateClock()
     {
         if (!isGameStarted || isGameFinished || _mode == null) return;
-        if (_mode.timer == MatchTimer.Countdown) RunCountdown();
-        else if (_mode.timer == MatchTimer.CountUp) RunCountUp();
-    }
-
-    void RunCountdown()
-    {
-        remainingGameTime -= Time.deltaTime;
-        for (int i = 0; i < CountdownWarnings.Length; i++)
-        {
-            if (timerWarningFlags[i] || remainingGameTime > CountdownWarnings[i]) continue;
-            Warn(i);
-            break;
-        }
-        if (remainingGameTime <= 0f) EndByClockOrElimination();
-        else ShowClock(remainingGameTime);
-    }
-
-    void RunCountUp()
-    {
-        timeSpentInGame += Time.deltaTime;
-        for (int i = 0; i < CountUpWarnings.Length; i++)
-        {
-            if (timerWarningFlags[i] || timeSpentInGame < CountUpWarnings[i]) continue;
-            Warn(i);
-            break;
-        }
-        ShowClock(timeSpentInGame);
-    }
-
-    void Warn(int flag)
-    {
-        timerWarningFlags[flag] = true;
-        MatchSound.Play(SoundIds.TimerWarning);
+        _clock.Advance(_mode.timer, ingameTimerUI);
     }
 
     void EndByClockOrElimination()
@@ -355,18 +236,6 @@ public sealed partial class GameController : Behaviour
         MatchSound.Play(SoundIds.MatchEnd);
         ArenaLink.CreateParticle(MatchEndEffect, PlayerPosition());
         OpenRevivePanel();
-    }
-
-    /// <summary>Minutes and seconds without leading zeros (65 s shows 1:5); the text changes only when they do.</summary>
-    void ShowClock(float value)
-    {
-        int s = (int)(value % 60f);
-        int m = (int)MathF.Floor(value / 60f);
-        if (_clockShown && s == seconds && m == minutes) return;
-        _clockShown = true;
-        seconds = s;
-        minutes = m;
-        if (ingameTimerUI != null) ingameTimerUI.text = NumberText.Clock(m, s);
     }
 
     static void ShowNumber(Text? text, int value, ref int shown)
@@ -408,12 +277,5 @@ public sealed partial class GameController : Behaviour
         if (!EngineObject.Exists(panel)) return;
         panel.SetActive(true);
         panel.GetComponentInChildren<Animator>()?.Play("PopIn");
-    }
-
-    static void PopOutAndHide(GameObject? panel)
-    {
-        if (!EngineObject.Exists(panel)) return;
-        panel.GetComponentInChildren<Animator>()?.Play("PopOut");
-        panel.SetActive(false);
     }
 }

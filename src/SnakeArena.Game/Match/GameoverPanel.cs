@@ -22,7 +22,17 @@ public sealed class GameoverPanel : Behaviour
     const float AdDelay = 0.5f;
     const float NewBestDelay = 1.5f;
 
-    public static GameoverPanel? instance;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public GameoverPanel? instance;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static GameoverPanel? instance { get => S.instance; set => S.instance = value; }
 
     // Scene data.
     public GameObject? normalScoreGroup;

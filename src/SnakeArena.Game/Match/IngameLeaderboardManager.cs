@@ -25,14 +25,31 @@ public sealed class IngameLeaderboardManager : Behaviour
 
     static readonly WaitForSeconds RefreshPeriod = new(1f);
 
-    public static IngameLeaderboardManager? instance;
-    public static int maxItemsInUiList = 10;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public IngameLeaderboardManager? instance;
+        public int maxItemsInUiList = 10;
+        public int playerRank;
+        public Action? leaderboardUpdated;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static IngameLeaderboardManager? instance { get => S.instance; set => S.instance = value; }
+    public static int maxItemsInUiList { get => S.maxItemsInUiList; set => S.maxItemsInUiList = value; }
 
     /// <summary>The player's place as last handed out by <see cref="GetPlayerRank"/>.</summary>
-    public static int playerRank;
+    public static int playerRank { get => S.playerRank; set => S.playerRank = value; }
 
     /// <summary>Raised at the end of every complete refresh.</summary>
-    public static event Action? OnLeaderboardUpdated;
+    public static event Action? OnLeaderboardUpdated
+    {
+        add => S.leaderboardUpdated += value;
+        remove => S.leaderboardUpdated -= value;
+    }
 
     // Scene data.
     public Transform? listItemsParent;
@@ -98,7 +115,7 @@ public sealed class IngameLeaderboardManager : Behaviour
         if (leaderboardItemData.Count < UIListItems.Count) return;
         DrawRows();
         ShowPlayerBelowTopTen();
-        OnLeaderboardUpdated?.Invoke();
+        S.leaderboardUpdated?.Invoke();
     }
 
     void Rebuild()

@@ -14,7 +14,17 @@ public sealed class IntroLoadingController : Behaviour
     /// <summary>The fade of <see cref="HideState"/> lasts this long before the cover goes.</summary>
     const float HideDuration = 0.5f;
 
-    public static IntroLoadingController? instance;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public IntroLoadingController? instance;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static IntroLoadingController? instance { get => S.instance; set => S.instance = value; }
 
     /// <summary>Scene data: the cover and the animator that fades it.</summary>
     public GameObject? loadingPanel;

@@ -11,10 +11,21 @@ public sealed class MusicPlayer : Behaviour
 {
     public const string Tag = "MusicPlayer";
 
-    public static MusicPlayer? instance;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public MusicPlayer? instance;
+        public bool globalSoundState;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static MusicPlayer? instance { get => S.instance; set => S.instance = value; }
 
     /// <summary>Sound effects may play.</summary>
-    public static bool globalSoundState;
+    public static bool globalSoundState { get => S.globalSoundState; set => S.globalSoundState = value; }
 
     /// <summary>Scene data: the music source and the two tunes.</summary>
     public AudioSource source = null!;

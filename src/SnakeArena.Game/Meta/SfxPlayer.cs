@@ -15,7 +15,17 @@ public sealed class SfxPlayer : Behaviour
 
     const float LoopedVolume = 0.5f;
 
-    public static SfxPlayer? instance;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public SfxPlayer? instance;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static SfxPlayer? instance { get => S.instance; set => S.instance = value; }
 
     /// <summary>Scene data: the effect clips (index = sound id), the announcements and the two sources.</summary>
     public List<AudioClip> availableSfx = new();

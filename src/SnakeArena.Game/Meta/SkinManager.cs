@@ -10,10 +10,21 @@ namespace SnakeArena.Meta;
 /// </summary>
 public sealed class SkinManager : Behaviour
 {
-    public static SkinManager? instance;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public SkinManager? instance;
+        public int totalAvailableSkins;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static SkinManager? instance { get => S.instance; set => S.instance = value; }
 
     /// <summary>Number of snake skins (the body list's length); bots draw their skin below it.</summary>
-    public static int totalAvailableSkins;
+    public static int totalAvailableSkins { get => S.totalAvailableSkins; set => S.totalAvailableSkins = value; }
 
     public List<Sprite> availableHeadSkins = new();
     public List<Sprite> availableBodySkins = new();

@@ -8,10 +8,21 @@ namespace SnakeArena.Meta;
 /// </summary>
 public sealed class XpManager : Behaviour
 {
-    /// <summary>The XP every finished match earns before the rank bonus.</summary>
-    public static int baseXpReward = 50;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public int baseXpReward = 50;
+        public XpManager? instance;
+    }
 
-    public static XpManager? instance;
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    /// <summary>The XP every finished match earns before the rank bonus.</summary>
+    public static int baseXpReward { get => S.baseXpReward; set => S.baseXpReward = value; }
+
+    public static XpManager? instance { get => S.instance; set => S.instance = value; }
 
     /// <summary>The XP each level starts at, from level 2 on.</summary>
     static readonly int[] Thresholds = { 200, 500, 1100, 2300, 4700, 9500, 19100, 38300, 76700 };

@@ -12,7 +12,8 @@ namespace SnakeArena.Game.Tests.Arena;
 /// A fresh world with default match settings, an empty settings store and a skin catalogue of four plain
 /// skins. <see cref="BuildArena"/> adds the whole headless arena (camera, border, effects, labels, spawners,
 /// the player's snake) made of plain pictures; the smaller helpers place single snakes and objects for
-/// tests that want a small scene. Every class-wide value the arena keeps is back to its default afterwards.
+/// tests that want a small scene. The class-wide values the arena keeps belong to the fresh world, so every
+/// test starts from their defaults.
 /// </summary>
 sealed class ArenaFixture : IDisposable
 {
@@ -26,7 +27,7 @@ sealed class ArenaFixture : IDisposable
     public ArenaFixture()
     {
         Runtime.Create(7);
-        ResetArenaStatics();
+        Application.isDevelopment = true;
         PlayerPrefs.UseStore(new MemoryPrefsStore());
         Debug.sink = Log;
         Skins = BuildCatalogue();
@@ -150,25 +151,7 @@ sealed class ArenaFixture : IDisposable
     public void Dispose()
     {
         Debug.sink = _previousSink;
-        ResetArenaStatics();
-    }
-
-    static void ResetArenaStatics()
-    {
-        GameController.ResetToDefaults();
+        // The engine's development switch is the process's, not the world's.
         Application.isDevelopment = true;
-        SkinManager.instance = null;
-        SkinManager.totalAvailableSkins = 0;
-        FoodSpawner.instance = null;
-        FoodSpawner.maximumFoods = FoodSpawner.defaultAmountOfFoods;
-        FoodController.selectedFoodSkinID = 0;
-        BotSpawner.instance = null;
-        BotSpawner.masterBotCounter = 0;
-        FBParticleManager.instance = null;
-        NicknameGenerator.instance = null;
-        CameraController.instance = null;
-        CameraController.currentUnzoomValue = 0f;
-        CameraShaker.instance = null;
-        PlatformDetector.instance = null;
     }
 }

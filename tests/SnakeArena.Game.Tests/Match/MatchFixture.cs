@@ -14,20 +14,15 @@ namespace SnakeArena.Game.Tests.Match;
 sealed class MatchFixture : IDisposable
 {
     readonly ILogSink _previousSink = Debug.sink;
-    readonly Action<Action, Action?> _previousReward = MatchAds.showReward;
-
-    const int DefaultFoods = 600;
 
     public MatchFixture(int seed = 7)
     {
         Runtime = Runtime.Create(seed);
         // Made before the first frame, the input snapshot reports no stale key presses.
         Runtime.GetSystem<InputSystem>();
-        GameController.ResetToDefaults();
         PlayerPrefs.UseStore(new MemoryPrefsStore());
         Debug.sink = Log;
         SceneCatalog.RegisterAll(development: false);
-        InitLoader.returnScene = null;
     }
 
     public Runtime Runtime { get; }
@@ -85,10 +80,10 @@ sealed class MatchFixture : IDisposable
     }
 
     /// <summary>Answers every rewarded request at once: granted, or refused.</summary>
-    public void AnswerRewards(bool granted) => MatchAds.showReward = granted ? static (s, f) => s() : static (s, f) => f?.Invoke();
+    public void AnswerRewards(bool granted) => RewardedAds.port = new ScriptedAds(granted ? static (s, f) => s() : static (s, f) => f?.Invoke());
 
     /// <summary>Rewarded requests that never answer, as from a host that stays silent.</summary>
-    public void NeverAnswerRewards() => MatchAds.showReward = static (s, f) => { };
+    public void NeverAnswerRewards() => RewardedAds.port = new ScriptedAds(static (s, f) => { });
 
     public void Frames(int count)
     {
@@ -106,14 +101,5 @@ sealed class MatchFixture : IDisposable
         return string.Join("\n", lines);
     }
 
-    public void Dispose()
-    {
-        Debug.sink = _previousSink;
-        MatchAds.showReward = _previousReward;
-        Time.timeScale = 1f;
-        FoodSpawner.defaultAmountOfFoods = DefaultFoods;
-        FoodSpawner.maximumFoods = DefaultFoods;
-        GameController.ResetToDefaults();
-        InitLoader.returnScene = null;
-    }
+    public void Dispose() => Debug.sink = _previousSink;
 }

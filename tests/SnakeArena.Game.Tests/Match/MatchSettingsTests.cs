@@ -3,15 +3,9 @@ using SnakeArena.Match;
 
 namespace SnakeArena.Game.Tests.Match;
 
-public sealed class MatchSettingsTests : System.IDisposable
+public sealed class MatchSettingsTests
 {
-    public MatchSettingsTests()
-    {
-        Runtime.Create(11);
-        GameController.ResetToDefaults();
-    }
-
-    public void Dispose() => GameController.ResetToDefaults();
+    public MatchSettingsTests() => Runtime.Create(11);
 
     [Theory]
     [InlineData(0, 5)]

@@ -38,11 +38,11 @@ public sealed class SoakTests : System.IDisposable
     {
         SceneManager.sceneLoaded += OnSceneLoaded;
         // Most videos pay out; some fail, which must end the match rather than leave it hanging.
-        MatchAds.showReward = static (granted, refused) =>
+        RewardedAds.port = new ScriptedAds(static (granted, refused) =>
         {
             if (Rng.value < 0.7f) granted();
             else refused?.Invoke();
-        };
+        });
     }
 
     public void Dispose() => _fx.Dispose();

@@ -16,12 +16,7 @@ public sealed class SkinManagerTests : System.IDisposable
         Debug.sink = _log;
     }
 
-    public void Dispose()
-    {
-        Debug.sink = _previousSink;
-        SkinManager.instance = null;
-        SkinManager.totalAvailableSkins = 0;
-    }
+    public void Dispose() => Debug.sink = _previousSink;
 
     /// <summary>A catalogue of three heads, five bodies and four floors, optionally with an arena floor.</summary>
     static SkinManager Build(bool withFloor)

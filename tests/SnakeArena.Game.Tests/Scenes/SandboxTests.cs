@@ -6,26 +6,19 @@ using SnakeArena.Scenes;
 
 namespace SnakeArena.Game.Tests.Scenes;
 
-public sealed class SandboxTests : System.IDisposable
+public sealed class SandboxTests
 {
     readonly SandboxSnake _snake;
 
     public SandboxTests()
     {
         Runtime.Create(5);
-        GameController.ResetToDefaults();
         PlayerPrefs.UseStore(new MemoryPrefsStore());
         Application.isDevelopment = true;
         SceneCatalog.RegisterAll(true);
         Runtime.Current.LoadSceneNow(SceneNames.Sandbox);
         _snake = EngineObject.FindObjectOfType<SandboxSnake>()!;
         Frames(SandboxScene.StartLength + 5);
-    }
-
-    public void Dispose()
-    {
-        GameController.ResetToDefaults();
-        SkinManager.instance = null;
     }
 
     static void Frames(int count)

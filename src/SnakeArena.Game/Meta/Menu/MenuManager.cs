@@ -24,7 +24,17 @@ public sealed class MenuManager : Behaviour
     /// <summary>Name of the lock marker inside a mode's container.</summary>
     public const string AdMarker = "Ad";
 
-    public static MenuManager? instance;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public MenuManager? instance;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static MenuManager? instance { get => S.instance; set => S.instance = value; }
 
     public Text playerNameUI = null!;
     public Text playerMoneyUI = null!;

@@ -17,10 +17,25 @@ public sealed class ShopController : Behaviour
 
     public const int CheatCoins = 5000;
 
-    public static ShopController? instance;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public ShopController? instance;
+        public Action? purchaseItem;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static ShopController? instance { get => S.instance; set => S.instance = value; }
 
     /// <summary>Raised after any selection or acquisition, so every item redraws.</summary>
-    public static event Action? OnPurchaseItem;
+    public static event Action? OnPurchaseItem
+    {
+        add => S.purchaseItem += value;
+        remove => S.purchaseItem -= value;
+    }
 
     public Text playerCoinsUI = null!;
     public DemoSnake demoSnake = null!;
@@ -98,7 +113,7 @@ public sealed class ShopController : Behaviour
         RaisePurchaseItem();
     }
 
-    static void RaisePurchaseItem() => OnPurchaseItem?.Invoke();
+    static void RaisePurchaseItem() => S.purchaseItem?.Invoke();
 
     /// <summary>The back button.</summary>
     public void LoadMenu() => SceneManager.LoadScene(SceneNames.Menu);

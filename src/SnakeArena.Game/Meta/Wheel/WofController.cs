@@ -30,13 +30,27 @@ public sealed class WofController : Behaviour
 
     static readonly Regex Digits = new(@"\d+", RegexOptions.CultureInvariant);
 
-    public static WofController? instance;
-    public static bool canSpinTheWheel;
-    public static int spinResult = -1;
-    public static WheelItemData? selectedItemData;
+    /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
+    sealed class State
+    {
+        public WofController? instance;
+        public bool canSpinTheWheel;
+        public int spinResult = -1;
+        public WheelItemData? selectedItemData;
+        public Func<DateTime> utcNow = () => DateTime.UtcNow;
+    }
+
+    static readonly PerWorld<State> _state = new(static _ => new State());
+
+    static State S => _state.Value;
+
+    public static WofController? instance { get => S.instance; set => S.instance = value; }
+    public static bool canSpinTheWheel { get => S.canSpinTheWheel; set => S.canSpinTheWheel = value; }
+    public static int spinResult { get => S.spinResult; set => S.spinResult = value; }
+    public static WheelItemData? selectedItemData { get => S.selectedItemData; set => S.selectedItemData = value; }
 
     /// <summary>The device's UTC clock; tests put a stepped clock here.</summary>
-    public static Func<DateTime> utcNow = () => DateTime.UtcNow;
+    public static Func<DateTime> utcNow { get => S.utcNow; set => S.utcNow = value; }
 
     /// <summary>The origin of the stored spin time.</summary>
     public static readonly DateTime baseTime = new(1970, 1, 1, 8, 0, 0, DateTimeKind.Utc);

@@ -1,10 +1,8 @@
 using System;
 using FrameworkConfig = Quaxel.Framework.FrameworkConfig;
 using SnakeArena.Engine;
-using SnakeArena.Match;
 using SnakeArena.Meta;
 using SnakeArena.Meta.Menu;
-using SnakeArena.Meta.Wheel;
 using SnakeArena.Scenes;
 using SnakeArena.TestSupport;
 
@@ -28,18 +26,17 @@ sealed class MetaWorld : IDisposable
     {
         Runtime.Create(seed);
         Screen.SetSize(1280, 720);
-        GameController.ResetToDefaults();
         PlayerPrefs.UseStore(new MemoryPrefsStore());
         Debug.sink = Log;
         FrameworkConfig.BaseUrl = _backend.BaseUrl;
         SceneManager.Register(SceneNames.Menu, MenuScene.Build);
         SceneManager.Register(SceneNames.Skins, SkinsScene.Build);
         SceneManager.Register(MatchScene, static () => { });
-        RewardedAds.show = (success, _) =>
+        RewardedAds.port = new ScriptedAds((success, _) =>
         {
             AdRequests++;
             if (Ads == AdAnswer.Watch) success();
-        };
+        });
         // The boot scene's music player: its presence tells the scenes the run went through boot.
         var music = new GameObject("MusicPlayer") { tag = MusicPlayer.Tag };
         EngineObject.DontDestroyOnLoad(music);
@@ -80,9 +77,6 @@ sealed class MetaWorld : IDisposable
         FrameworkConfig.BaseUrl = FrameworkConfig.DefaultBaseUrl;
         _backend.Dispose();
         Screen.SetSize(_previousWidth, _previousHeight);
-        RewardedAds.Reset();
-        WofController.utcNow = () => DateTime.UtcNow;
-        GameController.ResetToDefaults();
         // Put the game's own scenes back for whoever runs next.
         SceneCatalog.RegisterAll(false);
     }

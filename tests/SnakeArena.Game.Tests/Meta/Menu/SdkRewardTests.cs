@@ -1,5 +1,6 @@
 using Quaxel.Framework;
 using SnakeArena.Engine;
+using SnakeArena.Meta;
 using SnakeArena.Meta.Menu;
 
 namespace SnakeArena.Game.Tests.Meta.Menu;
@@ -9,7 +10,7 @@ public sealed class SdkRewardTests : System.IDisposable
 {
     readonly MetaWorld _world = new();
 
-    public SdkRewardTests() => RewardedAds.Reset();
+    public SdkRewardTests() => RewardedAds.port = RewardedAds.Sdk;
 
     public void Dispose() => _world.Dispose();
 
