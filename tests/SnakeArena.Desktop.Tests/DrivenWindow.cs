@@ -153,6 +153,13 @@ internal sealed class DrivenWindow : IDisposable
         tool.WaitForExit();
     }
 
+    /// <summary>Ends the game at once (SIGKILL on Unix): nothing of it runs afterwards, as when the machine kills it.</summary>
+    public void Kill()
+    {
+        _game.Kill();
+        _game.WaitForExit();
+    }
+
     /// <summary>Waits for the game to end by itself (its --seconds), and returns its exit code.</summary>
     public int WaitForExit(TimeSpan limit)
     {
