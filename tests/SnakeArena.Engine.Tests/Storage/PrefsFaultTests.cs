@@ -102,7 +102,7 @@ public sealed class PrefsFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_file_with_a_damaged_page_is_moved_aside()
+    public void A_file_with_a_damaged_table_page_is_moved_aside()
     {
         using (var store = new SqlitePrefsStore(DbPath))
             for (int i = 0; i < 400; i++) store.Set("key" + i, PrefValue.Of(new string('x', 100) + i));
@@ -115,6 +115,33 @@ public sealed class PrefsFaultTests : IDisposable
         using IPrefsStore opened = PrefsFile.Open(DbPath);
 
         Assert.IsType<SqlitePrefsStore>(opened);
+        Assert.False(opened.TryGet("key0", out _));
+        string aside = Assert.Single(Aside(), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Equal(file, File.ReadAllBytes(aside));
+        Assert.Contains("is damaged", Assert.Single(_log.Lines).Message);
+    }
+
+    // The key index is damaged, the table is not: every row still reads, and only the integrity check tells.
+    [Fact]
+    public void A_file_that_fails_its_integrity_check_is_moved_aside()
+    {
+        using (var store = new SqlitePrefsStore(DbPath))
+            for (int i = 0; i < 400; i++) store.Set("key" + i, PrefValue.Of(i));
+        long indexPage;
+        using (var connection = new SqliteConnection("Data Source=" + DbPath + ";Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT rootpage FROM sqlite_master WHERE type = 'index' AND tbl_name = 'prefs'";
+            indexPage = (long)command.ExecuteScalar()!;
+        }
+        byte[] file = File.ReadAllBytes(DbPath);
+        new Random(3).NextBytes(file.AsSpan((int)(indexPage - 1) * 4096 + 8, 4096 - 8));
+        File.WriteAllBytes(DbPath, file);
+
+        using IPrefsStore opened = PrefsFile.Open(DbPath);
+
+        Assert.True(opened.CanSave);
         Assert.False(opened.TryGet("key0", out _));
         string aside = Assert.Single(Aside(), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
         Assert.Equal(file, File.ReadAllBytes(aside));
