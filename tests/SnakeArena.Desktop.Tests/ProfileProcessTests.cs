@@ -105,7 +105,7 @@ public class ProfileProcessTests : IDisposable
             using var window = DrivenWindow.Start(new[] { "--data-dir", _data.Path, "--seconds", "3", "--screenshot", shot, "--after", "1" });
 
             Assert.Equal(ProfileInUseExit, window.WaitForExit(Limit));
-            Assert.Contains("SnakeArena: ", window.Output);
+            Assert.Contains("SnakeArena: " + InUseText, window.Output);
             Assert.True(File.Exists(shot), "the window drew nothing\n" + window.Output);
             Assert.True(Screenshot.Load(shot).DistinctColours() >= 16, "the notice window is blank");
         }
