@@ -37,7 +37,16 @@ public sealed class SqlitePrefsStore : IPrefsStore
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             Fail(PrefsStep.OpenForWriting);
             _connection = OpenReadWrite(Path);
-            Load(_connection, _cache);
+            try
+            {
+                Load(_connection, _cache);
+            }
+            catch
+            {
+                // Closed before the caller moves a damaged file aside.
+                _connection.Dispose();
+                throw;
+            }
         }
         else
         {
