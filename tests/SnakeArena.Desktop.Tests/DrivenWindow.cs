@@ -63,7 +63,8 @@ internal sealed class DrivenWindow : IDisposable
     {
         for (int n = 90; n < 190; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock")) continue;
+            // A lock file whose server is gone is stale: Xvfb takes such a display over by itself.
+            if (ServerAlive($"/tmp/.X{n}-lock")) continue;
             var screen = Process.Start(new ProcessStartInfo(Find("Xvfb")!)
             {
                 ArgumentList = { ":" + n, "-screen", "0", "1280x720x24", "-nolisten", "tcp" },
@@ -75,6 +76,25 @@ internal sealed class DrivenWindow : IDisposable
             if (!screen.HasExited) return (screen, ":" + n);
         }
         throw new InvalidOperationException("No free display for a virtual screen.");
+    }
+
+    static bool ServerAlive(string lockFile)
+    {
+        try
+        {
+            if (!File.Exists(lockFile)) return false;
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid)) return true;
+            using var server = Process.GetProcessById(pid);
+            return !server.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return true;
+        }
     }
 
     /// <summary>Everything the game has written so far.</summary>
@@ -153,6 +173,13 @@ internal sealed class DrivenWindow : IDisposable
         tool.WaitForExit();
     }
 
+    /// <summary>Ends the game at once (SIGKILL on Unix): nothing of it runs afterwards, as when the machine kills it.</summary>
+    public void Kill()
+    {
+        _game.Kill();
+        _game.WaitForExit();
+    }
+
     /// <summary>Waits for the game to end by itself (its --seconds), and returns its exit code.</summary>
     public int WaitForExit(TimeSpan limit)
     {
@@ -172,11 +199,19 @@ internal sealed class DrivenWindow : IDisposable
         return null;
     }
 
+    static void Terminate(Process process)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", process.Id.ToString() }, UseShellExecute = false })!;
+        kill.WaitForExit();
+    }
+
     public void Dispose()
     {
         if (!_game.HasExited) _game.Kill(entireProcessTree: true);
         _game.Dispose();
-        if (!_screen.HasExited) _screen.Kill();
+        // Asked to end rather than killed, the server removes its lock file and leaves the display free.
+        if (!_screen.HasExited) Terminate(_screen);
+        if (!_screen.WaitForExit(5000)) _screen.Kill();
         _screen.WaitForExit();
         _screen.Dispose();
     }

@@ -20,18 +20,28 @@ public sealed class GameSession : IDisposable
     public const string DataFolderName = "SnakeArena";
 
     readonly IPrefsStore? _prefs;
+    readonly DataFolderLock? _folderLock;
 
-    GameSession(Runtime runtime, string scene, IPrefsStore? prefs)
+    GameSession(Runtime runtime, string scene, IPrefsStore? prefs, DataFolderLock? folderLock)
     {
         this.runtime = runtime;
         this.scene = scene;
         _prefs = prefs;
+        _folderLock = folderLock;
     }
 
     public Runtime runtime { get; }
 
     /// <summary>The scene the session started in.</summary>
     public string scene { get; }
+
+    /// <summary>
+    /// Another running copy of the game uses the data folder: this session only shows why and touches nothing of
+    /// the profile. <see cref="profileInUseMessage"/> says it in the player's language.
+    /// </summary>
+    public bool profileInUse => scene == ProfileInUseScene.Name;
+
+    public string profileInUseMessage => ProfileInUseScene.Message;
 
     /// <summary>Sets the application up as <paramref name="commandLine"/> says; null (with the reason) when the scene is unknown.</summary>
     public static GameSession? Start(CommandLine commandLine, out string? error)
@@ -44,12 +54,24 @@ public sealed class GameSession : IDisposable
         SceneCatalog.RegisterAll(commandLine.Development);
         string? scene = PickScene(commandLine.Scene, SceneCatalog.Registered, out error);
         if (scene == null) return null;
-        IPrefsStore? prefs = OpenData(commandLine.DataDir);
+        if (ClaimData(commandLine.DataDir, out DataFolderLock? folderLock) == DataFolderClaim.InUse) return InUse(commandLine);
+        IPrefsStore? prefs = OpenData();
         // The match reads its mode from the profile when it is created, as it does after the menu's choice.
         if (commandLine.Mode is int mode) PlayerPrefs.SetInt(ProfileKeys.GameModeID, mode);
         var runtime = Runtime.Create(commandLine.Seed);
         runtime.LoadSceneNow(scene);
-        return new GameSession(runtime, scene, prefs);
+        return new GameSession(runtime, scene, prefs, folderLock);
+    }
+
+    /// <summary>The session of a copy that found its data folder taken: the notice scene on settings that go nowhere.</summary>
+    static GameSession InUse(CommandLine commandLine)
+    {
+        Debug.LogWarning("The data folder " + Application.persistentDataPath + " is in use by another running copy of the game; this copy does not open it.");
+        PlayerPrefs.UseStore(new MemoryPrefsStore(canSave: false));
+        var runtime = Runtime.Create(commandLine.Seed);
+        SceneManager.Register(ProfileInUseScene.Name, ProfileInUseScene.Build);
+        runtime.LoadSceneNow(ProfileInUseScene.Name);
+        return new GameSession(runtime, ProfileInUseScene.Name, null, null);
     }
 
     /// <summary>The asked-for scene, else the catalogue's first scene, else the first one registered.</summary>
@@ -68,8 +90,13 @@ public sealed class GameSession : IDisposable
         return null;
     }
 
-    static IPrefsStore? OpenData(string? dataDir)
+    /// <summary>
+    /// Creates the data folder and takes its lock: one running copy per folder, so no copy overwrites what another
+    /// saved. Where no lock can be taken at all the profile opens as it can (read-only in a read-only folder).
+    /// </summary>
+    static DataFolderClaim ClaimData(string? dataDir, out DataFolderLock? folderLock)
     {
+        folderLock = null;
         if (dataDir != null) Application.persistentDataPath = Path.GetFullPath(dataDir);
         try
         {
@@ -80,13 +107,20 @@ public sealed class GameSession : IDisposable
             // The settings store reports its own fallback to memory; the folder problem is worth one line too.
             Debug.LogWarning("The data folder " + Application.persistentDataPath + " cannot be created: " + e.Message);
         }
-        return PlayerPrefs.OpenFile(Path.Combine(Application.persistentDataPath, "prefs.db"));
+        var claim = DataFolderLock.TryTake(Application.persistentDataPath, out folderLock);
+        if (claim == DataFolderClaim.Unavailable)
+            Debug.LogWarning("The data folder " + Application.persistentDataPath + " cannot be locked; it is used without a lock.");
+        return claim;
     }
+
+    static IPrefsStore OpenData() => PlayerPrefs.OpenFile(Path.Combine(Application.persistentDataPath, "prefs.db"));
 
     public void Dispose()
     {
         runtime.Quit();
         PlayerPrefs.UseStore(new MemoryPrefsStore());
         _prefs?.Dispose();
+        // Released last, once nothing writes to the folder any more.
+        _folderLock?.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 
 namespace SnakeArena.Engine;
 
@@ -9,4 +10,13 @@ public interface IPrefsStore : IDisposable
     void Set(string key, PrefValue value);
     void Delete(string key);
     void DeleteAll();
+
+    /// <summary>Sets every pair as one change: a crash part-way leaves either all of them stored or none.</summary>
+    void SetAll(IReadOnlyList<KeyValuePair<string, PrefValue>> values)
+    {
+        foreach (var (key, value) in values) Set(key, value);
+    }
+
+    /// <summary>False while changes last only until the game closes (a full disk, a read-only folder, no file at all).</summary>
+    bool CanSave => true;
 }

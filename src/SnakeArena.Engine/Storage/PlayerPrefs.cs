@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 
 namespace SnakeArena.Engine;
 
@@ -37,6 +38,24 @@ public static class PlayerPrefs
         TryGet(key, PrefKind.String, out PrefValue v) ? v.String : defaultValue;
 
     public static void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+
+    /// <summary>Stores every pair as one change: after a crash either all of them are stored or none is.</summary>
+    public static void SetIntsTogether(params (string key, int value)[] values)
+    {
+        var pairs = new KeyValuePair<string, PrefValue>[values.Length];
+        for (int i = 0; i < values.Length; i++)
+        {
+            ArgumentNullException.ThrowIfNull(values[i].key);
+            pairs[i] = new KeyValuePair<string, PrefValue>(values[i].key, PrefValue.Of(values[i].value));
+        }
+        lock (Gate) _store.SetAll(pairs);
+    }
+
+    /// <summary>False while changes last only until the game closes (the settings file cannot be written now).</summary>
+    public static bool canSave
+    {
+        get { lock (Gate) return _store.CanSave; }
+    }
     public static void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
     public static void SetString(string key, string value) => Set(key, PrefValue.Of(value));
 

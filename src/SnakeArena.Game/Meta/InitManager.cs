@@ -17,9 +17,13 @@ public sealed class InitManager : Behaviour
     protected override void Awake()
     {
         Time.timeScale = 1f;
-        if (PlayerPrefs.HasKey(ProfileKeys.ReceivedFreeBoosters)) return;
-        PlayerPrefs.SetInt(ProfileKeys.ReceivedFreeBoosters, 1);
-        for (int id = 0; id < BoosterTypes; id++) PlayerPrefs.SetInt(ProfileKeys.AvailableBooster(id), FreeBoostersEach);
+        if (!PlayerPrefs.HasKey(ProfileKeys.ReceivedFreeBoosters))
+        {
+            PlayerPrefs.SetInt(ProfileKeys.ReceivedFreeBoosters, 1);
+            for (int id = 0; id < BoosterTypes; id++) PlayerPrefs.SetInt(ProfileKeys.AvailableBooster(id), FreeBoostersEach);
+        }
+        // A wheel spin of the last run that was cut short before its result pays now.
+        Wheel.WheelPrize.GrantInterrupted();
     }
 
     protected override void Start() => SceneManager.LoadScene(NextScene());

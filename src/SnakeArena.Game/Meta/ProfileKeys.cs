@@ -30,6 +30,12 @@ public static class ProfileKeys
     /// <summary>Seconds from 1970-01-01 08:00:00 UTC to the wheel's last spin.</summary>
     public const string LastSpinTime = "LastSpinTime";
 
+    /// <summary>The prize type of a wheel spin not yet granted (-1 when none waits), stored with <see cref="LastSpinTime"/>.</summary>
+    public const string WheelPrizeType = "WheelPrizeType";
+
+    /// <summary>The amount of that prize.</summary>
+    public const string WheelPrizeValue = "WheelPrizeValue";
+
     public const string GameModeID = "GameModeID";
     public const string TutorialIsShown = "TutorialIsShown";
     public const string AutoplayTheGameAfterTutorial = "AutoplayTheGameAfterTutorial";

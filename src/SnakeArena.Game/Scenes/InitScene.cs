@@ -15,6 +15,7 @@ public static class InitScene
         camera.backgroundColor = ArtKit.Backgrounds.Backdrop(0);
         SoundSetup.MusicPlayerOnce();
         if (EngineObject.FindObjectOfType<XpManager>() == null) new GameObject("XpManager").AddComponent<XpManager>();
+        SaveNotice.EnsureExists();
         new GameObject("InitManager").AddComponent<InitManager>();
     }
 }

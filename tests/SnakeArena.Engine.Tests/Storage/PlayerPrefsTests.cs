@@ -17,8 +17,10 @@ public sealed class PlayerPrefsTests : IDisposable
         _folder.Dispose();
     }
 
+    // The facade is first pointed at an empty store, so every value read afterwards comes from the file.
     void Reopen()
     {
+        PlayerPrefs.UseStore(new MemoryPrefsStore());
         _store.Dispose();
         _store = PlayerPrefs.OpenFile(_folder.File("prefs.db"));
     }
@@ -94,14 +96,32 @@ public sealed class PlayerPrefsTests : IDisposable
         PlayerPrefs.SetInt("gone", 1);
         PlayerPrefs.SetInt("kept", 2);
         PlayerPrefs.DeleteKey("gone");
+        Assert.False(PlayerPrefs.HasKey("gone"));
+        Assert.Equal(-1, PlayerPrefs.GetInt("gone", -1));
         Reopen();
 
         Assert.False(PlayerPrefs.HasKey("gone"));
         Assert.Equal(2, PlayerPrefs.GetInt("kept"));
 
         PlayerPrefs.DeleteAll();
+        Assert.False(PlayerPrefs.HasKey("kept"));
         Reopen();
 
         Assert.False(PlayerPrefs.HasKey("kept"));
+    }
+
+    [Fact]
+    public void What_the_facade_sets_is_in_the_file_for_a_store_of_its_own()
+    {
+        PlayerPrefs.SetInt("coins", 250);
+        PlayerPrefs.SetString("name", "Ada");
+        PlayerPrefs.SetIntsTogether(("LastSpinTime", 77), ("prize", 4));
+
+        using var fresh = new SqlitePrefsStore(_folder.File("prefs.db"));
+        Assert.True(fresh.TryGet("coins", out PrefValue coins) && coins.Int == 250);
+        Assert.True(fresh.TryGet("name", out PrefValue name) && name.String == "Ada");
+        Assert.True(fresh.TryGet("LastSpinTime", out PrefValue spin) && spin.Int == 77);
+        Assert.True(fresh.TryGet("prize", out PrefValue prize) && prize.Int == 4);
+        Assert.True(PlayerPrefs.canSave);
     }
 }

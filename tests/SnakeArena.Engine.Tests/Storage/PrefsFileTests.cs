@@ -46,7 +46,7 @@ public sealed class PrefsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_file_held_locked_by_another_program_is_left_in_place()
+    public void A_file_held_locked_by_another_program_is_left_in_place_and_read()
     {
         string path = _folder.File("prefs.db");
         using var holder = new SqliteConnection("Data Source=" + path + ";Pooling=False");
@@ -59,7 +59,8 @@ public sealed class PrefsFileTests : IDisposable
 
         using IPrefsStore store = PrefsFile.Open(path);
 
-        Assert.IsType<MemoryPrefsStore>(store);
+        Assert.False(store.CanSave);
+        Assert.Contains("locked", _log.Lines[0].Message);
         Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.db.damaged-*"));
         Assert.Single(_log.Lines);
         using var commit = holder.CreateCommand();

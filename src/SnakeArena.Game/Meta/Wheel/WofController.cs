@@ -95,6 +95,8 @@ public sealed class WofController : Behaviour
             Debug.Log(string.Format("Initial timestamp is saved: {0}", PlayerPrefs.GetInt(ProfileKeys.LastSpinTime, 0)));
         }
         wheelItems = SortedSlots(GameObject.FindGameObjectsWithTag(WofItemController.Tag));
+        // A spin of an earlier visit that never reached its result (the menu was left while the wheel turned).
+        WheelPrize.GrantInterrupted();
     }
 
     protected override void OnDestroy()
@@ -158,10 +160,14 @@ public sealed class WofController : Behaviour
     /// <summary>The spin button.</summary>
     public void SpinTheWheel()
     {
-        if (!canSpinTheWheel) return;
+        // The result step sets the flag although the cooldown has just begun; only the stored time decides.
+        if (!canSpinTheWheel || !CooldownOver()) return;
         canSpinTheWheel = false;
         UiSound.Play(SoundIds.UiClick);
-        PlayerPrefs.SetInt(ProfileKeys.LastSpinTime, SecondsSinceBase());
+        // The prize is decided now and stored with the spin time, so a spin cut short still pays at the next start.
+        int slot = Rng.Range(0, totalWheelItems);
+        var data = GetItemDataByType(SlotType(slot));
+        WheelPrize.StoreSpin(SecondsSinceBase(), SlotType(slot), data.wheelItemValue);
         CheckFreeSpinCondition();
         UpdateSpinButton();
         if (closeButtonUI != null) closeButtonUI.interactable = false;
@@ -170,10 +176,16 @@ public sealed class WofController : Behaviour
         StartCoroutine(Ticks(SpinTicks, SpinTickInterval));
         wheelIndicatorAnimator.speed = 1f;
         wheelIndicatorAnimator.Play("WheelIndicatorPivot");
-        spinResult = Rng.Range(0, totalWheelItems);
+        spinResult = slot;
         Debug.Log("SpinResult: " + spinResult);
-        selectedItemData = GetItemDataByType(SlotType(spinResult));
+        selectedItemData = data;
         Invoke(StopTheWheel, FakeSpinSeconds);
+    }
+
+    bool CooldownOver()
+    {
+        int last = PlayerPrefs.GetInt(ProfileKeys.LastSpinTime, 0);
+        return last == 0 || SecondsSinceBase() >= last + spinCooldown;
     }
 
     WheelItemTypes SlotType(int slot) => wheelItems[slot].GetComponent<WofItemController>()!.itemType;
@@ -225,24 +237,7 @@ public sealed class WofController : Behaviour
         resultValueUI.text = "x" + data.wheelItemValue;
         resultDescriptionUI.text = data.wheelItemDescription;
         UiSound.Play(SoundIds.WheelResult);
-        GrantPrize(SlotType(spinResult), data.wheelItemValue);
-    }
-
-    static void GrantPrize(WheelItemTypes type, int value)
-    {
-        string? key = type switch
-        {
-            <= WheelItemTypes.ExtraSpeedMultiplier_1x => ProfileKeys.AvailableBooster((int)type),
-            <= WheelItemTypes.CoinPrize_1000x => ProfileKeys.PlayerCoins,
-            _ => null,
-        };
-        int total = value;
-        if (key != null)
-        {
-            total = PlayerPrefs.GetInt(key, 0) + value;
-            PlayerPrefs.SetInt(key, total);
-        }
-        Debug.Log("Prize detail: " + type + " / " + total);
+        WheelPrize.GrantPending();
     }
 
     /// <summary>The result panel's button.</summary>

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using SnakeArena.Engine;
 using SnakeArena.Game.Tests.Meta.Menu;
+using SnakeArena.Meta;
 using SnakeArena.Meta.Wheel;
 
 namespace SnakeArena.Game.Tests.Meta.Wheel;
@@ -167,5 +168,61 @@ public sealed class WheelSpinTests : IDisposable
 
         _world.Menu.CloseWheelOfFortunePanel();
         Assert.Equal("1000", _world.Menu.playerMoneyUI.text);
+    }
+
+    [Fact]
+    public void NoFreeSpinInTheFrameTheResultShows()
+    {
+        var wheel = _world.Wheel;
+        WheelWorld.RigNextSpin(3);
+        wheel.SpinTheWheel();
+        int spunAt = PlayerPrefs.GetInt("LastSpinTime");
+        _world.Clock.Advance(3);
+        while (!wheel.ResultPanel.activeSelf) MetaWorld.Step();
+
+        // Between the result and the next availability check: a click handler or a key could call in here.
+        wheel.SpinTheWheel();
+
+        Assert.Equal(spunAt, PlayerPrefs.GetInt("LastSpinTime"));
+        Assert.Single(_world.Log.Messages.FindAll(m => m.StartsWith("SpinResult: ", StringComparison.Ordinal)));
+        Assert.False(wheel.wheelAnimator.enabled);
+    }
+
+    static void NextStart() => new GameObject("InitManager").AddComponent<InitManager>();
+
+    [Fact]
+    public void ASpinCutShortPaysItsPrizeAtTheNextStartOnce()
+    {
+        PlayerPrefs.SetInt("PlayerCoins", 40);
+        WheelWorld.RigNextSpin(8);
+        _world.Wheel.SpinTheWheel();
+        MetaWorld.Seconds(1f);
+        int spunAt = PlayerPrefs.GetInt("LastSpinTime");
+
+        // The menu goes while the wheel turns: the spin is used and its prize not yet paid.
+        Runtime.Current.LoadSceneNow(MetaWorld.MatchScene);
+        MetaWorld.Seconds(3f);
+        Assert.Equal(40, PlayerPrefs.GetInt("PlayerCoins"));
+
+        NextStart();
+        Assert.Equal(40 + 1000, PlayerPrefs.GetInt("PlayerCoins"));
+        NextStart();
+        Runtime.Current.LoadSceneNow(MetaWorld.MatchScene);
+        MetaWorld.Step();
+        Assert.Equal(40 + 1000, PlayerPrefs.GetInt("PlayerCoins"));
+        Assert.Equal(spunAt, PlayerPrefs.GetInt("LastSpinTime"));
+    }
+
+    [Fact]
+    public void AFinishedSpinIsNotPaidAgainAtTheNextStart()
+    {
+        PlayerPrefs.SetInt("PlayerCoins", 40);
+        _world.SpinOnto(2);
+        Assert.Equal(40 + 250, PlayerPrefs.GetInt("PlayerCoins"));
+
+        NextStart();
+
+        Assert.Equal(40 + 250, PlayerPrefs.GetInt("PlayerCoins"));
+        Assert.Single(_world.Log.Messages.FindAll(m => m.StartsWith("Prize detail: ", StringComparison.Ordinal)));
     }
 }
