@@ -149,7 +149,8 @@ public sealed class LocalHttpServer : IDisposable
             if (string.Equals(header.Key, "Content-Type", StringComparison.OrdinalIgnoreCase)) target.ContentType = header.Value;
             else target.Headers[header.Key] = header.Value;
         }
-        target.ContentLength64 = response.Body.Length;
+        if (response.Chunked) target.SendChunked = true;
+        else target.ContentLength64 = response.Body.Length;
         await target.OutputStream.WriteAsync(response.Body).ConfigureAwait(false);
         target.Close();
     }
