@@ -49,6 +49,8 @@ public sealed class WebRequest : IDisposable
     WebResponse? _arrived;
     WebResponse? _response;
     volatile bool _aborted;
+    volatile bool _timedOut;
+    Exception? _fault;
     bool _disposed;
 
     WebRequest(string url, HttpMethod method, byte[]? body, string? contentType)
@@ -124,7 +126,6 @@ public sealed class WebRequest : IDisposable
         if (_operation != null) throw new InvalidOperationException("A web request can be sent only once.");
         _operation = new WebRequestOperation(this);
         _cancel = new CancellationTokenSource();
-        if (timeout > 0) _cancel.CancelAfter(TimeSpan.FromSeconds(timeout));
         WebRequestPump.Started();
         Transfer = TransferAsync(_cancel.Token);
         return _operation;
@@ -135,8 +136,29 @@ public sealed class WebRequest : IDisposable
     {
         if (_operation == null || isDone) return;
         _aborted = true;
-        lock (_gate) _cancel?.Cancel();
+        Exception? fault = CancelTransfer();
+        if (fault != null) Debug.LogWarning("Web request " + Origin(_uri) + ": stopping it failed: " + fault.Message);
     }
+
+    /// <summary>
+    /// Cancels the transfer; whatever the cancellation's own handlers throw is handed back instead of escaping,
+    /// on the main thread (an abort) as on a worker (a time limit), where it would end the process.
+    /// </summary>
+    Exception? CancelTransfer()
+    {
+        try
+        {
+            lock (_gate) _cancel?.Cancel();
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e is AggregateException { InnerExceptions.Count: 1 } one ? one.InnerExceptions[0] : e;
+        }
+    }
+
+    /// <summary>For tests: called on the worker with the transfer's cancellation token before anything is sent.</summary>
+    internal static Action<CancellationToken>? transferStarting;
 
     /// <summary>Releases the request: one still in flight is aborted and will neither become done nor raise its event.</summary>
     public void Dispose()
@@ -151,32 +173,57 @@ public sealed class WebRequest : IDisposable
         if (_disposed) return;
         _response = _arrived!;
         if (_response.Refusal != null) Debug.LogWarning("Web request " + Origin(_uri) + " failed: " + _response.Refusal);
+        if (_fault != null) Debug.LogWarning("Web request " + Origin(_uri) + ": stopping it at its time limit failed: " + _fault.Message);
         downloadHandler.Receive(_response.Body);
         isDone = true;
         _operation!.RaiseCompleted();
     }
 
+    // Everything that runs off the main thread runs inside this method's handlers: an exception raised on a
+    // worker (by the transfer, by a cancellation handler when the time limit passes) becomes the request's
+    // failure and a log line, never an unhandled exception that ends the process. The time limit is a delay
+    // raced against the exchange rather than a timer of the token's own, whose cancellation would run the
+    // handlers on a timer thread outside any handler of ours.
     async Task TransferAsync(CancellationToken token)
     {
+        WebResponse arrived;
         try
         {
-            _arrived = await ExchangeAsync(token).ConfigureAwait(false);
+            await Task.Yield();
+            transferStarting?.Invoke(token);
+            Task<WebResponse> exchange = ExchangeAsync(token);
+            if (timeout > 0 && !await FinishesInTime(exchange).ConfigureAwait(false))
+            {
+                _timedOut = true;
+                if (CancelTransfer() is Exception fault) _fault = fault;
+            }
+            arrived = await exchange.ConfigureAwait(false);
         }
-        catch (OperationCanceledException)
+        catch (OperationCanceledException) when (_aborted || _timedOut)
         {
-            _arrived = WebResponse.Failed(_aborted ? "Request aborted" : "Request timeout");
+            arrived = WebResponse.Failed(_aborted ? "Request aborted" : "Request timeout");
         }
         catch (Exception e)
         {
             // Anything the transfer throws (refused connection, bad address, unsupported scheme) is its outcome.
-            _arrived = WebResponse.Failed(e.Message);
+            arrived = WebResponse.Failed(e.Message);
         }
+        _arrived = arrived;
         lock (_gate)
         {
-            _cancel!.Dispose();
+            _cancel?.Dispose();
             _cancel = null;
         }
         WebRequestPump.Arrived(this);
+    }
+
+    async Task<bool> FinishesInTime(Task exchange)
+    {
+        using var wait = new CancellationTokenSource();
+        Task limit = Task.Delay(TimeSpan.FromSeconds(timeout), wait.Token);
+        Task first = await Task.WhenAny(exchange, limit).ConfigureAwait(false);
+        wait.Cancel();
+        return first == exchange;
     }
 
     // A redirect is followed only by a GET, only within the origin it was sent to (scheme, host and port) and
