@@ -33,6 +33,24 @@ public class ScreenshotRunTests : IDisposable
         WindowSmokeTests.AssertNotBlank(picture);
     }
 
+    [SkippableFact]
+    public void A_window_closed_before_the_screenshot_ends_the_run_with_code_1_and_says_why()
+    {
+        string? missing = DrivenWindow.MissingTool();
+        if (missing != null && VirtualScreen.Required) Assert.Fail(missing + " is not installed: the window cannot be driven.");
+        Skip.If(missing != null, missing + " is not installed, so the window cannot be driven.");
+        string shot = _data.File("never.png");
+
+        using var game = DrivenWindow.Start(new[] { "--data-dir", _data.Path, "--screenshot", shot, "--after", "600" });
+        game.WaitFor("QXSDK.ShowBanner", TimeSpan.FromSeconds(90));
+        game.CloseWindow();
+        int exitCode = game.WaitForExit(TimeSpan.FromSeconds(30));
+
+        Assert.True(exitCode == 1, $"exit code {exitCode}\n{game.Output}");
+        Assert.Contains("No screenshot was saved to " + shot, game.Output);
+        Assert.False(File.Exists(shot));
+    }
+
     static string XvfbRunOrSkip()
     {
         string? xvfbRun = VirtualScreen.FindXvfbRun();
