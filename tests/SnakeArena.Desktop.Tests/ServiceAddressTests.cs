@@ -35,7 +35,7 @@ public class ServiceAddressTests : IDisposable
     [Fact]
     public void Both_addresses_are_in_place_when_the_session_starts()
     {
-        string baseBefore = FrameworkConfig.BaseUrl, dataBefore = FrameworkConfig.DataUrl;
+        string baseBefore = FrameworkConfig.BaseUrl, dataBefore = FrameworkConfig.DataUrl, folderBefore = SnakeArena.Engine.Application.persistentDataPath;
         try
         {
             var line = CommandLine.Parse(new[] { "--headless", "--data-dir", _data.Path,
@@ -50,6 +50,7 @@ public class ServiceAddressTests : IDisposable
         {
             FrameworkConfig.BaseUrl = baseBefore;
             FrameworkConfig.DataUrl = dataBefore;
+            SnakeArena.Engine.Application.persistentDataPath = folderBefore;
         }
     }
 }
