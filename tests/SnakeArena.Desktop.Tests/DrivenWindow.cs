@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using System.Runtime.InteropServices;
 using System.Threading;
 
 namespace SnakeArena.Desktop.Tests;
@@ -63,7 +64,7 @@ internal sealed class DrivenWindow : IDisposable
     {
         for (int n = 90; n < 190; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock")) continue;
+            if (HeldByLiveServer($"/tmp/.X{n}-lock")) continue;
             var screen = Process.Start(new ProcessStartInfo(Find("Xvfb")!)
             {
                 ArgumentList = { ":" + n, "-screen", "0", "1280x720x24", "-nolisten", "tcp" },
@@ -76,6 +77,32 @@ internal sealed class DrivenWindow : IDisposable
         }
         throw new InvalidOperationException("No free display for a virtual screen.");
     }
+
+    // A lock left by a screen that was killed names a process that is gone; the X server clears such a lock
+    // itself when it starts, so only a lock of a live process makes a display busy.
+    static bool HeldByLiveServer(string lockFile)
+    {
+        try
+        {
+            if (!File.Exists(lockFile)) return false;
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid)) return true;
+            return kill(pid, 0) == 0 || Marshal.GetLastPInvokeError() != NoSuchProcess;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    const int NoSuchProcess = 3;
+    const int Terminate = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
 
     /// <summary>Everything the game has written so far.</summary>
     public string Output
@@ -186,7 +213,9 @@ internal sealed class DrivenWindow : IDisposable
     {
         if (!_game.HasExited) _game.Kill(entireProcessTree: true);
         _game.Dispose();
-        if (!_screen.HasExited) _screen.Kill();
+        // Asked to terminate, the screen removes its lock and socket; killed outright it would leave them behind.
+        if (!_screen.HasExited) kill(_screen.Id, Terminate);
+        if (!_screen.WaitForExit(5000)) _screen.Kill();
         _screen.WaitForExit();
         _screen.Dispose();
     }
