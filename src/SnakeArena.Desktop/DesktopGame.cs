@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using Stopwatch = System.Diagnostics.Stopwatch;
 using Microsoft.Xna.Framework;
 using SnakeArena.Desktop.Audio;
@@ -28,7 +29,9 @@ public sealed class DesktopGame : Game
     AudioOutput? _audio;
     WindowInput? _input;
     double _played;
+    double _frameEnd;
     bool _screenshotTaken;
+    bool _screenshotFailed;
 
     public DesktopGame(GameSession session, CommandLine commandLine)
     {
@@ -56,8 +59,8 @@ public sealed class DesktopGame : Game
         Application.quitRequested += Exit;
     }
 
-    /// <summary>0 for a normal end, 1 when the screenshot could not be written.</summary>
-    public int exitCode { get; private set; }
+    /// <summary>0 for a normal end, 1 when a screenshot was asked for and none was saved.</summary>
+    public int exitCode => _commandLine.ScreenshotPath != null && (!_screenshotTaken || _screenshotFailed) ? 1 : 0;
 
     protected override void Initialize()
     {
@@ -97,9 +100,11 @@ public sealed class DesktopGame : Game
         float dt = (float)_frameClock.Elapsed.TotalSeconds;
         _frameClock.Restart();
         if (_commandLine.ScriptPointer) PointerScript.Feed(SnakeArena.Engine.Input.feed, (float)_played);
+        // The frame shows the world as of the end of its time step: that is the moment --after is compared with.
+        _frameEnd = _played + dt;
         _session.runtime.RunFrame(dt, _render);
         _audio?.Feed(_session.runtime.GetSystem<AudioSystem>());
-        _played += dt;
+        _played = _frameEnd;
         if (_commandLine.Seconds is float limit && _played >= limit) Exit();
         base.Draw(gameTime);
     }
@@ -107,8 +112,24 @@ public sealed class DesktopGame : Game
     void Render()
     {
         _renderer!.Draw(_session.runtime);
-        if (_commandLine.ScreenshotPath is string path && !_screenshotTaken && _played >= _commandLine.ScreenshotAfter)
+        if (_commandLine.ScreenshotPath is string path && !_screenshotTaken && _frameEnd >= _commandLine.ScreenshotAfter && FrameIsComplete())
             TakeScreenshot(path);
+    }
+
+    /// <summary>
+    /// A frame worth saving covers the whole back buffer (the first frames can still be drawn at the device's
+    /// starting size while the window settles) and shows a scene that stays: a frame drawn while a scene load is
+    /// waiting shows a scene that is going away, such as the boot scene on its way to the menu.
+    /// </summary>
+    bool FrameIsComplete()
+    {
+        var viewport = GraphicsDevice.Viewport;
+        var buffer = GraphicsDevice.PresentationParameters;
+        var window = Window.ClientBounds;
+        return viewport.X == 0 && viewport.Y == 0
+            && viewport.Width == buffer.BackBufferWidth && viewport.Height == buffer.BackBufferHeight
+            && buffer.BackBufferWidth == window.Width && buffer.BackBufferHeight == window.Height
+            && !_session.runtime.sceneLoadPending;
     }
 
     void TakeScreenshot(string path)
@@ -122,10 +143,18 @@ public sealed class DesktopGame : Game
         catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
         {
             Debug.LogError("The screenshot could not be saved to " + path + ": " + e.Message);
-            exitCode = 1;
+            _screenshotFailed = true;
         }
         // Without a time limit the screenshot is the point of the run.
         if (_commandLine.Seconds == null) Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_commandLine.ScreenshotPath is string path && !_screenshotTaken)
+            Debug.LogError(string.Create(CultureInfo.InvariantCulture,
+                $"No screenshot was saved to {path}: the run ended after {_played:0.###} s, before a complete frame at or after {_commandLine.ScreenshotAfter} s"));
+        base.OnExiting(sender, args);
     }
 
     void SyncScreenSize()

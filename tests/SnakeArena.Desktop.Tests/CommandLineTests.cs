@@ -52,6 +52,12 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_longest_run_is_accepted()
+    {
+        Assert.Equal(10_000_000f, Accept("--seconds 10000000").Seconds);
+    }
+
+    [Fact]
     public void A_negative_seed_is_a_value_not_an_option()
     {
         Assert.Equal(-3, Accept("--seed -3").Seed);
@@ -73,6 +79,8 @@ public class CommandLineTests
     [InlineData("--seconds ten", "--seconds needs a number of seconds, not 'ten'")]
     [InlineData("--seconds -1", "--seconds needs a number of seconds, not '-1'")]
     [InlineData("--seconds NaN", "--seconds needs a number of seconds, not 'NaN'")]
+    [InlineData("--seconds 10000001", "--seconds needs at most 10000000 seconds, not '10000001'")]
+    [InlineData("--seconds 1e30", "--seconds needs at most 10000000 seconds, not '1e30'")]
     [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'")]
     [InlineData("--seed 99999999999", "--seed needs a whole number, not '99999999999'")]
     [InlineData("--after 3", "--after needs --screenshot")]

@@ -2,7 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using System.Runtime.InteropServices;
 using System.Threading;
+using SnakeArena.Desktop.Hosting;
 
 namespace SnakeArena.Desktop.Tests;
 
@@ -162,15 +164,25 @@ internal sealed class DrivenWindow : IDisposable
 
     public void Key(string key) => Tool("key", key);
 
+    /// <summary>Asks the game's window to close, as the close button of a window manager does.</summary>
+    public void CloseWindow()
+    {
+        string found = Tool("search", "--name", GameSession.ProductName).Trim();
+        if (!long.TryParse(found.Split('\n')[0], out long window)) throw new InvalidOperationException("The game's window was not found: '" + found + "'.");
+        WindowClose.Request(_display, window);
+    }
+
     public static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
-    void Tool(params string[] args)
+    string Tool(params string[] args)
     {
         var start = new ProcessStartInfo(Find("xdotool")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = _display;
         using var tool = Process.Start(start)!;
+        string output = tool.StandardOutput.ReadToEnd();
         tool.WaitForExit();
+        return output;
     }
 
     /// <summary>Ends the game at once (SIGKILL on Unix): nothing of it runs afterwards, as when the machine kills it.</summary>

@@ -48,6 +48,7 @@ public class HeadlessRunTests : IDisposable
     [InlineData("--headless --no-such-option")]
     [InlineData("--headless --scene NoSuchScene")]
     [InlineData("--seconds")]
+    [InlineData("--headless --seconds 20000000")]
     public void Bad_arguments_print_the_usage_and_exit_2(string args)
     {
         var run = GameProcess.RunGame(args.Split(' '), Limit);

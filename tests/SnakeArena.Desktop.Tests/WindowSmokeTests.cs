@@ -48,7 +48,7 @@ public class WindowSmokeTests : IDisposable
         "--data-dir", _data.Path, "--script-pointer",
     };
 
-    static void AssertNotBlank(Screenshot picture)
+    internal static void AssertNotBlank(Screenshot picture)
     {
         var (colour, share) = picture.Dominant();
         Assert.True(share < 0.6, $"{share:P0} of the picture is one colour {colour}: a blank or barely drawn frame");

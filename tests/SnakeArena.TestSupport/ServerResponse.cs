@@ -37,6 +37,18 @@ public sealed class ServerResponse
         return this;
     }
 
+    /// <summary>True when the body goes out in chunks without a Content-Length, so the client learns its size only by reading it.</summary>
+    public bool Chunked { get; private set; }
+
+    public ServerResponse InChunks()
+    {
+        Chunked = true;
+        return this;
+    }
+
+    /// <summary>A redirect to <paramref name="location"/>, absolute or relative.</summary>
+    public static ServerResponse Redirect(int status, string location) => Text("moved", status).WithHeader("Location", location);
+
     public ServerResponse After(TimeSpan delay)
     {
         Delay = delay;

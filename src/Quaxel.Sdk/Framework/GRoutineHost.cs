@@ -28,6 +28,9 @@ public sealed class GRoutineHost : Behaviour
         else resource.Dispose();
     }
 
+    /// <summary>Resources still held for routines that have not been seen to end.</summary>
+    internal int HeldCount => _owned.Count;
+
     protected override void Update()
     {
         DrainMainThreadQueue();

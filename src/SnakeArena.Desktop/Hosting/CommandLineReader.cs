@@ -33,13 +33,20 @@ internal sealed class CommandLineReader
         return true;
     }
 
+    /// <summary>The longest run a time option accepts: a little under four months, well inside a count of frames.</summary>
+    public const float MaxSeconds = 10_000_000f;
+
     public bool Seconds(string option, out float value, out string? error)
     {
         value = 0f;
         if (!Text(option, out string? text, out error)) return false;
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= 0f && float.IsFinite(value))
-            return true;
-        error = $"{option} needs a number of seconds, not '{text}'";
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) || value < 0f || !float.IsFinite(value))
+        {
+            error = $"{option} needs a number of seconds, not '{text}'";
+            return false;
+        }
+        if (value <= MaxSeconds) return true;
+        error = $"{option} needs at most 10000000 seconds, not '{text}'";
         return false;
     }
 

@@ -58,6 +58,9 @@ public sealed class Runtime
 
     public int RoutineCount => Routines.Count;
 
+    /// <summary>True while a requested scene load waits for the end of the frame (the scene on screen is going away).</summary>
+    public bool sceneLoadPending => Scenes.HasPendingLoad;
+
     /// <summary>Builds a scene right away (the host's first scene); later loads go through SceneManager.</summary>
     public void LoadSceneNow(string name)
     {

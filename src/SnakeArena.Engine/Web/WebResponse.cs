@@ -9,13 +9,14 @@ internal sealed class WebResponse
 {
     static readonly Dictionary<string, string> NoHeaders = new();
 
-    WebResponse(WebRequestResult result, long code, string? error, byte[] body, Dictionary<string, string> headers)
+    WebResponse(WebRequestResult result, long code, string? error, byte[] body, Dictionary<string, string> headers, string? refusal = null)
     {
         Result = result;
         Code = code;
         Error = error;
         Body = body;
         Headers = headers;
+        Refusal = refusal;
     }
 
     public WebRequestResult Result { get; }
@@ -24,8 +25,15 @@ internal sealed class WebResponse
     public byte[] Body { get; }
     public Dictionary<string, string> Headers { get; }
 
+    /// <summary>Why the client itself ended the exchange (a redirect it would not follow, a body over the limit); logged once.</summary>
+    public string? Refusal { get; }
+
     public static WebResponse Failed(string error) =>
         new(WebRequestResult.ConnectionError, 0, error, Array.Empty<byte>(), NoHeaders);
+
+    /// <summary>An answer the client would not take: its status and headers stay, its body is dropped.</summary>
+    public static WebResponse Refused(HttpResponseMessage message, WebRequestResult result, string refusal) =>
+        new(result, (int)message.StatusCode, refusal, Array.Empty<byte>(), HeadersOf(message), refusal);
 
     public static WebResponse Arrived(HttpResponseMessage message, byte[] body)
     {

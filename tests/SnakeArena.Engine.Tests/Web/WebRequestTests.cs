@@ -126,6 +126,44 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(0, done.responseCode);
     }
 
+    // A handler of the transfer's cancellation that throws stands for any fault raised on a worker while the
+    // request ends: the process must carry on, the request must fail, and the fault must be in the log.
+    [Theory]
+    [InlineData("time limit")]
+    [InlineData("abort")]
+    public async Task A_fault_raised_while_a_request_is_stopped_is_logged_and_the_request_fails(string stop)
+    {
+        _server.Map("GET", "/slow", _ => ServerResponse.Text("late").After(TimeSpan.FromMinutes(1)));
+        var log = new LogCapture();
+        var previousSink = Debug.sink;
+        Debug.sink = log;
+        WebRequest.transferStarting = token => token.Register(() => throw new InvalidOperationException("handler fault"));
+        try
+        {
+            var request = WebRequest.Get(_server.BaseUrl + "slow");
+            if (stop == "time limit") request.timeout = 1;
+            request.SendWebRequest();
+            if (stop == "abort")
+            {
+                await Task.Delay(200);
+                request.Abort();
+            }
+            await request.Transfer!.WaitAsync(Patience);
+            WebRequestPump.Pump();
+
+            Assert.True(request.isDone);
+            Assert.Equal(WebRequestResult.ConnectionError, request.result);
+            Assert.Equal(stop == "abort" ? "Request aborted" : "Request timeout", request.error);
+            Assert.Contains(log.Messages, m => m.Contains("handler fault", StringComparison.Ordinal));
+            request.Dispose();
+        }
+        finally
+        {
+            WebRequest.transferStarting = null;
+            Debug.sink = previousSink;
+        }
+    }
+
     [Fact]
     public async Task An_aborted_request_completes_as_a_connection_error()
     {

@@ -46,7 +46,7 @@ public sealed partial class ArchivesManager
             text => OnUploaded(text, ver, batch, "ArchivesManager.UpLoading.error2."),
             text =>
             {
-                Debug.Log("ArchivesManager.UpLoading.error1." + text);
+                Debug.Log("ArchivesManager.UpLoading.error1." + LogRedactor.Body(text));
                 PutBack(batch);
             },
             header);

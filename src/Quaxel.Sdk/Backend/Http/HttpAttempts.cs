@@ -71,6 +71,6 @@ internal static class HttpAttempts
     {
         if (state.OnBytes != null && request.result == WebRequestResult.Success)
             return "<" + request.downloadHandler.data.Length.ToString(CultureInfo.InvariantCulture) + " bytes>";
-        return LogRedactor.Body(request.downloadHandler.text);
+        return LogRedactor.Body(request.downloadHandler.text, request.downloadHandler.data.Length);
     }
 }

@@ -8,18 +8,32 @@ namespace Quaxel.Backend;
 
 /// <summary>
 /// Keeps secrets and personal data out of the request log lines: header values and JSON members whose names
-/// mark a credential or a person's identity are written as "***". Text that is not JSON is written as it is.
+/// mark a credential or a person's identity are written as "***", and device identifiers keep only their last
+/// <see cref="DeviceIdShown"/> characters. Text that is not JSON is written as it is. A logged body is cut to its
+/// first <see cref="BodyShown"/> characters, followed by its whole size.
 /// </summary>
 internal static class LogRedactor
 {
     public const string Mask = "***";
+
+    /// <summary>Characters of a body a log line shows.</summary>
+    public const int BodyShown = 512;
+
+    /// <summary>Trailing characters of a device identifier a log line shows.</summary>
+    public const int DeviceIdShown = 4;
 
     static readonly HashSet<string> SensitiveNames = new(StringComparer.OrdinalIgnoreCase)
     {
         "idNum", "idCard", "idNo", "realName", "pi", "sign", "signKey", "appKey", "pwd", "authorization", "cookie", "set-cookie",
     };
 
-    static readonly string[] SensitiveParts = { "token", "secret", "password" };
+    static readonly string[] SensitiveParts =
+    {
+        "token", "secret", "password", "credential", "sessionkey", "session_key", "apikey", "api_key", "accesskey", "access_key",
+        "privatekey", "private_key",
+    };
+
+    static readonly HashSet<string> DeviceIdNames = new(StringComparer.OrdinalIgnoreCase) { "uuid", "openid", "umid" };
 
     static readonly JsonSerializerOptions WriteOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -31,17 +45,39 @@ internal static class LogRedactor
         return false;
     }
 
-    /// <summary>The header map as a compact JSON object, sensitive values masked.</summary>
+    public static bool IsDeviceId(string name) => DeviceIdNames.Contains(name);
+
+    /// <summary>A device identifier as a log line shows it: "***" and its last characters; a short one stays as it is.</summary>
+    public static string ShortDeviceId(string value) =>
+        value.Length <= DeviceIdShown ? value : Mask + value[^DeviceIdShown..];
+
+    /// <summary>The header map as a compact JSON object, sensitive values masked, device identifiers shortened.</summary>
     public static string Header(IReadOnlyDictionary<string, string> header)
     {
         var shown = new List<KeyValuePair<string, string>>(header.Count);
         foreach (var entry in header)
-            shown.Add(new KeyValuePair<string, string>(entry.Key, IsSensitive(entry.Key) ? Mask : entry.Value));
+            shown.Add(new KeyValuePair<string, string>(entry.Key, Shown(entry.Key, entry.Value)));
         return CompactJson.ToText(shown);
     }
 
-    /// <summary>The body as sent or received, with sensitive JSON members masked; rewritten only when one was found.</summary>
-    public static string Body(string text)
+    static string Shown(string name, string value) =>
+        IsSensitive(name) ? Mask : IsDeviceId(name) ? ShortDeviceId(value ?? "") : value;
+
+    /// <summary>
+    /// The body as sent or received, for a log line: sensitive JSON members masked and device identifiers
+    /// shortened (rewritten only when one was found), then cut to <see cref="BodyShown"/> characters followed by
+    /// the body's size in bytes, <paramref name="bytes"/> when the caller knows it.
+    /// </summary>
+    public static string Body(string text, long? bytes = null)
+    {
+        string shown = Redacted(text);
+        if (shown.Length <= BodyShown) return shown;
+        int cut = char.IsHighSurrogate(shown[BodyShown - 1]) ? BodyShown - 1 : BodyShown;
+        long size = bytes ?? System.Text.Encoding.UTF8.GetByteCount(text);
+        return shown[..cut] + "... (" + size.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes)";
+    }
+
+    static string Redacted(string text)
     {
         if (!LooksLikeJson(text)) return text;
         JsonNode? root;
@@ -78,6 +114,11 @@ internal static class LogRedactor
                 if (IsSensitive(name))
                 {
                     obj[name] = Mask;
+                    masked = true;
+                }
+                else if (IsDeviceId(name) && obj[name] is JsonValue id && id.TryGetValue(out string? value) && value.Length > DeviceIdShown)
+                {
+                    obj[name] = ShortDeviceId(value);
                     masked = true;
                 }
                 else if (obj[name] is { } child) masked |= MaskMembers(child);

@@ -37,6 +37,7 @@ public sealed class AssetsManager
         slot.Current = request;
         Utility.Debug.LogFM("+++++++++TimeOut:" + result.timeout);
         request.timeout = result.timeout;
+        request.maxBodyBytes = WebRequest.FileBodyLimit;
         request.SendWebRequest();
         while (!request.isDone)
         {

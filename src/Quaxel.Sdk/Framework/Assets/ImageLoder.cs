@@ -113,6 +113,7 @@ public sealed partial class ImageLoder
         else
         {
             using var request = WebRequest.Get(loadUrl);
+            request.maxBodyBytes = WebRequest.FileBodyLimit;
             slot.Current = request;
             yield return request.SendWebRequest();
             bytes = request.result == WebRequestResult.Success ? request.downloadHandler.data : null;

@@ -74,7 +74,7 @@ public sealed partial class QXSDKManager
             InitPrivacy();
             return;
         }
-        Utility.Debug.LogSDK("InitOnlineData.fail " + msg);
+        Utility.Debug.LogSDK("InitOnlineData.fail " + LogRedactor.Body(msg));
         SDKEvent.RaiseGetOnlineDataFail(msg);
     }
 

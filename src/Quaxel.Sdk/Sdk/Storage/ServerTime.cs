@@ -89,7 +89,7 @@ public sealed partial class ServerTime
             return;
         }
         Rebase(Utility.DateTime.TimeStampToTime(answer.data));
-        Utility.Debug.LogFM("DataAnalytics.RequestTime.suc:" + body + " Now:" + _nowTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+        Utility.Debug.LogFM("DataAnalytics.RequestTime.suc:" + LogRedactor.Body(body) + " Now:" + _nowTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
     }
 
     void OnFailure(string body) => Rebase(DeviceClock.Now);

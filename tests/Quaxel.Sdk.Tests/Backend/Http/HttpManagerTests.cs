@@ -195,6 +195,29 @@ public sealed class HttpManagerTests : IDisposable
         Assert.Empty(DoneLines());
     }
 
+    // The request's own time limit is far beyond the test: only a request released when its routine ends
+    // leaves the pump, and nothing may stay held by the runner afterwards.
+    [Theory]
+    [InlineData("stopped")]
+    [InlineData("finished")]
+    public void A_stopped_or_finished_request_leaves_nothing_pending_or_held(string ending)
+    {
+        _server.Map("GET", "/slow", _ => ServerResponse.Text("late").After(TimeSpan.FromSeconds(60)));
+        _server.Map("GET", "/quick", _ => ServerResponse.Text("done"));
+
+        var handle = Http.Get(_server.BaseUrl + (ending == "stopped" ? "slow" : "quick"), Ok, Fail, timeout: 120);
+        _world.Step();
+        Assert.True(WebRequestPump.PendingCount >= 1, "the request is not in flight");
+        if (ending == "stopped") RoutineManager.Instance.Stop(handle);
+        else _world.StepUntil(() => _calls.Count > 0);
+        _world.StepUntil(() => WebRequestPump.PendingCount == 0, seconds: 10);
+        _world.Step(2);
+
+        Assert.False(handle.IsRunning);
+        Assert.Equal(0, RoutineManager.Instance.GetRunObject().HeldCount);
+        Assert.Equal(ending == "stopped" ? Array.Empty<string>() : new[] { "ok:done" }, _calls);
+    }
+
     [Fact]
     public void An_answer_that_is_not_json_reaches_the_caller_unchanged_and_reads_as_no_envelope()
     {

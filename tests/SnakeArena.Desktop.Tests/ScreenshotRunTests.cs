@@ -1,0 +1,70 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using SnakeArena.TestSupport;
+
+namespace SnakeArena.Desktop.Tests;
+
+/// <summary>
+/// When the window saves its screenshot: the first frame drawn in full at or after --after, whatever the time
+/// limit, and a run that ends without one says so and exits 1.
+/// </summary>
+public class ScreenshotRunTests : IDisposable
+{
+    static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+    readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    [SkippableTheory]
+    [InlineData("")]                                  // the default --after 0, the run ends with the shot
+    [InlineData("--after 0.3 --seconds 0.31")]        // the last frame of the run is the first one at or after 0.3 s
+    [InlineData("--after 1 --seconds 1")]
+    public void The_screenshot_is_a_completely_drawn_frame(string timing)
+    {
+        string xvfbRun = XvfbRunOrSkip();
+        string shot = _data.File("shot.png");
+        var run = GameProcess.Run(xvfbRun, Arguments(shot, timing), Limit, Environment());
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.True(File.Exists(shot), "no screenshot was written\n" + run.Output + run.Errors);
+        var picture = Screenshot.Load(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        WindowSmokeTests.AssertNotBlank(picture);
+    }
+
+    [SkippableFact]
+    public void A_window_closed_before_the_screenshot_ends_the_run_with_code_1_and_says_why()
+    {
+        string? missing = DrivenWindow.MissingTool();
+        if (missing != null && VirtualScreen.Required) Assert.Fail(missing + " is not installed: the window cannot be driven.");
+        Skip.If(missing != null, missing + " is not installed, so the window cannot be driven.");
+        string shot = _data.File("never.png");
+
+        using var game = DrivenWindow.Start(new[] { "--data-dir", _data.Path, "--screenshot", shot, "--after", "600" });
+        game.WaitFor("QXSDK.ShowBanner", TimeSpan.FromSeconds(90));
+        game.CloseWindow();
+        int exitCode = game.WaitForExit(TimeSpan.FromSeconds(30));
+
+        Assert.True(exitCode == 1, $"exit code {exitCode}\n{game.Output}");
+        Assert.Contains("No screenshot was saved to " + shot, game.Output);
+        Assert.False(File.Exists(shot));
+    }
+
+    static string XvfbRunOrSkip()
+    {
+        string? xvfbRun = VirtualScreen.FindXvfbRun();
+        if (xvfbRun == null && VirtualScreen.Required) Assert.Fail("CI=true but xvfb-run is not installed: the screenshot tests cannot run.");
+        Skip.If(xvfbRun == null, "xvfb-run is not installed, so the screenshot tests cannot open a virtual screen.");
+        return xvfbRun!;
+    }
+
+    IEnumerable<string> Arguments(string shot, string timing)
+    {
+        var args = new List<string> { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", GameProcess.GameDll, "--data-dir", _data.Path, "--screenshot", shot };
+        args.AddRange(timing.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        return args;
+    }
+
+    static Dictionary<string, string> Environment() => new() { ["SDL_VIDEODRIVER"] = "x11", ["ALSOFT_DRIVERS"] = "null" };
+}
