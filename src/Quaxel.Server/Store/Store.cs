@@ -1,0 +1,140 @@
+using System;
+using System.Data.Common;
+using System.IO;
+using System.Threading;
+using System.Threading.Tasks;
+using Microsoft.Data.Sqlite;
+using Npgsql;
+
+namespace Quaxel.Server.Store;
+
+public enum StoreKind
+{
+    Sqlite,
+    Postgres,
+}
+
+/// <summary>
+/// The server's only state: a SQLite file (one machine) or a PostgreSQL database that several server
+/// processes share. Every statement is parameterised. On SQLite the writes of this process go one at a time
+/// (a writer never waits on SQLite's own busy loop); reads run beside them on the write-ahead log. On
+/// PostgreSQL everything runs concurrently on the driver's connection pool.
+/// </summary>
+public sealed partial class Store : IAsyncDisposable
+{
+    readonly string _sqliteConnection = "";
+    readonly NpgsqlDataSource? _postgres;
+    readonly SemaphoreSlim _sqliteWriter = new(1, 1);
+
+    Store(StoreKind kind, string description, string sqliteConnection, NpgsqlDataSource? postgres)
+    {
+        Kind = kind;
+        Description = description;
+        _sqliteConnection = sqliteConnection;
+        _postgres = postgres;
+    }
+
+    public StoreKind Kind { get; }
+
+    /// <summary>Where the store is, without any credential: fit for a log line.</summary>
+    public string Description { get; }
+
+    /// <summary>
+    /// A PostgreSQL connection string ("Host=..."; "postgres://" addresses too) or a SQLite file, relative to
+    /// the data folder unless it is absolute ("Data Source=..." strings are taken as they are).
+    /// </summary>
+    public static Store Open(string store, string dataDir)
+    {
+        string spec = store.Trim();
+        if (IsPostgres(spec))
+        {
+            var builder = new NpgsqlConnectionStringBuilder(PostgresConnectionString(spec));
+            if (builder.MaxPoolSize < 16) builder.MaxPoolSize = 16;
+            var source = NpgsqlDataSource.Create(builder.ConnectionString);
+            string where = "PostgreSQL " + builder.Host + ":" + builder.Port + "/" + builder.Database;
+            return new Store(StoreKind.Postgres, where, "", source);
+        }
+        var sqlite = spec.Contains('=')
+            ? new SqliteConnectionStringBuilder(spec)
+            : new SqliteConnectionStringBuilder { DataSource = Path.Combine(dataDir, spec) };
+        sqlite.Pooling = true;
+        sqlite.DefaultTimeout = 10;
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(sqlite.DataSource));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        return new Store(StoreKind.Sqlite, "SQLite " + Path.GetFullPath(sqlite.DataSource), sqlite.ConnectionString, null);
+    }
+
+    static bool IsPostgres(string spec) =>
+        spec.StartsWith("postgres://", StringComparison.OrdinalIgnoreCase) ||
+        spec.StartsWith("postgresql://", StringComparison.OrdinalIgnoreCase) ||
+        spec.Contains("Host=", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>"postgres://user:password@host:port/database" as a key=value connection string.</summary>
+    static string PostgresConnectionString(string spec)
+    {
+        if (spec.Contains('=') && !spec.Contains("://", StringComparison.Ordinal)) return spec;
+        var uri = new Uri(spec);
+        var builder = new NpgsqlConnectionStringBuilder { Host = uri.Host, Port = uri.Port > 0 ? uri.Port : 5432 };
+        string database = uri.AbsolutePath.Trim('/');
+        if (database.Length > 0) builder.Database = Uri.UnescapeDataString(database);
+        string[] user = uri.UserInfo.Split(':', 2);
+        if (user[0].Length > 0) builder.Username = Uri.UnescapeDataString(user[0]);
+        if (user.Length > 1) builder.Password = Uri.UnescapeDataString(user[1]);
+        return builder.ConnectionString;
+    }
+
+    /// <summary>The larger of two numbers in this store's SQL.</summary>
+    internal string Greatest => Kind == StoreKind.Postgres ? "GREATEST" : "max";
+
+    /// <summary>Runs a unit of work that writes.</summary>
+    public async Task<T> Write<T>(Func<Db, Task<T>> work, CancellationToken cancel = default)
+    {
+        if (_postgres != null)
+        {
+            await using var connection = await _postgres.OpenConnectionAsync(cancel).ConfigureAwait(false);
+            return await work(new Db(connection)).ConfigureAwait(false);
+        }
+        await _sqliteWriter.WaitAsync(cancel).ConfigureAwait(false);
+        try
+        {
+            await using var connection = OpenSqlite();
+            return await work(new Db(connection)).ConfigureAwait(false);
+        }
+        finally
+        {
+            _sqliteWriter.Release();
+        }
+    }
+
+    /// <summary>Runs a unit of work that only reads.</summary>
+    public async Task<T> Read<T>(Func<Db, Task<T>> work, CancellationToken cancel = default)
+    {
+        if (_postgres != null)
+        {
+            await using var connection = await _postgres.OpenConnectionAsync(cancel).ConfigureAwait(false);
+            return await work(new Db(connection)).ConfigureAwait(false);
+        }
+        await using var sqlite = OpenSqlite();
+        return await work(new Db(sqlite)).ConfigureAwait(false);
+    }
+
+    SqliteConnection OpenSqlite()
+    {
+        var connection = new SqliteConnection(_sqliteConnection);
+        connection.Open();
+        using var pragma = connection.CreateCommand();
+        // Durable at every checkpoint; a crash of the machine (not of the process) may lose the last commits.
+        pragma.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;";
+        pragma.ExecuteNonQuery();
+        return connection;
+    }
+
+    internal static long NowMs() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_postgres != null) await _postgres.DisposeAsync().ConfigureAwait(false);
+        else SqliteConnection.ClearAllPools();
+        _sqliteWriter.Dispose();
+    }
+}
