@@ -30,6 +30,8 @@ public abstract class ServerFixture : IDisposable
         // Store tests write faster than a player does.
         ["Server:WritesPerSecond"] = "1000",
         ["Server:WriteBurst"] = "1000",
+        // Short boards, so the tests see players beyond the list.
+        ["Server:BoardSize"] = "3",
     };
 
     protected void StartServer() => _server = ServerProcess.Start(_data.Path, StoreSpec, Settings);

@@ -49,8 +49,10 @@ public static class IdNumber
         }
         if (!DateOnly.TryParseExact(birth, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var born)) return Verdict.BadBirthDate;
         if (born > today) return Verdict.BadBirthDate;
-        age = today.Year - born.Year;
-        if (born.AddYears(age) > today) age--;
-        return age > OldestAge ? Verdict.BadBirthDate : Verdict.Valid;
+        int years = today.Year - born.Year;
+        if (born.AddYears(years) > today) years--;
+        if (years > OldestAge) return Verdict.BadBirthDate;
+        age = years;
+        return Verdict.Valid;
     }
 }
