@@ -49,6 +49,8 @@ public readonly struct Db
     /// <summary>Runs the work in one transaction: committed when it returns, rolled back when it throws.</summary>
     public async Task<T> InTransaction<T>(Func<Db, Task<T>> work)
     {
+        // Already inside one (the SQLite writer's batch, each unit in a savepoint of its own): join it.
+        if (Transaction != null) return await work(this).ConfigureAwait(false);
         await using var transaction = await Connection.BeginTransactionAsync().ConfigureAwait(false);
         T result = await work(new Db(Connection, transaction)).ConfigureAwait(false);
         await transaction.CommitAsync().ConfigureAwait(false);

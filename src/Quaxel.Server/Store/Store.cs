@@ -16,15 +16,15 @@ public enum StoreKind
 
 /// <summary>
 /// The server's only state: a SQLite file (one machine) or a PostgreSQL database that several server
-/// processes share. Every statement is parameterised. On SQLite the writes of this process go one at a time
-/// (a writer never waits on SQLite's own busy loop); reads run beside them on the write-ahead log. On
+/// processes share. Every statement is parameterised. On SQLite the writes of this process go through one writer
+/// that commits whatever is waiting as one transaction; reads run beside it on the write-ahead log. On
 /// PostgreSQL everything runs concurrently on the driver's connection pool.
 /// </summary>
 public sealed partial class Store : IAsyncDisposable
 {
     readonly string _sqliteConnection = "";
     readonly NpgsqlDataSource? _postgres;
-    readonly SemaphoreSlim _sqliteWriter = new(1, 1);
+    readonly SqliteWriter? _sqliteWriter;
 
     Store(StoreKind kind, string description, string sqliteConnection, NpgsqlDataSource? postgres)
     {
@@ -32,6 +32,7 @@ public sealed partial class Store : IAsyncDisposable
         Description = description;
         _sqliteConnection = sqliteConnection;
         _postgres = postgres;
+        if (kind == StoreKind.Sqlite) _sqliteWriter = new SqliteWriter(sqliteConnection);
     }
 
     public StoreKind Kind { get; }
@@ -94,16 +95,7 @@ public sealed partial class Store : IAsyncDisposable
             await using var connection = await _postgres.OpenConnectionAsync(cancel).ConfigureAwait(false);
             return await work(new Db(connection)).ConfigureAwait(false);
         }
-        await _sqliteWriter.WaitAsync(cancel).ConfigureAwait(false);
-        try
-        {
-            await using var connection = OpenSqlite();
-            return await work(new Db(connection)).ConfigureAwait(false);
-        }
-        finally
-        {
-            _sqliteWriter.Release();
-        }
+        return await _sqliteWriter!.Run(work, cancel).ConfigureAwait(false);
     }
 
     /// <summary>Runs a unit of work that only reads.</summary>
@@ -114,13 +106,13 @@ public sealed partial class Store : IAsyncDisposable
             await using var connection = await _postgres.OpenConnectionAsync(cancel).ConfigureAwait(false);
             return await work(new Db(connection)).ConfigureAwait(false);
         }
-        await using var sqlite = OpenSqlite();
+        await using var sqlite = OpenSqlite(_sqliteConnection);
         return await work(new Db(sqlite)).ConfigureAwait(false);
     }
 
-    SqliteConnection OpenSqlite()
+    internal static SqliteConnection OpenSqlite(string connectionString)
     {
-        var connection = new SqliteConnection(_sqliteConnection);
+        var connection = new SqliteConnection(connectionString);
         connection.Open();
         using var pragma = connection.CreateCommand();
         // Durable at every checkpoint; a crash of the machine (not of the process) may lose the last commits.
@@ -134,7 +126,7 @@ public sealed partial class Store : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         if (_postgres != null) await _postgres.DisposeAsync().ConfigureAwait(false);
-        else SqliteConnection.ClearAllPools();
-        _sqliteWriter.Dispose();
+        if (_sqliteWriter != null) await _sqliteWriter.DisposeAsync().ConfigureAwait(false);
+        SqliteConnection.ClearAllPools();
     }
 }
