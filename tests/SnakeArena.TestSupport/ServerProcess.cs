@@ -128,6 +128,7 @@ public sealed class ServerProcess : IDisposable
             start.ArgumentList.Add("--store");
             start.ArgumentList.Add(_store);
         }
+        else start.Environment.Remove("QUAXEL_STORE");
         foreach (var (key, value) in _settings) start.ArgumentList.Add("--" + key + "=" + value);
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
 

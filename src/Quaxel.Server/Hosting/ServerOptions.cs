@@ -18,13 +18,15 @@ public sealed class ServerOptions
         "  --urls URL      where to listen (default " + DefaultUrls + "; port 0 picks a free port)\n" +
         "  --data-dir DIR  the operator's files and the default SQLite store (default: the user's data folder)\n" +
         "  --store STORE   a SQLite file (relative to the data folder; default quaxel.db) or a PostgreSQL\n" +
-        "                  connection string such as \"Host=db;Database=quaxel;Username=quaxel;Password=...\"";
+        "                  connection string such as \"Host=db;Database=quaxel;Username=quaxel;Password=...\"\n" +
+        "                  (default: the environment variable QUAXEL_STORE, else quaxel.db)";
 
     public string Urls { get; private set; } = DefaultUrls;
 
     public string DataDir { get; private set; } = DefaultDataDir();
 
-    public string Store { get; private set; } = "quaxel.db";
+    /// <summary>--store, else the environment variable QUAXEL_STORE (which keeps a password off the command line), else quaxel.db.</summary>
+    public string Store { get; private set; } = Environment.GetEnvironmentVariable("QUAXEL_STORE") is { Length: > 0 } store ? store : "quaxel.db";
 
     /// <summary>Options given to the settings system as they are ("--Server:WritesPerSecond=100").</summary>
     public List<string> SettingArgs { get; } = new();
