@@ -100,7 +100,8 @@ public sealed class AnswerShapeTests : IClassFixture<SqliteServer>
         Assert.Equal(MsgCodeData, Answer.Members(download.Json));
         Assert.Equal(new[] { "archivesVersion", "archivesContent" }, Answer.Members(download.Json.GetProperty("data")));
         var record = JsonSerializer.Deserialize<GetArchivesResponse>(download.Text, SdkRecords)!;
-        Assert.Equal((200, 2), (record.code, record.data!.archivesVersion));
+        // Reported one above the highest version uploaded.
+        Assert.Equal((200, 3), (record.code, record.data!.archivesVersion));
         Assert.Equal(Payloads.BatchMembers(batch), Payloads.BatchMembers(Encoding.UTF8.GetString(Convert.FromBase64String(record.data.archivesContent))));
 
         // The byte channel's download is gzip of the bare save record, no envelope.
@@ -108,7 +109,7 @@ public sealed class AnswerShapeTests : IClassFixture<SqliteServer>
         string unpacked = Payloads.Gunzip(packed.Bytes);
         Assert.Equal(new[] { "archivesVersion", "archivesContent" }, Answer.Members(JsonDocument.Parse(unpacked).RootElement));
         var save = JsonSerializer.Deserialize<ArchivesData>(unpacked, SdkRecords)!;
-        Assert.Equal(2, save.archivesVersion);
+        Assert.Equal(3, save.archivesVersion);
         Assert.Equal(Payloads.BatchMembers(batch), Payloads.BatchMembers(save.archivesContent));
     }
 

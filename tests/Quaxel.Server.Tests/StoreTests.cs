@@ -57,31 +57,86 @@ public abstract class StoreTests
 
         string coins1 = Payloads.Entry(1, "PlayerCoins", "10"), name = Payloads.Entry(0, "PlayerName", "\"蛇王\"");
         Assert.Equal(200, device.Post("mini/archives/saveArchives", Payloads.SaveText(1, Payloads.Batch(("PlayerCoins", coins1), ("PlayerName", name)))).Status);
-        Assert.Equal(1, LoginVersion(device));
+        Assert.Equal(2, LoginVersion(device));
 
         string coins2 = Payloads.Entry(1, "PlayerCoins", "25"), volume = Payloads.Entry(2, "qx_bgmVolumeKey", "0.5");
         Assert.Equal(200, device.PostBytes("mini/archives/mongoSaveArchives",
             Payloads.Gzip(Payloads.Batch(("PlayerCoins", coins2), ("qx_bgmVolumeKey", volume))), Payloads.SaveBytesHeader(2)).Status);
-        Assert.Equal(2, LoginVersion(device));
+        Assert.Equal(3, LoginVersion(device));
 
         var expected = new List<(string, string)> { ("PlayerCoins", coins2), ("PlayerName", name), ("qx_bgmVolumeKey", volume) };
         Assert.Equal(expected, TextDownload(device));
         string packed = Payloads.Gunzip(device.Get("mini/archives/mongoGetArchives?gameVersion=1").Bytes);
         var record = JsonDocument.Parse(packed).RootElement;
-        Assert.Equal(2, record.GetProperty("archivesVersion").GetInt32());
+        Assert.Equal(3, record.GetProperty("archivesVersion").GetInt32());
         Assert.Equal(expected, Payloads.BatchMembers(record.GetProperty("archivesContent").GetString()!));
 
         // A late upload that carries an older version still adds its values but does not move the version back.
         string late = Payloads.Entry(1, "SavedBestScore", "300");
         device.Post("mini/archives/saveArchives", Payloads.SaveText(1, Payloads.Batch(("SavedBestScore", late))));
-        Assert.Equal(2, LoginVersion(device));
+        Assert.Equal(3, LoginVersion(device));
         Assert.Contains(("SavedBestScore", late), TextDownload(device));
 
         // A second install on the same device (an empty data folder: a new SDK uuid, the same open id) finds the save.
         var reinstall = new BackendClient(_server.Server.BaseUrl, device.OpenId);
         reinstall.Header["uuid"] = "another-install";
-        Assert.Equal(2, LoginVersion(reinstall));
+        Assert.Equal(3, LoginVersion(reinstall));
         Assert.Equal(4, TextDownload(reinstall).Count);
+    }
+
+    /// <summary>
+    /// Two installs of one player, each keeping the SDK's save counter: the next upload carries it, an accepted
+    /// upload makes it the carried version + 1, and a start that finds the login's version above it downloads
+    /// and makes it that version + 1. Each install must find what the other uploaded, and nothing after its own.
+    /// </summary>
+    sealed class Install
+    {
+        readonly BackendClient _client;
+        int _counter;
+
+        public Install(BackendClient client) => _client = client;
+
+        /// <summary>A start: the downloaded save when the backend's is newer, else null.</summary>
+        public List<(string Key, string Entry)>? Start()
+        {
+            int online = LoginVersion(_client);
+            if (_counter >= online) return null;
+            _counter = online + 1;
+            return TextDownload(_client);
+        }
+
+        public void Upload(string key, string valueJson)
+        {
+            int carried = _counter == 0 ? 1 : _counter;
+            var answer = _client.Post("mini/archives/saveArchives", Payloads.SaveText(carried, Payloads.Batch((key, Payloads.Entry(1, key, valueJson)))));
+            Assert.Equal(200, answer.Json.GetProperty("code").GetInt32());
+            _counter = carried + 1;
+        }
+    }
+
+    [SkippableFact]
+    public void Two_installs_of_one_player_each_find_what_the_other_uploaded_and_not_their_own()
+    {
+        Ready();
+        var phone = Device("two-installs");
+        var tablet = new BackendClient(_server.Server.BaseUrl, phone.OpenId);
+        tablet.Header["uuid"] = "tablet-install";
+        var first = new Install(phone);
+        var second = new Install(tablet);
+
+        Assert.Null(first.Start());
+        first.Upload("PlayerCoins", "10");
+        Assert.Null(first.Start());
+        Assert.Contains(("PlayerCoins", Payloads.Entry(1, "PlayerCoins", "10")), second.Start()!);
+
+        second.Upload("PlayerCoins", "20");
+        Assert.Null(second.Start());
+        Assert.Contains(("PlayerCoins", Payloads.Entry(1, "PlayerCoins", "20")), first.Start()!);
+
+        first.Upload("SavedBestScore", "300");
+        Assert.Contains(("SavedBestScore", Payloads.Entry(1, "SavedBestScore", "300")), second.Start()!);
+        Assert.Null(first.Start());
+        Assert.Null(second.Start());
     }
 
     [SkippableFact]
@@ -275,7 +330,7 @@ public abstract class StoreTests
         Write(viaFirst, 9, 777, "Shared");
         Assert.Equal("Shared 777 1", Line(viaSecond.Get("mini/archives/getRankArchive?openId=x&paramId=9").Json.GetProperty("data").GetProperty("userInfo")));
         viaSecond.Post("mini/archives/saveArchives", Payloads.SaveText(3, Payloads.Batch(("k", Payloads.Entry(1, "k", "1")))));
-        Assert.Equal(3, LoginVersion(viaFirst));
+        Assert.Equal(4, LoginVersion(viaFirst));
         string tag = viaFirst.Get("mini/login/login").Json.GetProperty("data").GetProperty("userTag").GetString()!;
         Assert.Equal(tag, viaSecond.Get("mini/login/login").Json.GetProperty("data").GetProperty("userTag").GetString());
     }

@@ -9,17 +9,26 @@ public sealed record Save(int Version, List<KeyValuePair<string, string>> Entrie
 
 public sealed partial class Store
 {
-    /// <summary>The version of the device's save; 0 while it has none.</summary>
+    /// <summary>
+    /// The version the device's save is reported with: 0 while it has none, else one above the highest version
+    /// uploaded. A device counts its own uploads as the version it sent plus one, so it finds nothing newer in
+    /// its own uploads; an install that downloaded the save counts from the reported version plus one, so its
+    /// uploads always lie above what the other installs count and they see them as newer. (Reporting the
+    /// highest uploaded version itself would leave both installs on the same count, and neither would ever
+    /// download what the other uploaded.)
+    /// </summary>
     public static async Task<int> SaveVersion(Db db, long accountId)
     {
         object? version = await db.Scalar("SELECT version FROM archives WHERE account_id = @id", ("@id", accountId)).ConfigureAwait(false);
-        return version == null ? 0 : System.Convert.ToInt32(version, System.Globalization.CultureInfo.InvariantCulture);
+        if (version == null) return 0;
+        long highest = System.Convert.ToInt64(version, System.Globalization.CultureInfo.InvariantCulture);
+        return (int)System.Math.Min(highest + 1, int.MaxValue);
     }
 
     /// <summary>
     /// Takes an upload: each entry replaces the one under its key (an upload carries what changed since the
-    /// last one, so the save is the sum of every upload), and the save's version becomes the larger of its
-    /// own and the upload's, which the next login reports.
+    /// last one, so the save is the sum of every upload), and the save keeps the highest version uploaded,
+    /// from which the next login's version comes (<see cref="SaveVersion"/>).
     /// </summary>
     public Task<int> SaveUpload(Hosting.DeviceIdentity identity, int channel, int version, int gameVersion,
         IReadOnlyList<KeyValuePair<string, string>> entries, CancellationToken cancel = default) =>
