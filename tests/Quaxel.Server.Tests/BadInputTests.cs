@@ -129,6 +129,8 @@ public sealed class BadInputTests : IClassFixture<SqliteServer>
         var refused = eager.Post("mini/events/levelRecord", Payloads.Level(9, "m", 0, 0));
         Assert.Equal((429, 429), (refused.Status, refused.Json.GetProperty("code").GetInt32()));
         Assert.Equal(200, new BackendClient(server.BaseUrl, "calm").Post("mini/events/levelRecord", Payloads.Level(1, "m", 0, 0)).Status);
+        // A login makes an account, so it counts as a write; reading the clock does not.
+        Assert.Equal(429, eager.Get("mini/login/login").Status);
         Assert.Equal(200, eager.Get("tool/time").Status);
     }
 }

@@ -19,7 +19,7 @@ namespace Quaxel.Server.Hosting;
 
 /// <summary>
 /// Puts the server together. The request pipeline: every failure becomes a JSON answer {"code", "msg"}
-/// (bad input 400, too large 413, unknown path 404, too many writes 429, store unreachable 503, and a bare
+/// (bad input 400, too large 413, unknown path 404, too many writes 429 (POSTs and logins), store unreachable 503, and a bare
 /// 500 without any detail for a fault of the server's own); writes (POST) are limited per device; then the
 /// endpoints. Log lines name paths, never query strings, bodies, headers or identities.
 /// </summary>
@@ -57,7 +57,7 @@ public static class ServerApp
             limiter.OnRejected = (rejected, cancel) =>
                 new ValueTask(Backend.Answer(rejected.HttpContext, new ErrorAnswer(429, "too many writes from this device; try again shortly"), 429));
             limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
-                HttpMethods.IsPost(context.Request.Method)
+                IsWrite(context.Request)
                     ? RateLimitPartition.GetTokenBucketLimiter(DeviceIdentity.RateKey(context), _ => new TokenBucketRateLimiterOptions
                     {
                         TokenLimit = Math.Max(1, settings.WriteBurst),
@@ -99,6 +99,10 @@ public static class ServerApp
 
         return (app, backend);
     }
+
+    /// <summary>Every POST, and the login (which makes an account on a device's first start).</summary>
+    static bool IsWrite(HttpRequest request) =>
+        HttpMethods.IsPost(request.Method) || request.Path.Equals("/mini/login/login", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Turns every failure of a request into a JSON answer; a fault's details go to the log only.</summary>
     static async Task Guard(HttpContext context, Func<Task> next, ILogger log)
