@@ -20,7 +20,7 @@ public abstract class ServerFixture : IDisposable
     public string DataDir => _data.Path;
 
     /// <summary>The --store the server was given (null: SQLite in the data folder).</summary>
-    public string? StoreSpec { get; protected set; }
+    public string? StoreArgument { get; protected set; }
 
     public ServerProcess Server => _server ?? throw new InvalidOperationException("the server did not start: " + SkipReason);
 
@@ -34,14 +34,14 @@ public abstract class ServerFixture : IDisposable
         ["Server:BoardSize"] = "3",
     };
 
-    protected void StartServer() => _server = ServerProcess.Start(_data.Path, StoreSpec, Settings);
+    protected void StartServer() => _server = ServerProcess.Start(_data.Path, StoreArgument, Settings);
 
     public BackendClient Client(string openId) => new(Server.BaseUrl, openId);
 
     /// <summary>Reads the store directly, as an operator's query would.</summary>
     public async Task<T> Query<T>(Func<Db, Task<T>> read)
     {
-        await using var store = Store.Store.Open(StoreSpec ?? "quaxel.db", DataDir);
+        await using var store = Store.Store.Open(StoreArgument ?? "quaxel.db", DataDir);
         return await store.Read(read);
     }
 
@@ -84,7 +84,7 @@ public sealed class PostgresServer : ServerFixture
             using var create = new NpgsqlCommand("CREATE DATABASE " + _database, connection);
             create.ExecuteNonQuery();
         }
-        StoreSpec = new NpgsqlConnectionStringBuilder(_admin) { Database = _database }.ConnectionString;
+        StoreArgument = new NpgsqlConnectionStringBuilder(_admin) { Database = _database }.ConnectionString;
         StartServer();
     }
 
@@ -93,7 +93,7 @@ public sealed class PostgresServer : ServerFixture
     public override void Dispose()
     {
         base.Dispose();
-        if (_admin == null || StoreSpec == null) return;
+        if (_admin == null || StoreArgument == null) return;
         NpgsqlConnection.ClearAllPools();
         using var connection = new NpgsqlConnection(_admin);
         connection.Open();

@@ -323,7 +323,7 @@ public abstract class StoreTests
         Ready();
         using var data = new TempFolder();
         // SQLite: the same file (the first server's data folder); PostgreSQL: the same database.
-        using var second = ServerProcess.Start(_server.StoreSpec == null ? _server.DataDir : data.Path, _server.StoreSpec);
+        using var second = ServerProcess.Start(_server.StoreArgument == null ? _server.DataDir : data.Path, _server.StoreArgument);
         var viaFirst = Device("shared");
         var viaSecond = new BackendClient(second.BaseUrl, viaFirst.OpenId);
 

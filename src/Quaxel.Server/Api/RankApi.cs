@@ -98,10 +98,10 @@ public static class RankApi
         if (!int.TryParse(paramText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int paramId))
             throw ApiError.BadRequest("paramId is not a board id");
         var table = backend.Ranking.Current;
-        var spec = table.ById(paramId);
-        if (spec?.provincesOf is int source)
+        var layout = table.ById(paramId);
+        if (layout?.provincesOf is int source)
         {
-            await ProvinceBoard(context, backend, spec, source).ConfigureAwait(false);
+            await ProvinceBoard(context, backend, layout, source).ConfigureAwait(false);
             return;
         }
         // The asker is the device of the header; a request without one names itself by the query's open id.
@@ -126,12 +126,12 @@ public static class RankApi
         await Backend.Answer(context, new MsgCodeData<RankData>(data)).ConfigureAwait(false);
     }
 
-    static async Task ProvinceBoard(HttpContext context, Backend backend, RankingTable.Board spec, int source)
+    static async Task ProvinceBoard(HttpContext context, Backend backend, RankingTable.Board layout, int source)
     {
         var figures = await backend.Store.ProvinceBoard(source, context.RequestAborted).ConfigureAwait(false);
         var data = new SortedDictionary<string, ProvinceRankData>(StringComparer.Ordinal);
         foreach (var (province, f) in figures) data[province] = new ProvinceRankData { count = Clamp(f.Count), sum = Clamp(f.Sum) };
-        foreach (var (province, head) in spec.@virtual)
+        foreach (var (province, head) in layout.@virtual)
         {
             if (!data.TryGetValue(province, out var entry)) data[province] = entry = new ProvinceRankData();
             entry.virtualCount = head.count;

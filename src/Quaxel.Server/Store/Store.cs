@@ -46,18 +46,18 @@ public sealed partial class Store : IAsyncDisposable
     /// </summary>
     public static Store Open(string store, string dataDir)
     {
-        string spec = store.Trim();
-        if (IsPostgres(spec))
+        string given = store.Trim();
+        if (IsPostgres(given))
         {
-            var builder = new NpgsqlConnectionStringBuilder(PostgresConnectionString(spec));
+            var builder = new NpgsqlConnectionStringBuilder(PostgresConnectionString(given));
             if (builder.MaxPoolSize < 16) builder.MaxPoolSize = 16;
             var source = NpgsqlDataSource.Create(builder.ConnectionString);
             string where = "PostgreSQL " + builder.Host + ":" + builder.Port + "/" + builder.Database;
             return new Store(StoreKind.Postgres, where, "", source);
         }
-        var sqlite = spec.Contains('=')
-            ? new SqliteConnectionStringBuilder(spec)
-            : new SqliteConnectionStringBuilder { DataSource = Path.Combine(dataDir, spec) };
+        var sqlite = given.Contains('=')
+            ? new SqliteConnectionStringBuilder(given)
+            : new SqliteConnectionStringBuilder { DataSource = Path.Combine(dataDir, given) };
         sqlite.Pooling = true;
         sqlite.DefaultTimeout = 10;
         string? folder = Path.GetDirectoryName(Path.GetFullPath(sqlite.DataSource));
@@ -65,16 +65,16 @@ public sealed partial class Store : IAsyncDisposable
         return new Store(StoreKind.Sqlite, "SQLite " + Path.GetFullPath(sqlite.DataSource), sqlite.ConnectionString, null);
     }
 
-    static bool IsPostgres(string spec) =>
-        spec.StartsWith("postgres://", StringComparison.OrdinalIgnoreCase) ||
-        spec.StartsWith("postgresql://", StringComparison.OrdinalIgnoreCase) ||
-        spec.Contains("Host=", StringComparison.OrdinalIgnoreCase);
+    static bool IsPostgres(string given) =>
+        given.StartsWith("postgres://", StringComparison.OrdinalIgnoreCase) ||
+        given.StartsWith("postgresql://", StringComparison.OrdinalIgnoreCase) ||
+        given.Contains("Host=", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>"postgres://user:password@host:port/database" as a key=value connection string.</summary>
-    static string PostgresConnectionString(string spec)
+    static string PostgresConnectionString(string given)
     {
-        if (spec.Contains('=') && !spec.Contains("://", StringComparison.Ordinal)) return spec;
-        var uri = new Uri(spec);
+        if (given.Contains('=') && !given.Contains("://", StringComparison.Ordinal)) return given;
+        var uri = new Uri(given);
         var builder = new NpgsqlConnectionStringBuilder { Host = uri.Host, Port = uri.Port > 0 ? uri.Port : 5432 };
         string database = uri.AbsolutePath.Trim('/');
         if (database.Length > 0) builder.Database = Uri.UnescapeDataString(database);
