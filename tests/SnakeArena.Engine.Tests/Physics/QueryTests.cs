@@ -75,6 +75,63 @@ public class QueryTests
         Assert.Empty(Physics.OverlapSphere(new Vector3(6f, 0f, 0f), 1f));
     }
 
+    /// <summary>Moves its colliders in the update; the prober asks about them in the late update of the same frame.</summary>
+    sealed class Mover : Behaviour
+    {
+        public Action<int>? move;
+        public int frame;
+
+        protected override void Update() => move?.Invoke(++frame);
+    }
+
+    sealed class Prober : Behaviour
+    {
+        public Action<int>? probe;
+        public int frame;
+
+        protected override void LateUpdate() => probe?.Invoke(++frame);
+    }
+
+    [Fact]
+    public void QueriesLaterInTheFrameSeeCollidersMovedEarlierInIt()
+    {
+        // A root sphere, a part under a holder at the origin and a tip under the moving part; frames of 0.01 s,
+        // so every other frame has no physics step at all.
+        var root = Sphere("root", Vector3.Zero);
+        var holder = new GameObject("holder").transform;
+        var part = Sphere("part", new Vector3(0f, 10f, 0f));
+        part.transform.SetParent(holder);
+        var tip = Sphere("tip", new Vector3(1f, 10f, 0f), 0.25f);
+        tip.transform.SetParent(part.transform);
+        var wrong = new List<string>();
+        void Expect(SphereCollider c, Vector3 at, int frame, string when)
+        {
+            if (Array.IndexOf(Physics.OverlapSphere(at, 0.1f), c) < 0) wrong.Add($"{when} {frame}: {c.name} not found by overlap");
+            var from = at - new Vector3(0f, 3f, 0f);
+            if (!Physics.Raycast(from, Vector3.UnitY, out var hit, 3f) || hit.collider != c) wrong.Add($"{when} {frame}: {c.name} not hit by the ray");
+            var before = at - new Vector3(3f, 0f, 0f);
+            if (Array.IndexOf(Physics.OverlapSphere(before, 0.1f), c) >= 0) wrong.Add($"{when} {frame}: {c.name} still where it was");
+        }
+        new GameObject("mover").AddComponent<Mover>().move = f =>
+        {
+            root.transform.position = new Vector3(3f * f, 0f, 0f);
+            part.transform.position = new Vector3(3f * f, 10f, 0f);
+        };
+        new GameObject("prober").AddComponent<Prober>().probe = f =>
+        {
+            Expect(root, new Vector3(3f * f, 0f, 0f), f, "update");
+            Expect(part, new Vector3(3f * f, 10f, 0f), f, "update");
+            Expect(tip, new Vector3(3f * f + 1f, 10f, 0f), f, "update");
+            // Asked again after a second move in the same frame: the first query's answer is not kept.
+            root.transform.position = new Vector3(3f * f + 100f, 0f, 0f);
+            part.transform.position = new Vector3(3f * f + 100f, 10f, 0f);
+            Expect(root, new Vector3(3f * f + 100f, 0f, 0f), f, "late");
+            Expect(tip, new Vector3(3f * f + 101f, 10f, 0f), f, "late");
+        };
+        for (int i = 0; i < 6; i++) Runtime.Current.Step(0.01f);
+        Assert.Empty(wrong);
+    }
+
     [Fact]
     public void QueriesStayExactWhenMostCollidersMoveBetweenSteps()
     {
