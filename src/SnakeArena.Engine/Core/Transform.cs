@@ -30,6 +30,16 @@ public class Transform : Component
     /// <summary>Set while the physics world has this transform's colliders on its list of moved ones.</summary>
     internal bool collidersMoved;
 
+    /// <summary>
+    /// The grid entry of the object's only registered collider when that is a sphere centred on the object,
+    /// else -1; with <see cref="soleRadius"/>, what a move needs to update the grid without visiting the
+    /// collider. Any change of more than the transform (a collider came or went, was reshaped, or the layer or
+    /// listening changed) clears it, so the next grid update visits every collider of the object.
+    /// </summary>
+    internal int soleEntry = -1;
+
+    internal float soleRadius;
+
     /// <summary>The world its colliders are registered with (set with the first one), so a move need not visit them.</summary>
     internal PhysicsWorld? colliderWorld;
 
@@ -263,12 +273,20 @@ public class Transform : Component
             for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
             OnTransformChanged();
         }
-        if (firstCollider != null && !collidersMoved) MarkCollidersMoved();
+        if (firstCollider != null && !collidersMoved)
+        {
+            collidersMoved = true;
+            colliderWorld!.AddMoved(this);
+        }
     }
 
-    /// <summary>Puts the object's registered colliders on their world's moved list, once until its next grid update.</summary>
+    /// <summary>
+    /// Puts the object's registered colliders on their world's moved list, once until its next grid update,
+    /// for a change of more than the transform (see <see cref="soleEntry"/>).
+    /// </summary>
     internal void MarkCollidersMoved()
     {
+        soleEntry = -1;
         if (collidersMoved || firstCollider == null) return;
         collidersMoved = true;
         colliderWorld!.AddMoved(this);
@@ -312,6 +330,7 @@ public class Transform : Component
         firstCollider = old.firstCollider;
         colliderWorld = old.colliderWorld;
         old.firstCollider = null;
+        old.soleEntry = soleEntry = -1;
         for (var c = firstCollider; c != null; c = c.nextOnObject) c.body = this;
         if (_parent != null) _parent.children[_parent.children.IndexOf(old)] = this;
         foreach (var c in children) c._parent = this;
@@ -324,6 +343,7 @@ public class Transform : Component
         base.ResetCloneState();
         firstCollider = null;
         collidersMoved = false;
+        soleEntry = -1;
         colliderWorld = null;
     }
 

@@ -109,6 +109,27 @@ internal sealed class ColliderGrid
         Refile(c, sphere, listening, layer);
     }
 
+    /// <summary>The entry's sphere moved (or grew); its layer and listening state are as they were.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Move(int i, Vector4 sphere)
+    {
+        ref var e = ref _entries[i];
+        ref var home = ref _home[i];
+        if (e.sphere.W == sphere.W && sphere.X >= home.X && sphere.Y >= home.Y && sphere.X < home.Z && sphere.Y < home.W)
+        {
+            e.sphere = sphere;
+            return;
+        }
+        Refile(i, ref e, sphere);
+    }
+
+    void Refile(int i, ref Entry e, Vector4 sphere)
+    {
+        if (sphere.W != e.sphere.W) _radiusSum += Contribution(sphere.W) - Contribution(e.sphere.W);
+        e.sphere = sphere;
+        Place(i, ref e);
+    }
+
     void Refile(Collider c, Vector4 sphere, bool listening, int layer)
     {
         int i = c.gridEntry;
