@@ -292,6 +292,28 @@ public class Transform : Component
         colliderWorld!.AddMoved(this);
     }
 
+    /// <summary>
+    /// The world sphere of the object's only collider (see <see cref="soleEntry"/>): its centre is the world
+    /// position and its radius grows with the largest absolute axis of the world scale. A root is read from
+    /// its local values alone.
+    /// </summary>
+    internal Vector4 SoleSphere()
+    {
+        Vector3 at, scale;
+        if (_parent == null)
+        {
+            at = _localPosition;
+            scale = _localScale;
+        }
+        else
+        {
+            at = position;
+            scale = lossyScale;
+        }
+        scale = Vector3.Abs(scale);
+        return new Vector4(at, soleRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+    }
+
     /// <summary>Hook for subclasses (the UI rectangle) that cache derived values.</summary>
     protected virtual void OnTransformChanged() { }
 

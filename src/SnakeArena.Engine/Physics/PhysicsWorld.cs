@@ -126,8 +126,7 @@ public sealed class PhysicsWorld : EngineSystem
             int entry = t.soleEntry;
             if (entry >= 0)
             {
-                var scale = Vector3.Abs(t.lossyScale);
-                _grid.Move(entry, new Vector4(t.position, t.soleRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))));
+                _grid.Move(entry, t.SoleSphere());
                 continue;
             }
             var first = t.firstCollider;
