@@ -184,6 +184,95 @@ public class QueryTests
         Assert.Equal(expected, found.Length == 1 && found[0] == c);
     }
 
+    [Theory]
+    [InlineData("scale")]
+    [InlineData("parent scale")]
+    [InlineData("second collider")]
+    [InlineData("first collider off")]
+    [InlineData("centre")]
+    [InlineData("radius")]
+    public void AnObjectsSpheresFollowItsMovesAfterAChangeMadeOnceTheyWereFiled(string change)
+    {
+        var holder = new GameObject("holder").transform;
+        var ball = Sphere("ball", Vector3.Zero);
+        if (change == "parent scale") ball.transform.SetParent(holder);
+        SphereCollider? second = null;
+        if (change == "first collider off")
+        {
+            second = ball.gameObject.AddComponent<SphereCollider>();
+            second.center = new Vector3(0f, 4f, 0f);
+        }
+        Runtime.Current.Step(0.02f);
+        ball.transform.position = new Vector3(5f, 0f, 0f); // a plain move, filed at the next step
+        Runtime.Current.Step(0.02f);
+        // What stays of the object afterwards, as (offset from its position, radius).
+        var expected = new List<(Vector3 offset, float radius)>();
+        switch (change)
+        {
+            case "scale": ball.transform.localScale = new Vector3(1f, 3f, 1f); expected.Add((Vector3.Zero, 1.5f)); break;
+            case "parent scale": holder.localScale = new Vector3(3f, 3f, 1f); expected.Add((Vector3.Zero, 1.5f)); break;
+            case "second collider":
+                second = ball.gameObject.AddComponent<SphereCollider>();
+                second.center = new Vector3(0f, 4f, 0f);
+                expected.Add((Vector3.Zero, 0.5f));
+                expected.Add((new Vector3(0f, 4f, 0f), 0.5f));
+                break;
+            case "first collider off": ball.enabled = false; expected.Add((new Vector3(0f, 4f, 0f), 0.5f)); break;
+            case "centre": ball.center = new Vector3(0f, 4f, 0f); expected.Add((new Vector3(0f, 4f, 0f), 0.5f)); break;
+            default: ball.radius = 2f; expected.Add((Vector3.Zero, 2f)); break;
+        }
+        for (int move = 0; move < 3; move++)
+        {
+            var at = ball.transform.position;
+            foreach (var (offset, radius) in expected)
+            {
+                var centre = at + offset;
+                Assert.Single(Physics.OverlapSphere(centre + new Vector3(radius - 0.05f, 0f, 0f), 0.01f));
+                Assert.Empty(Physics.OverlapSphere(centre + new Vector3(radius + 0.05f, 0f, 0f), 0.01f));
+            }
+            Assert.Equal(expected.Count, Physics.OverlapSphere(at, 6f).Length);
+            Assert.Empty(Physics.OverlapSphere(at - new Vector3(10f, 0f, 0f), 6f));
+            // Plain moves from here on, with and without a step before the next look.
+            ball.transform.position = at + new Vector3(10f, 0f, 0f);
+            if (move == 1) Runtime.Current.Step(0.02f);
+        }
+    }
+
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("SetActive")]
+    [InlineData("DestroyImmediate")]
+    public void AColliderSwitchedOffRightAfterItsObjectMovedLeavesNothingBehind(string how)
+    {
+        var balls = new List<SphereCollider>();
+        for (int i = 0; i < 4; i++) balls.Add(Sphere("ball" + i, new Vector3(3f * i, 0f, 0f)));
+        Runtime.Current.Step(0.02f);
+        Runtime.Current.Step(0.02f);
+        foreach (var ball in balls)
+        {
+            ball.transform.position += new Vector3(0f, 5f, 0f);
+            if (how == "disable") ball.enabled = false;
+            else if (how == "SetActive") ball.gameObject.SetActive(false);
+            else EngineObject.DestroyImmediate(ball.gameObject);
+        }
+        Runtime.Current.Step(0.02f);
+        Assert.Empty(Physics.OverlapSphere(new Vector3(4.5f, 0f, 0f), 6f));
+        Assert.Empty(Physics.OverlapSphere(new Vector3(4.5f, 5f, 0f), 6f));
+        Assert.False(Physics.Raycast(new Vector3(-5f, 5f, 0f), Vector3.UnitX));
+        // Newcomers take over the freed entries; each is found where it is and nowhere else.
+        var newcomers = new List<SphereCollider>();
+        for (int i = 0; i < 4; i++) newcomers.Add(Sphere("new" + i, new Vector3(3f * i, -20f, 0f)));
+        Runtime.Current.Step(0.02f);
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Same(newcomers[i], Assert.Single(Physics.OverlapSphere(new Vector3(3f * i, -20f, 0f), 0.1f)));
+            newcomers[i].transform.position += new Vector3(0f, 5f, 0f);
+        }
+        Runtime.Current.Step(0.02f);
+        Assert.Equal(4, Physics.OverlapSphere(new Vector3(4.5f, -15f, 0f), 6f).Length);
+        Assert.Empty(Physics.OverlapSphere(new Vector3(4.5f, -20f, 0f), 1f));
+    }
+
     [Fact]
     public void ACopyAReplacedTransformAndALayerChangeTakeTheirCollidersAlong()
     {
