@@ -349,6 +349,40 @@ public class QueryTests
         }
     }
 
+    [Fact]
+    public void SpheresCreepingAcrossCellEdgesAreStillFoundByEveryQuery()
+    {
+        // Steady small moves (a hundredth a step, like snake parts) keep spheres a little past the cell they
+        // were filed in; every eighth sphere is nearly a cell in radius. Every answer must still match testing
+        // every sphere.
+        var random = new Random(23);
+        float Next(float min, float max) => min + (float)random.NextDouble() * (max - min);
+        var all = new List<SphereCollider>();
+        var drift = new List<Vector3>();
+        for (int i = 0; i < 400; i++)
+        {
+            all.Add(Sphere("s" + i, new Vector3(Next(-20f, 20f), Next(-20f, 20f), 0f), i % 8 == 0 ? 2.5f : 0.4f));
+            float angle = Next(0f, MathF.Tau);
+            drift.Add(new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * 0.01f);
+        }
+        for (int step = 0; step < 40; step++)
+        {
+            for (int i = 0; i < all.Count; i++) all[i].transform.position += drift[i];
+            Runtime.Current.Step(0.02f);
+            for (int q = 0; q < 40; q++)
+            {
+                var origin = new Vector3(Next(-22f, 22f), Next(-22f, 22f), 0f);
+                float radius = Next(0f, 1.5f);
+                int overlapping = all.FindAll(c => Vector3.Distance(c.transform.position, origin) < radius + c.radius).Count;
+                Assert.Equal(overlapping, Physics.OverlapSphere(origin, radius).Length);
+                float angle = Next(0f, MathF.Tau);
+                var direction = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
+                var expected = NearestByBruteForce(all, origin, direction, 8f, ~0);
+                Assert.Equal(expected.collider?.name, Physics.Raycast(origin, direction, out var hit, 8f) ? hit.collider.name : null);
+            }
+        }
+    }
+
     static (Collider? collider, float distance) NearestByBruteForce(List<SphereCollider> all, Vector3 origin, Vector3 direction, float maxDistance, int mask)
     {
         (Collider? collider, float distance) best = (null, maxDistance);
