@@ -130,11 +130,7 @@ public sealed class PhysicsWorld : EngineSystem
             }
             var first = t.firstCollider;
             for (var c = first; c != null; c = c.nextOnObject) _grid.Put(c, c.ComputeWorldSphere(), c.listening, c.layer);
-            if (first is SphereCollider { nextOnObject: null } sphere && sphere.center == Vector3.Zero)
-            {
-                t.soleEntry = first.gridEntry;
-                t.soleRadius = sphere.radius;
-            }
+            if (first is SphereCollider { nextOnObject: null } sphere && sphere.center == Vector3.Zero) t.NoteSoleEntry(first.gridEntry, sphere.radius);
         }
         _moved.Clear();
         _grid.Refresh();

@@ -191,6 +191,7 @@ public class QueryTests
     [InlineData("first collider off")]
     [InlineData("centre")]
     [InlineData("radius")]
+    [InlineData("new parent")]
     public void AnObjectsSpheresFollowItsMovesAfterAChangeMadeOnceTheyWereFiled(string change)
     {
         var holder = new GameObject("holder").transform;
@@ -219,6 +220,15 @@ public class QueryTests
                 break;
             case "first collider off": ball.enabled = false; expected.Add((new Vector3(0f, 4f, 0f), 0.5f)); break;
             case "centre": ball.center = new Vector3(0f, 4f, 0f); expected.Add((new Vector3(0f, 4f, 0f), 0.5f)); break;
+            case "new parent":
+                // A parent elsewhere, turned and scaled: the ball keeps its world place and grows with the parent.
+                var parent = new GameObject("parent").transform;
+                parent.SetPositionAndRotation(new Vector3(0f, 30f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f));
+                parent.localScale = new Vector3(2f, 2f, 1f);
+                ball.transform.SetParent(parent, false);
+                ball.transform.position = new Vector3(5f, 0f, 0f);
+                expected.Add((Vector3.Zero, 1f));
+                break;
             default: ball.radius = 2f; expected.Add((Vector3.Zero, 2f)); break;
         }
         for (int move = 0; move < 3; move++)
