@@ -22,10 +22,11 @@ public sealed class BenchReport
         _out.WriteLine(unit.Length == 0 ? $"{Benchmark}.{figure}: {number}" : $"{Benchmark}.{figure}: {number} {unit}");
     }
 
-    /// <summary>The two figures every stepped benchmark gives: median time and bytes allocated per step.</summary>
+    /// <summary>The figures every stepped benchmark gives: median and 99th-percentile time, and bytes allocated per step.</summary>
     public void Steps(StepStats stats, string suffix = "")
     {
         Figure("time" + suffix, stats.medianMilliseconds, "ms");
+        Figure("time-p99" + suffix, stats.p99Milliseconds, "ms");
         Figure("allocated" + suffix, stats.allocatedBytesPerStep, "B");
     }
 }

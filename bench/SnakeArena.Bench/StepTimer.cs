@@ -3,7 +3,7 @@ using System.Diagnostics;
 
 namespace SnakeArena.Bench;
 
-/// <summary>Times a step many times after a warm-up (so the JIT and pools have settled) and keeps the median.</summary>
+/// <summary>Times a step many times after a warm-up (so the JIT and pools have settled) and keeps the median and the 99th percentile.</summary>
 public static class StepTimer
 {
     /// <summary>
@@ -29,6 +29,7 @@ public static class StepTimer
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Array.Sort(ticks);
         double median = ticks[measured / 2] * 1000.0 / Stopwatch.Frequency;
-        return new StepStats(median, (double)allocated / measured);
+        double p99 = StepStats.Quantile(ticks, measured, 0.99, t => t * 1000.0 / Stopwatch.Frequency);
+        return new StepStats(median, (double)allocated / measured, p99);
     }
 }

@@ -68,7 +68,7 @@ internal static class MatchRun
     }
 
     /// <summary>
-    /// Median time and bytes per frame over the frames of play among the next <paramref name="frames"/>: the
+    /// Median and 99th-percentile time and bytes per frame over the frames of play among the next <paramref name="frames"/>: the
     /// match running with the player in it. Frames of a revive offer, a game over or a restart are stepped
     /// but not counted.
     /// </summary>
@@ -88,9 +88,10 @@ internal static class MatchRun
             times.Add(ticks * 1000.0 / Stopwatch.Frequency);
         }
         counted = times.Count;
-        if (counted == 0) return new StepStats(0, 0);
+        if (counted == 0) return new StepStats(0, 0, 0);
         times.Sort();
-        return new StepStats(times[counted / 2], (double)allocated / counted);
+        var sorted = times.ToArray();
+        return new StepStats(sorted[counted / 2], (double)allocated / counted, StepStats.Quantile(sorted, counted, 0.99, t => t));
     }
 
     static bool InPlay()

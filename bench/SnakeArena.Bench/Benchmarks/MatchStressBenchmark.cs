@@ -33,6 +33,7 @@ public sealed class MatchStressBenchmark : IBenchmark
             var runtime = Populate(bots);
             var stats = StepTimer.Measure(static () => { }, () => runtime.Step(MatchRun.FrameTime), 30, Measured);
             report.Figure("time-" + bots, stats.medianMilliseconds, "ms");
+            report.Figure("time-p99-" + bots, stats.p99Milliseconds, "ms");
             report.Figure("parts-" + bots, BodyParts(), "");
             if (bots == BotCounts[0]) first = stats.medianMilliseconds / bots;
             last = stats.medianMilliseconds / bots;

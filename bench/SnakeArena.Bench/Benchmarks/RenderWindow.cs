@@ -52,6 +52,7 @@ internal sealed class RenderWindow : Game
 
     public double framesPerSecond { get; private set; }
     public double medianFrameMilliseconds { get; private set; }
+    public double p99FrameMilliseconds { get; private set; }
     public double medianEngineMilliseconds { get; private set; }
     public double medianRenderMilliseconds { get; private set; }
     public double medianPresentMilliseconds { get; private set; }
@@ -103,6 +104,7 @@ internal sealed class RenderWindow : Game
         allocatedBytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / _measured;
         framesPerSecond = _measured / ((now - _measureStart) / (double)Stopwatch.Frequency);
         medianFrameMilliseconds = Median(_frameTicks);
+        p99FrameMilliseconds = StepStats.Quantile(_frameTicks, _frameTicks.Length, 0.99, t => t * 1000.0 / Stopwatch.Frequency);
         medianEngineMilliseconds = Median(_engineTicks);
         medianRenderMilliseconds = Median(_renderTicks);
         medianPresentMilliseconds = Median(_presentTicks);
@@ -121,6 +123,7 @@ internal sealed class RenderWindow : Game
     {
         report.Figure("fps", framesPerSecond, "fps");
         report.Figure("frame", medianFrameMilliseconds, "ms");
+        report.Figure("frame-p99", p99FrameMilliseconds, "ms");
         report.Figure("engine", medianEngineMilliseconds, "ms");
         report.Figure("render", medianRenderMilliseconds, "ms");
         report.Figure("present", medianPresentMilliseconds, "ms");

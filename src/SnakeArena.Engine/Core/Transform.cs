@@ -30,6 +30,21 @@ public class Transform : Component
     /// <summary>Set while the physics world has this transform's colliders on its list of moved ones.</summary>
     internal bool collidersMoved;
 
+    /// <summary>
+    /// The grid entry of the object's only registered collider when that is a sphere centred on the object,
+    /// else -1; with <see cref="soleRadius"/> and <see cref="soleAtLocal"/>, what a move needs to update the
+    /// grid without visiting the collider. Any change of more than the position and rotation (a collider came or
+    /// went or was reshaped, the layer or listening changed, the scale, the parent or anything above changed)
+    /// clears it, so the next grid update visits every collider of the object.
+    /// </summary>
+    internal int soleEntry = -1;
+
+    /// <summary>The sphere's world radius while <see cref="soleAtLocal"/>, else its own radius.</summary>
+    internal float soleRadius;
+
+    /// <summary>No parent, or one whose world is the identity, when the entry was noted: the world position is the local one.</summary>
+    internal bool soleAtLocal;
+
     /// <summary>The world its colliders are registered with (set with the first one), so a move need not visit them.</summary>
     internal PhysicsWorld? colliderWorld;
 
@@ -71,7 +86,7 @@ public class Transform : Component
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; soleEntry = -1; MarkDirty(); }
     }
 
     public Vector3 localEulerAngles
@@ -198,6 +213,7 @@ public class Transform : Component
         _parent?.children.Remove(this);
         _parent = newParent;
         newParent?.children.Add(this);
+        soleEntry = -1;
         MarkDirty();
         if (worldPositionStays)
         {
@@ -260,18 +276,63 @@ public class Transform : Component
         if (!_dirty)
         {
             _dirty = true;
-            for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+            for (int i = 0; i < children.Count; i++) children[i].ParentChanged();
             OnTransformChanged();
         }
-        if (firstCollider != null && !collidersMoved) MarkCollidersMoved();
+        if (firstCollider != null && !collidersMoved)
+        {
+            collidersMoved = true;
+            colliderWorld!.AddMoved(this);
+        }
     }
 
-    /// <summary>Puts the object's registered colliders on their world's moved list, once until its next grid update.</summary>
+    /// <summary>
+    /// Puts the object's registered colliders on their world's moved list, once until its next grid update,
+    /// for a change of more than the transform (see <see cref="soleEntry"/>).
+    /// </summary>
     internal void MarkCollidersMoved()
     {
+        soleEntry = -1;
         if (collidersMoved || firstCollider == null) return;
         collidersMoved = true;
         colliderWorld!.AddMoved(this);
+    }
+
+    /// <summary>
+    /// Something above changed. The walk that brings this here stops at transforms already dirty, but a noted
+    /// entry always has a clean parent (noting it reads the parent's world), so the first change above after
+    /// noting one clears it.
+    /// </summary>
+    void ParentChanged()
+    {
+        soleEntry = -1;
+        MarkDirty();
+    }
+
+    /// <summary>Notes the grid entry of the object's only collider, a sphere of <paramref name="radius"/> centred on it.</summary>
+    internal void NoteSoleEntry(int entry, float radius)
+    {
+        soleEntry = entry;
+        soleAtLocal = WorldIsLocal;
+        if (!soleAtLocal)
+        {
+            soleRadius = radius;
+            return;
+        }
+        var scale = Vector3.Abs(lossyScale);
+        soleRadius = radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+    }
+
+    /// <summary>
+    /// The world sphere of the object's only collider (see <see cref="soleEntry"/>): its centre is the world
+    /// position and its radius grows with the largest absolute axis of the world scale. Under no parent or an
+    /// identity parent both come from the transform's own fields, read together.
+    /// </summary>
+    internal Vector4 SoleSphere()
+    {
+        if (soleAtLocal) return new Vector4(_localPosition, soleRadius);
+        var scale = Vector3.Abs(lossyScale);
+        return new Vector4(position, soleRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }
 
     /// <summary>Hook for subclasses (the UI rectangle) that cache derived values.</summary>
@@ -312,6 +373,7 @@ public class Transform : Component
         firstCollider = old.firstCollider;
         colliderWorld = old.colliderWorld;
         old.firstCollider = null;
+        old.soleEntry = soleEntry = -1;
         for (var c = firstCollider; c != null; c = c.nextOnObject) c.body = this;
         if (_parent != null) _parent.children[_parent.children.IndexOf(old)] = this;
         foreach (var c in children) c._parent = this;
@@ -324,6 +386,7 @@ public class Transform : Component
         base.ResetCloneState();
         firstCollider = null;
         collidersMoved = false;
+        soleEntry = -1;
         colliderWorld = null;
     }
 

@@ -1,17 +1,21 @@
 using System;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SnakeArena.Engine;
 
 /// <summary>
-/// A uniform grid over the x-y plane (the arena is flat; z only takes part in the exact tests), kept up to
-/// date entry by entry: a physics step re-files only the colliders that moved, came or went since the last
-/// one, so still colliders cost nothing. Each sphere is entered once, in the cell of its centre; cells are
-/// about four mean radii wide and every sphere in a cell is at most one cell in radius, so a search widens
-/// its area by the largest such radius (<see cref="reach"/>) and never misses a sphere that pokes into it
-/// from a neighbouring cell. Cells hash into a table of bucket chains. Spheres too big for a cell, or with no
-/// finite position, go on a short chain that every search checks. When the mean radius drifts well away from
-/// the cell size, or the table gets crowded, every entry is re-filed at once.
+/// A loose uniform grid over the x-y plane (the arena is flat; z only takes part in the exact tests), kept up
+/// to date entry by entry: a physics step re-files only the colliders that moved, came or went since the last
+/// one, so still colliders cost nothing. Each sphere is entered once, in the cell its centre was in when it
+/// was filed, and stays there while its centre is within the cell's slack (an eighth of a cell) of it: a
+/// sphere that moved a little costs one box test and a store of its new sphere, and a sphere gliding along a
+/// cell edge does not hop between two cells. Cells are about four mean radii wide and a filed sphere reaches
+/// at most one cell out of its own (radius plus slack), so a search widens its area by the largest such reach
+/// (<see cref="reach"/>) and never misses a sphere that pokes into it from a neighbouring cell. Cells hash
+/// into a table of bucket chains. Spheres too big for a cell, or with no finite position, go on a short chain
+/// that every search checks. When the mean radius drifts well away from the cell size, or the table gets
+/// crowded, every entry is re-filed at once.
 /// An entry holds the collider's sphere, registration serial, layer and whether its object listens as of the
 /// last update, and entries change only between contact passes, so a pass is not disturbed by handlers that move,
 /// add or remove colliders. Entry numbers are reused after removal.
@@ -23,6 +27,12 @@ internal sealed class ColliderGrid
 
     /// <summary>Re-file everything when the ideal cell size is this far off the current one, either way.</summary>
     const float CellDrift = 1.5f;
+
+    /// <summary>How far (as a share of the cell) a filed centre may stray out of its cell before it is re-filed.</summary>
+    const float SlackShare = 0.125f;
+
+    /// <summary>The largest radius filed in a cell, as a share of the cell: radius plus slack stays inside one cell.</summary>
+    const float FiledRadiusShare = 1f - SlackShare * 1.01f;
 
     /// <summary>Where an entry is filed besides the buckets.</summary>
     const int Oversized = -1, Unused = -2;
@@ -42,6 +52,9 @@ internal sealed class ColliderGrid
     }
 
     Entry[] _entries = new Entry[64];
+
+    /// <summary>Per entry, the box its centre may wander in without being re-filed (min x, min y, max x, max y); NaN when not in a cell.</summary>
+    Vector4[] _home = NewHomes(64);
     Collider?[] _colliders = new Collider?[64];
     int[] _serials = new int[64];
     int[] _previous = new int[64];
@@ -51,7 +64,7 @@ internal sealed class ColliderGrid
     int[] _heads = NewTable(64);
     int _end, _count, _listenerCount, _unusedCount, _oversizedHead = -1, _mask = 63, _stamp;
     double _radiusSum;
-    float _inverseCell = 1f;
+    float _inverseCell = 1f, _slack = SlackShare;
     CellRange _occupied = Nowhere;
 
     static CellRange Nowhere => new(0, 0, -1, -1);
@@ -60,7 +73,7 @@ internal sealed class ColliderGrid
 
     public float inverseCellSize => _inverseCell;
 
-    /// <summary>At least the largest radius of a sphere entered in a cell: how far it may reach out of its cell.</summary>
+    /// <summary>At least the largest radius plus slack of a sphere entered in a cell: how far it may reach out of its cell (never more than a cell).</summary>
     public float reach { get; private set; }
 
     /// <summary>Entries in use.</summary>
@@ -77,7 +90,47 @@ internal sealed class ColliderGrid
     public int LayerAt(int i) => _entries[i].layer;
 
     /// <summary>Enters a collider, or re-files its entry, with its sphere, layer and listening state as they are now.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Put(Collider c, Vector4 sphere, bool listening, int layer)
+    {
+        int i = c.gridEntry;
+        if (i >= 0)
+        {
+            // The common case: the same sphere, a little further on, still within its cell's slack.
+            ref var e = ref _entries[i];
+            ref var home = ref _home[i];
+            if (e.sphere.W == sphere.W && e.listening == listening && e.layer == layer
+                && sphere.X >= home.X && sphere.Y >= home.Y && sphere.X < home.Z && sphere.Y < home.W)
+            {
+                e.sphere = sphere;
+                return;
+            }
+        }
+        Refile(c, sphere, listening, layer);
+    }
+
+    /// <summary>The entry's sphere moved (or grew); its layer and listening state are as they were.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Move(int i, Vector4 sphere)
+    {
+        ref var e = ref _entries[i];
+        ref var home = ref _home[i];
+        if (e.sphere.W == sphere.W && sphere.X >= home.X && sphere.Y >= home.Y && sphere.X < home.Z && sphere.Y < home.W)
+        {
+            e.sphere = sphere;
+            return;
+        }
+        Refile(i, ref e, sphere);
+    }
+
+    void Refile(int i, ref Entry e, Vector4 sphere)
+    {
+        if (sphere.W != e.sphere.W) _radiusSum += Contribution(sphere.W) - Contribution(e.sphere.W);
+        e.sphere = sphere;
+        Place(i, ref e);
+    }
+
+    void Refile(Collider c, Vector4 sphere, bool listening, int layer)
     {
         int i = c.gridEntry;
         if (i < 0)
@@ -89,7 +142,7 @@ internal sealed class ColliderGrid
         ref var e = ref _entries[i];
         SetListening(i, ref e, listening);
         e.layer = (byte)layer;
-        _radiusSum += Contribution(sphere.W) - Contribution(e.sphere.W);
+        if (sphere.W != e.sphere.W) _radiusSum += Contribution(sphere.W) - Contribution(e.sphere.W);
         e.sphere = sphere;
         Place(i, ref e);
     }
@@ -104,6 +157,7 @@ internal sealed class ColliderGrid
         e.sphere = default;
         _colliders[i] = null;
         e.bucket = Unused;
+        _home[i] = Away;
         _unused[_unusedCount++] = i;
         _count--;
     }
@@ -116,6 +170,7 @@ internal sealed class ColliderGrid
         if (!crowded && ideal <= cellSize * CellDrift && ideal * CellDrift >= cellSize) return;
         cellSize = ideal;
         _inverseCell = 1f / ideal;
+        _slack = ideal * SlackShare;
         if (crowded) _heads = NewTable((int)BitOperations.RoundUpToPowerOf2((uint)_count));
         else Array.Fill(_heads, -1);
         _mask = _heads.Length - 1;
@@ -129,6 +184,15 @@ internal sealed class ColliderGrid
             e.bucket = Unused;
             Place(i, ref e);
         }
+    }
+
+    static readonly Vector4 Away = new(float.NaN);
+
+    static Vector4[] NewHomes(int size)
+    {
+        var homes = new Vector4[size];
+        Array.Fill(homes, Away);
+        return homes;
     }
 
     static int[] NewTable(int buckets)
@@ -148,12 +212,14 @@ internal sealed class ColliderGrid
     {
         var s = e.sphere;
         int bucket = Oversized;
-        if (s.W <= cellSize && TryCell(s.X, s.Y, out int x, out int y))
+        if (s.W <= cellSize * FiledRadiusShare && TryCell(s.X, s.Y, out int x, out int y))
         {
             bucket = Bucket(x, y);
-            if (s.W > reach) reach = s.W;
+            if (s.W + _slack > reach) reach = s.W + _slack;
             _occupied = _occupied.Include(x, y);
+            _home[i] = new Vector4(x * cellSize - _slack, y * cellSize - _slack, (x + 1) * cellSize + _slack, (y + 1) * cellSize + _slack);
         }
+        else _home[i] = Away;
         if (bucket == e.bucket) return;
         Unlink(i, ref e);
         e.bucket = bucket;
@@ -293,6 +359,9 @@ internal sealed class ColliderGrid
     {
         int size = _colliders.Length * 2;
         Array.Resize(ref _entries, size);
+        int old = _home.Length;
+        Array.Resize(ref _home, size);
+        Array.Fill(_home, Away, old, size - old);
         Array.Resize(ref _colliders, size);
         Array.Resize(ref _serials, size);
         Array.Resize(ref _previous, size);

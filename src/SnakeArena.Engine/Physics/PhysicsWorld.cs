@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace SnakeArena.Engine;
 
@@ -62,6 +63,7 @@ public sealed class PhysicsWorld : EngineSystem
     static void Unlink(Collider c)
     {
         var body = c.body!;
+        body.soleEntry = -1;
         if (body.firstCollider == c) body.firstCollider = c.nextOnObject;
         else
             for (var p = body.firstCollider; p != null; p = p.nextOnObject)
@@ -107,15 +109,28 @@ public sealed class PhysicsWorld : EngineSystem
         return _grid;
     }
 
+    /// <summary>
+    /// Brings the grid up to date: the one place where the world spheres of moved colliders are worked out.
+    /// A transform that only moved, with one sphere centred on it, is updated from the transform alone.
+    /// </summary>
     void SyncGrid()
     {
         for (int k = 0; k < _gone.Count; k++) _grid.Remove(_gone[k]);
         _gone.Clear();
-        for (int i = 0; i < _moved.Count; i++)
+        var moved = CollectionsMarshal.AsSpan(_moved);
+        for (int i = 0; i < moved.Length; i++)
         {
-            var t = _moved[i];
+            var t = moved[i];
             t.collidersMoved = false;
-            for (var c = t.firstCollider; c != null; c = c.nextOnObject) _grid.Put(c, c.ComputeWorldSphere(), c.listening, c.layer);
+            int entry = t.soleEntry;
+            if (entry >= 0)
+            {
+                _grid.Move(entry, t.SoleSphere());
+                continue;
+            }
+            var first = t.firstCollider;
+            for (var c = first; c != null; c = c.nextOnObject) _grid.Put(c, c.ComputeWorldSphere(), c.listening, c.layer);
+            if (first is SphereCollider { nextOnObject: null } sphere && sphere.center == Vector3.Zero) t.NoteSoleEntry(first.gridEntry, sphere.radius);
         }
         _moved.Clear();
         _grid.Refresh();

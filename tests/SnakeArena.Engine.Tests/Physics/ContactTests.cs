@@ -280,5 +280,98 @@ public class ContactTests : IDisposable
         Assert.Equal(new[] { "ahead:late", "behind:none", "default:head", "default:late", "food-layer:food" }, seen);
     }
 
+    [Theory]
+    [InlineData("center")]
+    [InlineData("radius")]
+    public void ReshapingAStillSphereReportsItsNewOverlap(string what)
+    {
+        var head = Listening("head", 0f);
+        var food = Sphere("food", 3f);
+        Step();
+        Step();
+        Assert.Empty(head.heard);
+        // Only the collider changes: its transform stays where the grid last saw it.
+        if (what == "center") food.center = new Vector3(-2.5f, 0f, 0f);
+        else food.radius = 2.8f;
+        Step();
+        Assert.Equal(new[] { "food" }, head.heard);
+        Assert.Contains(food, Physics.OverlapSphere(new Vector3(0.6f, 0f, 0f), 0.05f));
+    }
+
+    [Theory]
+    [InlineData("Destroy")]
+    [InlineData("DestroyImmediate")]
+    [InlineData("SetActive")]
+    [InlineData("disable")]
+    public void WhenOneSideOfAPairRemovesTheOtherTheRemovedOneNeverHearsIt(string how)
+    {
+        // Both listen, so whichever hears first removes the other; the removed one must not hear the same contact.
+        var a = Listening("a", -0.3f);
+        var b = Listening("b", 0.3f);
+        Action<Collider> remove = other =>
+        {
+            switch (how)
+            {
+                case "Destroy": EngineObject.Destroy(other.gameObject); break;
+                case "DestroyImmediate": EngineObject.DestroyImmediate(other.gameObject); break;
+                case "SetActive": other.gameObject.SetActive(false); break;
+                default: other.enabled = false; break;
+            }
+        };
+        a.react = b.react = remove;
+        Step();
+        Step();
+        Assert.Equal(1, a.heard.Count + b.heard.Count);
+    }
+
+    [Fact]
+    public void ACrowdedCellStaysRightThroughARemovalAMoveOfTheFirstEntryAndAListenerLeaving()
+    {
+        // Five spheres share one cell (all overlap each other); they are entered in the order they are made,
+        // so "s0" holds the grid's first entry and "s1" is the one chained right next to it.
+        var names = new[] { "s0", "s1", "s2", "s3", "s4" };
+        var spheres = new List<SphereCollider>();
+        var listeners = new Dictionary<string, Listener>();
+        foreach (var name in names)
+        {
+            var c = Sphere(name, 0.1f * spheres.Count, 0f, 0.3f);
+            spheres.Add(c);
+            if (name != "s3") listeners[name] = c.gameObject.AddComponent<Listener>();
+        }
+        Step();
+        EngineObject.DestroyImmediate(spheres[1].gameObject);
+        spheres.RemoveAt(1);
+        listeners.Remove("s1");
+        Step();
+        spheres[0].transform.position = new Vector3(7f, 3f, 0f); // s0 leaves for another cell
+        Step();
+        // s4 stops listening: since s1 went, it sits between two other listeners in the list of listeners.
+        var quiet = listeners["s4"];
+        quiet.enabled = false;
+        quiet.heard.Clear();
+        listeners.Remove("s4");
+        Step();
+        spheres[0].transform.position = Vector3.Zero; // and comes back
+        Step();
+        // Scatter everything, then bring it together again, twice: each time every listener hears every other
+        // sphere exactly once.
+        for (int round = 0; round < 2; round++)
+        {
+            for (int k = 0; k < spheres.Count; k++) spheres[k].transform.position = new Vector3(10f * k, 20f, 0f);
+            Step();
+            foreach (var l in listeners.Values) l.heard.Clear();
+            for (int k = 0; k < spheres.Count; k++) spheres[k].transform.position = new Vector3(0.1f * k, 0f, 0f);
+            Step();
+            Step();
+            foreach (var (name, listener) in listeners)
+            {
+                var expected = spheres.ConvertAll(c => c.name).FindAll(n => n != name);
+                listener.heard.Sort(StringComparer.Ordinal);
+                Assert.Equal(expected, listener.heard);
+            }
+        }
+        Assert.Empty(quiet.heard);
+    }
+
     static float MaxScale(Collider c) => MathF.Max(c.transform.lossyScale.X, c.transform.lossyScale.Y);
 }

@@ -81,6 +81,63 @@ public class QueryTests
         Assert.Empty(Physics.OverlapSphere(new Vector3(6f, 0f, 0f), 1f));
     }
 
+    /// <summary>Moves its colliders in the update; the prober asks about them in the late update of the same frame.</summary>
+    sealed class Mover : Behaviour
+    {
+        public Action<int>? move;
+        public int frame;
+
+        protected override void Update() => move?.Invoke(++frame);
+    }
+
+    sealed class Prober : Behaviour
+    {
+        public Action<int>? probe;
+        public int frame;
+
+        protected override void LateUpdate() => probe?.Invoke(++frame);
+    }
+
+    [Fact]
+    public void QueriesLaterInTheFrameSeeCollidersMovedEarlierInIt()
+    {
+        // A root sphere, a part under a holder at the origin and a tip under the moving part; frames of 0.01 s,
+        // so every other frame has no physics step at all.
+        var root = Sphere("root", Vector3.Zero);
+        var holder = new GameObject("holder").transform;
+        var part = Sphere("part", new Vector3(0f, 10f, 0f));
+        part.transform.SetParent(holder);
+        var tip = Sphere("tip", new Vector3(1f, 10f, 0f), 0.25f);
+        tip.transform.SetParent(part.transform);
+        var wrong = new List<string>();
+        void Expect(SphereCollider c, Vector3 at, int frame, string when)
+        {
+            if (Array.IndexOf(Physics.OverlapSphere(at, 0.1f), c) < 0) wrong.Add($"{when} {frame}: {c.name} not found by overlap");
+            var from = at - new Vector3(0f, 3f, 0f);
+            if (!Physics.Raycast(from, Vector3.UnitY, out var hit, 3f) || hit.collider != c) wrong.Add($"{when} {frame}: {c.name} not hit by the ray");
+            var before = at - new Vector3(3f, 0f, 0f);
+            if (Array.IndexOf(Physics.OverlapSphere(before, 0.1f), c) >= 0) wrong.Add($"{when} {frame}: {c.name} still where it was");
+        }
+        new GameObject("mover").AddComponent<Mover>().move = f =>
+        {
+            root.transform.position = new Vector3(3f * f, 0f, 0f);
+            part.transform.position = new Vector3(3f * f, 10f, 0f);
+        };
+        new GameObject("prober").AddComponent<Prober>().probe = f =>
+        {
+            Expect(root, new Vector3(3f * f, 0f, 0f), f, "update");
+            Expect(part, new Vector3(3f * f, 10f, 0f), f, "update");
+            Expect(tip, new Vector3(3f * f + 1f, 10f, 0f), f, "update");
+            // Asked again after a second move in the same frame: the first query's answer is not kept.
+            root.transform.position = new Vector3(3f * f + 100f, 0f, 0f);
+            part.transform.position = new Vector3(3f * f + 100f, 10f, 0f);
+            Expect(root, new Vector3(3f * f + 100f, 0f, 0f), f, "late");
+            Expect(tip, new Vector3(3f * f + 101f, 10f, 0f), f, "late");
+        };
+        for (int i = 0; i < 6; i++) Runtime.Current.Step(0.01f);
+        Assert.Empty(wrong);
+    }
+
     [Fact]
     public void QueriesStayExactWhenMostCollidersMoveBetweenSteps()
     {
@@ -131,6 +188,105 @@ public class QueryTests
         c.center = new Vector3(centerX, 0f, 0f);
         var found = Physics.OverlapSphere(new Vector3(probeX, 0f, 0f), 0.1f);
         Assert.Equal(expected, found.Length == 1 && found[0] == c);
+    }
+
+    [Theory]
+    [InlineData("scale")]
+    [InlineData("parent scale")]
+    [InlineData("second collider")]
+    [InlineData("first collider off")]
+    [InlineData("centre")]
+    [InlineData("radius")]
+    [InlineData("new parent")]
+    public void AnObjectsSpheresFollowItsMovesAfterAChangeMadeOnceTheyWereFiled(string change)
+    {
+        var holder = new GameObject("holder").transform;
+        var ball = Sphere("ball", Vector3.Zero);
+        if (change == "parent scale") ball.transform.SetParent(holder);
+        SphereCollider? second = null;
+        if (change == "first collider off")
+        {
+            second = ball.gameObject.AddComponent<SphereCollider>();
+            second.center = new Vector3(0f, 4f, 0f);
+        }
+        Runtime.Current.Step(0.02f);
+        ball.transform.position = new Vector3(5f, 0f, 0f); // a plain move, filed at the next step
+        Runtime.Current.Step(0.02f);
+        // What stays of the object afterwards, as (offset from its position, radius).
+        var expected = new List<(Vector3 offset, float radius)>();
+        switch (change)
+        {
+            case "scale": ball.transform.localScale = new Vector3(1f, 3f, 1f); expected.Add((Vector3.Zero, 1.5f)); break;
+            case "parent scale": holder.localScale = new Vector3(3f, 3f, 1f); expected.Add((Vector3.Zero, 1.5f)); break;
+            case "second collider":
+                second = ball.gameObject.AddComponent<SphereCollider>();
+                second.center = new Vector3(0f, 4f, 0f);
+                expected.Add((Vector3.Zero, 0.5f));
+                expected.Add((new Vector3(0f, 4f, 0f), 0.5f));
+                break;
+            case "first collider off": ball.enabled = false; expected.Add((new Vector3(0f, 4f, 0f), 0.5f)); break;
+            case "centre": ball.center = new Vector3(0f, 4f, 0f); expected.Add((new Vector3(0f, 4f, 0f), 0.5f)); break;
+            case "new parent":
+                // A parent elsewhere, turned and scaled: the ball keeps its world place and grows with the parent.
+                var parent = new GameObject("parent").transform;
+                parent.SetPositionAndRotation(new Vector3(0f, 30f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f));
+                parent.localScale = new Vector3(2f, 2f, 1f);
+                ball.transform.SetParent(parent, false);
+                ball.transform.position = new Vector3(5f, 0f, 0f);
+                expected.Add((Vector3.Zero, 1f));
+                break;
+            default: ball.radius = 2f; expected.Add((Vector3.Zero, 2f)); break;
+        }
+        for (int move = 0; move < 3; move++)
+        {
+            var at = ball.transform.position;
+            foreach (var (offset, radius) in expected)
+            {
+                var centre = at + offset;
+                Assert.Single(Physics.OverlapSphere(centre + new Vector3(radius - 0.05f, 0f, 0f), 0.01f));
+                Assert.Empty(Physics.OverlapSphere(centre + new Vector3(radius + 0.05f, 0f, 0f), 0.01f));
+            }
+            Assert.Equal(expected.Count, Physics.OverlapSphere(at, 6f).Length);
+            Assert.Empty(Physics.OverlapSphere(at - new Vector3(10f, 0f, 0f), 6f));
+            // Plain moves from here on, with and without a step before the next look.
+            ball.transform.position = at + new Vector3(10f, 0f, 0f);
+            if (move == 1) Runtime.Current.Step(0.02f);
+        }
+    }
+
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("SetActive")]
+    [InlineData("DestroyImmediate")]
+    public void AColliderSwitchedOffRightAfterItsObjectMovedLeavesNothingBehind(string how)
+    {
+        var balls = new List<SphereCollider>();
+        for (int i = 0; i < 4; i++) balls.Add(Sphere("ball" + i, new Vector3(3f * i, 0f, 0f)));
+        Runtime.Current.Step(0.02f);
+        Runtime.Current.Step(0.02f);
+        foreach (var ball in balls)
+        {
+            ball.transform.position += new Vector3(0f, 5f, 0f);
+            if (how == "disable") ball.enabled = false;
+            else if (how == "SetActive") ball.gameObject.SetActive(false);
+            else EngineObject.DestroyImmediate(ball.gameObject);
+        }
+        Runtime.Current.Step(0.02f);
+        Assert.Empty(Physics.OverlapSphere(new Vector3(4.5f, 0f, 0f), 6f));
+        Assert.Empty(Physics.OverlapSphere(new Vector3(4.5f, 5f, 0f), 6f));
+        Assert.False(Physics.Raycast(new Vector3(-5f, 5f, 0f), Vector3.UnitX));
+        // Newcomers take over the freed entries; each is found where it is and nowhere else.
+        var newcomers = new List<SphereCollider>();
+        for (int i = 0; i < 4; i++) newcomers.Add(Sphere("new" + i, new Vector3(3f * i, -20f, 0f)));
+        Runtime.Current.Step(0.02f);
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Same(newcomers[i], Assert.Single(Physics.OverlapSphere(new Vector3(3f * i, -20f, 0f), 0.1f)));
+            newcomers[i].transform.position += new Vector3(0f, 5f, 0f);
+        }
+        Runtime.Current.Step(0.02f);
+        Assert.Equal(4, Physics.OverlapSphere(new Vector3(4.5f, -15f, 0f), 6f).Length);
+        Assert.Empty(Physics.OverlapSphere(new Vector3(4.5f, -20f, 0f), 1f));
     }
 
     [Fact]
@@ -206,6 +362,40 @@ public class QueryTests
             foreach (var c in all)
                 if ((mask & 1 << c.gameObject.layer) != 0 && Vector3.Distance(c.transform.position, origin) < radius + c.radius) overlapping++;
             Assert.Equal(overlapping, Physics.OverlapSphere(origin, radius, mask).Length);
+        }
+    }
+
+    [Fact]
+    public void SpheresCreepingAcrossCellEdgesAreStillFoundByEveryQuery()
+    {
+        // Steady small moves (a hundredth a step, like snake parts) keep spheres a little past the cell they
+        // were filed in; every eighth sphere is nearly a cell in radius. Every answer must still match testing
+        // every sphere.
+        var random = new Random(23);
+        float Next(float min, float max) => min + (float)random.NextDouble() * (max - min);
+        var all = new List<SphereCollider>();
+        var drift = new List<Vector3>();
+        for (int i = 0; i < 400; i++)
+        {
+            all.Add(Sphere("s" + i, new Vector3(Next(-20f, 20f), Next(-20f, 20f), 0f), i % 8 == 0 ? 2.5f : 0.4f));
+            float angle = Next(0f, MathF.Tau);
+            drift.Add(new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * 0.01f);
+        }
+        for (int step = 0; step < 40; step++)
+        {
+            for (int i = 0; i < all.Count; i++) all[i].transform.position += drift[i];
+            Runtime.Current.Step(0.02f);
+            for (int q = 0; q < 40; q++)
+            {
+                var origin = new Vector3(Next(-22f, 22f), Next(-22f, 22f), 0f);
+                float radius = Next(0f, 1.5f);
+                int overlapping = all.FindAll(c => Vector3.Distance(c.transform.position, origin) < radius + c.radius).Count;
+                Assert.Equal(overlapping, Physics.OverlapSphere(origin, radius).Length);
+                float angle = Next(0f, MathF.Tau);
+                var direction = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
+                var expected = NearestByBruteForce(all, origin, direction, 8f, ~0);
+                Assert.Equal(expected.collider?.name, Physics.Raycast(origin, direction, out var hit, 8f) ? hit.collider.name : null);
+            }
         }
     }
 
