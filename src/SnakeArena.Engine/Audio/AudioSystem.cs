@@ -19,6 +19,7 @@ public sealed class AudioSystem : EngineSystem
 
     AudioVoice[] _voices = new AudioVoice[16];
     int _count;
+    long _started;
 
     /// <summary>Scales everything the mixer produces, 0..1.</summary>
     public static float masterVolume
@@ -30,12 +31,22 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Voices playing now, one-shots included.</summary>
     public int voiceCount => _count;
 
+    /// <summary>Voice <paramref name="index"/> (0 to <see cref="voiceCount"/> − 1); the order changes as voices end.</summary>
+    public AudioVoiceInfo GetVoice(int index)
+    {
+        if ((uint)index >= (uint)_count) throw new System.ArgumentOutOfRangeException(nameof(index));
+        ref var v = ref _voices[index];
+        return new AudioVoiceInfo(v.source, v.clip, v.oneShot, (float)(v.rate / v.clip.frequency),
+            (float)(v.position / v.clip.frequency), v.serial);
+    }
+
     internal void Start(AudioSource source, AudioClip clip, float volumeScale, bool oneShot)
     {
         if (_count == _voices.Length) Array.Resize(ref _voices, _count * 2);
         _voices[_count++] = new AudioVoice
         {
             source = source, clip = clip, volumeScale = volumeScale, oneShot = oneShot, startFrame = Time.frameCount,
+            serial = ++_started,
         };
         source.voiceCount++;
         if (!oneShot) source.hasMainVoice = true;

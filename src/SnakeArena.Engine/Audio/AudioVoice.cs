@@ -11,6 +11,9 @@ internal struct AudioVoice
     /// <summary>The frame it started in; that frame's time had already passed when it began.</summary>
     public int startFrame;
 
+    /// <summary>Counts the voices started in this world; a later start has a larger number.</summary>
+    public long serial;
+
     /// <summary>Playhead in clip frames, advanced by real frame time: the truth for isPlaying.</summary>
     public double position;
 
