@@ -236,7 +236,10 @@ public sealed class SoundMixBenchmark : IBenchmark
         _report.Figure("menu-clicks.click-over-music", Loudness.MaxMomentary(click, 2, Rate) - music, "LU");
     }
 
-    /// <summary>The boost loop alone, let go after a second: the largest sample step against the loop's median step.</summary>
+    /// <summary>
+    /// The boost loop alone, started and let go after a second: the largest sample step right after the start
+    /// and right after the release, each against the largest step of the loop playing steadily (above 1 is a click).
+    /// </summary>
     void BoostRelease()
     {
         var r = SoundRender.Start(match: true, music: false);
@@ -244,16 +247,24 @@ public sealed class SoundMixBenchmark : IBenchmark
         r.During(1.5f, 2.5f, () => SoundRender.Sfx.StopLoopedSfx(SoundIds.BoostLoop));
         r.Run(2.5f);
         var mix = Scene("boost-release", r);
-        var steps = new List<float>();
-        float largest = 0;
-        for (int f = 1; f < mix.Length / Channels; f++)
+        int frames = mix.Length / Channels, first = -1, last = -1;
+        for (int f = 0; f < frames; f++)
+            if (mix[f * Channels] != 0f)
+            {
+                if (first < 0) first = f;
+                last = f;
+            }
+        float Largest(int from, int to)
         {
-            float step = MathF.Abs(mix[f * Channels] - mix[(f - 1) * Channels]);
-            largest = MathF.Max(largest, step);
-            if (f > 0.8 * Rate && f < 1.4 * Rate) steps.Add(step);
+            float largest = 0;
+            for (int f = Math.Max(1, from); f < Math.Min(frames, to); f++)
+                largest = MathF.Max(largest, MathF.Abs(mix[f * Channels] - mix[(f - 1) * Channels]));
+            return largest;
         }
-        steps.Sort();
-        _report.Figure("boost-release.largest-step-vs-median", largest / Math.Max(1e-9f, steps[steps.Count / 2]), "x");
+        int window = Rate / 20;
+        float steady = Largest(first + Rate / 5, last - Rate / 5);
+        _report.Figure("boost-release.start-step-vs-loop", Largest(first - 2, first + window) / steady, "x");
+        _report.Figure("boost-release.release-step-vs-loop", Largest(last - window, last + 2) / steady, "x");
     }
 
     float[] Scene(string name, SoundRender r)

@@ -52,6 +52,9 @@ internal sealed class SoundRender
         SceneManager.Register(MenuScene, static () => SoundSetup.EffectPlayer());
         SceneManager.Register(MatchScene, static () => SoundSetup.EffectPlayer());
         render._runtime.LoadSceneNow(BootScene);
+        var driver = new GameObject("SoundTimeline").AddComponent<TimelineDriver>();
+        driver.render = render;
+        EngineObject.DontDestroyOnLoad(driver.gameObject);
         render.Frame(); // the music player's first frame starts the menu tune
         if (match) render._runtime.LoadSceneNow(MatchScene);
         else render._runtime.LoadSceneNow(MenuScene);
@@ -80,15 +83,34 @@ internal sealed class SoundRender
     public void Run(float seconds, Action<double>? eachFrame = null)
     {
         _timeline.Sort((a, b) => a.At.CompareTo(b.At));
-        int next = 0;
+        _next = 0;
+        _running = true;
         int frames = (int)Math.Round(seconds / FrameTime);
         for (int frame = 0; frame < frames; frame++)
         {
-            double now = frame * (double)FrameTime;
-            while (next < _timeline.Count && _timeline[next].At <= now + 1e-6) _timeline[next++].Call();
+            _now = frame * (double)FrameTime;
             Frame();
-            eachFrame?.Invoke(now);
+            eachFrame?.Invoke(_now);
         }
+        _running = false;
+    }
+
+    int _next;
+    double _now;
+    bool _running;
+
+    /// <summary>The calls due this frame, made from an Update as the game makes them.</summary>
+    void RunDue()
+    {
+        if (!_running) return;
+        while (_next < _timeline.Count && _timeline[_next].At <= _now + 1e-6) _timeline[_next++].Call();
+    }
+
+    sealed class TimelineDriver : Behaviour
+    {
+        public SoundRender render = null!;
+
+        protected override void Update() => render.RunDue();
     }
 
     void Frame()
