@@ -202,7 +202,7 @@ public sealed class AudioSystem : EngineSystem
         if (t.loops) t.cursor %= t.clip.sampleCount;
         else if (t.cursor >= t.clip.sampleCount) return false;
         t.fadedSeconds += (float)frames / sampleRate;
-        return true;
+        return frames < left;
     }
 
     static double MixStart(ref AudioVoice v)
