@@ -8,7 +8,7 @@ namespace SnakeArena.Meta;
 /// A scene's sound effects, addressed by id (the index into <see cref="availableSfx"/>): one-shots over one
 /// source and the single looped effect (the boost) over another. Nothing plays while the sound switch of
 /// <see cref="MusicPlayer"/> is off. Frequent effects are kept in check: an effect started again within
-/// <see cref="MinRepeatSeconds"/> of its last start is skipped (two starts that close blur into one anyway),
+/// <see cref="minRepeatSeconds"/> of its last start is skipped (two starts that close blur into one anyway),
 /// at most <see cref="MaxVoicesPerClip"/> of one clip sound together (a further one fades out the oldest), and
 /// the ids in <see cref="variedSfx"/> play at a pitch of their own each time, so a run of them does not
 /// sound like a machine gun.
@@ -21,6 +21,9 @@ public sealed class SfxPlayer : Behaviour
     const float LoopedVolume = 0.5f;
 
     public const float MinRepeatSeconds = 0.06f;
+
+    /// <summary>Scene data: the shortest time between two starts of one effect (<see cref="MinRepeatSeconds"/>).</summary>
+    public float minRepeatSeconds = MinRepeatSeconds;
     public const int MaxVoicesPerClip = 3;
 
     /// <summary>The looped effect fades out over this when stopped, so letting go of the boost does not click.</summary>
@@ -80,7 +83,7 @@ public sealed class SfxPlayer : Behaviour
             Array.Fill(lastStart, float.NegativeInfinity, old, clips.Count - old);
         }
         float now = Time.unscaledTime;
-        if (now - lastStart[id] < MinRepeatSeconds) return;
+        if (now - lastStart[id] < minRepeatSeconds) return;
         lastStart[id] = now;
         float pitch = varied && variedSfx.TryGetValue(id, out var variation) ? variation.Next() : 1f;
         oneshotAso.PlayOneShot(clips[id], volume, pitch);
