@@ -42,7 +42,8 @@ public sealed class SoundMixBenchmark : IBenchmark
             GhostTrail();
             GhostBurst();
             EatStream();
-            Music80Seconds();
+            Music("music-80s", match: false, 80f);
+            Music("match-90s", match: true, 90f);
             ClicksOverMenu();
             BoostRelease();
         }
@@ -183,14 +184,17 @@ public sealed class SoundMixBenchmark : IBenchmark
         _report.Figure("eat-stream.max-voices-per-clip", voices.maxPerClip, "");
     }
 
-    /// <summary>Eighty seconds from the start of a run in the menu: the menu tune, the hand-over to the match loop and its seams.</summary>
-    void Music80Seconds()
+    /// <summary>
+    /// The music from the start of a run in the menu (the menu tune, the hand-over to the match loop and its
+    /// seams), or from the start of a match (the match loop's seams only), for <paramref name="seconds"/>.
+    /// </summary>
+    void Music(string name, bool match, float seconds)
     {
-        var r = SoundRender.Start(match: false);
+        var r = SoundRender.Start(match);
         var seams = new List<(double At, string Kind)>();
         AudioClip? clip = SoundRender.Music.source.clip;
         float time = 0;
-        r.Run(80f, now =>
+        r.Run(seconds, now =>
         {
             var source = SoundRender.Music.source;
             if (!source.isPlaying) return; // a tune that has ended is followed in the next frame
@@ -199,7 +203,7 @@ public sealed class SoundMixBenchmark : IBenchmark
             clip = source.clip;
             time = source.time;
         });
-        var mix = Scene("music-80s", r);
+        var mix = Scene(name, r);
         double total = 0, handover = 0;
         // The output runs up to the queue ahead of the playhead, so each seam is looked for in a window around both.
         int ahead = SnakeArena.Desktop.Audio.AudioOutput.QueuedBuffers * SnakeArena.Desktop.Audio.AudioOutput.FramesPerBuffer;
@@ -210,18 +214,24 @@ public sealed class SoundMixBenchmark : IBenchmark
             total += ms;
             if (kind == "handover") handover += ms;
         }
-        _report.Figure("music-80s.seams", seams.Count, "");
-        _report.Figure("music-80s.seam-silence", total, "ms");
-        _report.Figure("music-80s.handover-silence", handover, "ms");
-        _report.Figure("music-80s.loop-seam-silence", total - handover, "ms");
-        int loopStart = seams.Count > 0 ? (int)(seams[0].At * Rate) * Channels : 0;
-        _report.Figure("music-80s.after-handover-loudness", SoundMeasure.Lufs(mix.AsSpan(loopStart), Channels, Rate), "LUFS");
-        if (_folder != null && seams.Count > 1)
+        _report.Figure($"{name}.seams", seams.Count, "");
+        _report.Figure($"{name}.seam-silence", total, "ms");
+        if (match)
         {
-            // Two seconds around the first seam of the loop onto itself, for a close look.
-            int at = ((int)(seams[1].At * Rate) - Rate) * Channels;
-            SoundMeasure.WriteWav(Path.Combine(_folder, "music-seam.wav"), mix.AsSpan(at, 2 * Rate * Channels + ahead * Channels).ToArray(), Channels, Rate);
+            if (_folder != null && seams.Count > 0) SeamExcerpt(mix, seams[0].At, ahead);
+            return;
         }
+        _report.Figure($"{name}.handover-silence", handover, "ms");
+        _report.Figure($"{name}.loop-seam-silence", total - handover, "ms");
+        int loopStart = seams.Count > 0 ? (int)(seams[0].At * Rate) * Channels : 0;
+        _report.Figure($"{name}.after-handover-loudness", SoundMeasure.Lufs(mix.AsSpan(loopStart), Channels, Rate), "LUFS");
+    }
+
+    /// <summary>Two seconds around a seam of the loop onto itself, for a close look.</summary>
+    void SeamExcerpt(float[] mix, double at, int ahead)
+    {
+        int from = ((int)(at * Rate) - Rate) * Channels;
+        SoundMeasure.WriteWav(Path.Combine(_folder!, "music-seam.wav"), mix.AsSpan(from, (2 * Rate + ahead) * Channels).ToArray(), Channels, Rate);
     }
 
     /// <summary>Button clicks over the menu tune: the click's loudest 400 ms against the tune's loudness.</summary>
