@@ -283,6 +283,7 @@ public sealed class SoundMixBenchmark : IBenchmark
         _report.Figure($"{name}.peak", SoundMeasure.PeakDb(mix), "dBFS");
         _report.Figure($"{name}.loudness", SoundMeasure.Lufs(mix, Channels, Rate), "LUFS");
         _report.Figure($"{name}.clipped", SoundMeasure.Clipped(mix), "samples");
+        _report.Figure($"{name}.limiter-deepest", 20 * Math.Log10(r.audio.TakeLowestLimiterGain()), "dB");
         if (_folder != null) SoundMeasure.WriteWav(Path.Combine(_folder, name + ".wav"), mix, Channels, Rate);
         return mix;
     }

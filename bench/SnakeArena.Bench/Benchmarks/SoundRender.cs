@@ -61,6 +61,7 @@ internal sealed class SoundRender
         render._output.Clear();
         render._played = 0;
         render.TopUp();
+        render.audio.TakeLowestLimiterGain(); // the figures count from here
         return render;
     }
 
