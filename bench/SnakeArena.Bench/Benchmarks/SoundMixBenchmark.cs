@@ -151,8 +151,10 @@ public sealed class SoundMixBenchmark : IBenchmark
     {
         var r = SoundRender.Start(match: true);
         Ghosts(r, 0.5f, 1.5f, 20f);
-        r.Run(3f);
+        var voices = new VoiceWatch(r.audio);
+        r.Run(3f, voices.Look);
         Scene("ghost-burst", r);
+        _report.Figure("ghost-burst.max-voices-per-clip", voices.maxPerClip, "");
     }
 
     /// <summary>Eating at twenty a second for three seconds: how often the same sound repeats and how the starts space out.</summary>
