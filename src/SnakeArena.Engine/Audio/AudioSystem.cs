@@ -41,7 +41,7 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Voice <paramref name="index"/> (0 to <see cref="voiceCount"/> − 1); the order changes as voices end.</summary>
     public AudioVoiceInfo GetVoice(int index)
     {
-        if ((uint)index >= (uint)_count) throw new System.ArgumentOutOfRangeException(nameof(index));
+        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
         ref var v = ref _voices[index];
         return new AudioVoiceInfo(v.source, v.clip, v.oneShot, (float)(v.rate / v.clip.frequency),
             (float)(v.position / v.clip.frequency), v.serial);
