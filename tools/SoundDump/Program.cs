@@ -7,7 +7,10 @@ using SnakeArena.Engine;
 
 namespace SoundDump;
 
-/// <summary>Usage: SoundDump [output folder] (default /tmp/sound).</summary>
+/// <summary>
+/// Usage: SoundDump [output folder] (default /tmp/sound). LUFS is each clip as it stands (a mono clip as one
+/// channel; played on both channels of the mix it measures 3 LU more).
+/// </summary>
 internal static class Program
 {
     static int Main(string[] args)
@@ -25,7 +28,7 @@ internal static class Program
         long loop = watch.ElapsedMilliseconds;
         Console.WriteLine($"synthesis (first run, JIT included): effects {effects} ms, announcements {announcements - effects} ms, " +
             $"main {main - announcements} ms, loop {loop - main} ms");
-        Console.WriteLine($"{"clip",-24} ch  seconds   peak    rms  zc-Hz   first    last    seam seamrank | octave bands dB " +
+        Console.WriteLine($"{"clip",-24} ch  seconds   peak    rms   LUFS  zc-Hz   first    last    seam seamrank | octave bands dB " +
             string.Join(' ', Spectrum.BandEdges));
         foreach (var clip in clips) Dump(folder, clip);
         return 0;
@@ -36,7 +39,8 @@ internal static class Program
         WavWriter.Write(Path.Combine(folder, clip.name + ".wav"), clip);
         WaveformPng.Write(Path.Combine(folder, clip.name + ".png"), clip);
         var s = ClipStats.Of(clip);
-        Console.WriteLine($"{clip.name,-24} {clip.channels,2} {s.Seconds,8:F3} {s.Peak,6:F3} {s.Rms,6:F3} {s.ZeroCrossHz,6:F0} " +
+        double lufs = Loudness.Integrated(clip.samples, clip.channels, clip.frequency);
+        Console.WriteLine($"{clip.name,-24} {clip.channels,2} {s.Seconds,8:F3} {s.Peak,6:F3} {s.Rms,6:F3} {lufs,6:F1} {s.ZeroCrossHz,6:F0} " +
             $"{s.First,7:F4} {s.Last,7:F4} {s.SeamJump,7:F4} {s.SeamRank,8:F3} | " + string.Join(' ', Array.ConvertAll(s.BandsDb, BandText)));
     }
 

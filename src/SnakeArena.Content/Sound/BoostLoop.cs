@@ -5,7 +5,8 @@ namespace SnakeArena.Content;
 /// <summary>
 /// The speed-boost loop: an engine hum under a breathing whoosh. Every tonal part and every wobble completes
 /// a whole number of cycles in the loop, so the hum is periodic by construction; the noise, which cannot be,
-/// is cross-faded over the seam.
+/// is cross-faded over the seam. The hum's fundamentals (41 and 82 Hz) are below what laptop and phone
+/// speakers reproduce, so its upper harmonics carry it there: a body between 160 and 330 Hz.
 /// </summary>
 internal static class BoostLoop
 {
@@ -17,8 +18,36 @@ internal static class BoostLoop
     {
         var loop = Whoosh();
         AddHum(loop);
+        AddBody(loop);
         Dsp.Master(loop, 1, Rate, new MasterSettings(0.7f, LowPass: 6000f), loop: true);
-        return loop;
+        return StartQuietly(loop);
+    }
+
+    /// <summary>The second to fourth harmonics of the hum, breathing with it.</summary>
+    static void AddBody(float[] loop)
+    {
+        for (int i = 0; i < LoopFrames; i++)
+        {
+            float wobble = 0.8f + 0.2f * Oscillator.Sine(Phase(i, 4f));
+            float body = 0.5f * Oscillator.Sine(Phase(i, 164f)) + 0.35f * Oscillator.Sine(Phase(i, 246.5f))
+                + 0.2f * Oscillator.Sine(Phase(i, 328f));
+            loop[i] += body * wobble * 0.3f;
+        }
+    }
+
+    /// <summary>
+    /// Turns the loop so it begins at its quietest sample: a loop can start anywhere in its cycle, and starting
+    /// from silence at a near-zero sample does not click.
+    /// </summary>
+    static float[] StartQuietly(float[] loop)
+    {
+        int quietest = 0;
+        for (int i = 1; i < loop.Length; i++)
+            if (MathF.Abs(loop[i]) < MathF.Abs(loop[quietest])) quietest = i;
+        var turned = new float[loop.Length];
+        Array.Copy(loop, quietest, turned, 0, loop.Length - quietest);
+        Array.Copy(loop, 0, turned, loop.Length - quietest, quietest);
+        return turned;
     }
 
     /// <summary>Saws at 82 and 82.5 Hz beat once per loop; a sub an octave down gives the body.</summary>

@@ -67,14 +67,32 @@ internal static class SoundEffects
         return OneShot.Finish(clip, 0.75f);
     }
 
-    /// <summary>Ghost food is the prize of a kill: a higher, ringing bell that rises over two notes.</summary>
+    /// <summary>
+    /// Ghost food is the prize of a kill and comes in trails of several a second: a higher bell rising over
+    /// two notes, short enough that a trail does not pile up, and with its shimmering partials kept under
+    /// 9 kHz so a run of them stays sweet instead of shrill.
+    /// </summary>
     static float[] GhostFood()
     {
-        var clip = OneShot.Blank(0.7f);
-        BellNote(clip, 0f, 1568f, 1f);
-        BellNote(clip, 0.06f, 2349f, 0.8f);
-        BellNote(clip, 0.12f, 3136f, 0.45f);
-        return OneShot.Finish(clip, 0.7f);
+        var clip = OneShot.Blank(0.36f);
+        GhostBellNote(clip, 0f, 1568f, 1f);
+        GhostBellNote(clip, 0.05f, 2349f, 0.75f);
+        GhostBellNote(clip, 0.1f, 3136f, 0.4f);
+        return OneShot.Finish(clip, 0.31f);
+    }
+
+    static readonly Instrument GhostBell = new()
+    {
+        Wave = Waveform.Sine, Envelope = new Adsr(0.002f, 0.11f, 0f, 0.04f), Vibrato = 0.12f, VibratoRate = 7f,
+        LowPass = 7000f, Percussive = true,
+    };
+
+    /// <summary>A bell note whose inharmonic partials stop short of the very top: the fifth-and-a-bit only for low notes.</summary>
+    static void GhostBellNote(float[] clip, float at, float hz, float velocity)
+    {
+        OneShot.Place(clip, at, GhostBell, new Tone(hz, 0f, velocity));
+        OneShot.Place(clip, at, GhostBell, new Tone(hz * 2.76f, 0f, velocity * 0.22f));
+        if (hz * 5.4f < 9000f) OneShot.Place(clip, at, GhostBell, new Tone(hz * 5.4f, 0f, velocity * 0.06f));
     }
 
     /// <summary>A bell is its fundamental plus inharmonic partials, which is what makes it shimmer.</summary>
@@ -109,10 +127,14 @@ internal static class SoundEffects
         return OneShot.Finish(clip, 0.75f);
     }
 
-    /// <summary>A kick with a sharp pitch fall, a noisy crunch and a low growl, limited hard for punch.</summary>
+    /// <summary>
+    /// A kick with a sharp pitch fall, a noisy crunch and a low growl, limited hard for punch. The kick's
+    /// weight sits under 100 Hz, which small speakers drop, so a falling mid-range thud (about 200 Hz) and
+    /// the growl's harmonics give it a body they can play.
+    /// </summary>
     static float[] Thump()
     {
-        var clip = OneShot.Blank(0.42f);
+        var clip = OneShot.Blank(0.55f);
         var kick = new Instrument
         {
             Wave = Waveform.Sine, Envelope = new Adsr(0.001f, 0.26f, 0f, 0.05f), PitchDrop = 26f, PitchDropTime = 0.035f,
@@ -120,13 +142,21 @@ internal static class SoundEffects
         };
         var crunch = new Instrument
         {
-            Wave = Waveform.Noise, Envelope = new Adsr(0.001f, 0.09f, 0f, 0.04f), LowPass = 3000f, Percussive = true,
+            Wave = Waveform.Noise, Envelope = new Adsr(0.001f, 0.2f, 0f, 0.06f), LowPass = 3000f, Percussive = true,
         };
-        var growl = new Instrument { Wave = Waveform.Square, Envelope = new Adsr(0.002f, 0.1f, 0.3f, 0.05f), LowPass = 800f };
+        var growl = new Instrument { Wave = Waveform.Square, Envelope = new Adsr(0.002f, 0.1f, 0.7f, 0.1f), LowPass = 900f };
+        var thud = new Instrument
+        {
+            Wave = Waveform.Triangle, Envelope = new Adsr(0.001f, 0.3f, 0f, 0.06f), PitchDrop = 7f, PitchDropTime = 0.06f,
+            Percussive = true,
+        };
         OneShot.Place(clip, 0f, kick, new Tone(58f, 0f));
-        OneShot.Place(clip, 0f, crunch, new Tone(1f, 0f, 0.8f, 0f, 4u));
-        OneShot.Place(clip, 0f, growl, new Tone(110f, 0.12f, 0.45f, 50f));
-        return OneShot.Finish(clip, 0.85f);
+        OneShot.Place(clip, 0f, crunch, new Tone(1f, 0f, 1f, 0f, 4u));
+        OneShot.Place(clip, 0f, growl, new Tone(165f, 0.36f, 0.8f, 82f));
+        OneShot.Place(clip, 0f, thud, new Tone(196f, 0f, 1.2f));
+        OneShot.Place(clip, 0.004f, thud, new Tone(294f, 0f, 0.6f));
+        // A low knee packs the hit dense, so it reads as loud as the other cues at the same peak.
+        return OneShot.Finish(clip, 1, new MasterSettings(0.85f, Knee: 0.25f), 0.008f);
     }
 
     /// <summary>Noise opening up as it rises, ending on a small two-note ding.</summary>
@@ -157,13 +187,15 @@ internal static class SoundEffects
         }
     }
 
+    /// <summary>A short falling tick with a touch of noise on its edge: clear over the menu tune without being sharp.</summary>
     static float[] UiTick()
     {
-        var clip = OneShot.Blank(0.05f);
-        var tick = new Instrument { Wave = Waveform.Sine, Envelope = new Adsr(0.001f, 0.025f, 0f, 0.01f) };
-        OneShot.Place(clip, 0f, tick, new Tone(1100f, 0.012f, 1f, 700f));
+        var clip = OneShot.Blank(0.07f);
+        var tick = new Instrument { Wave = Waveform.Sine, Envelope = new Adsr(0.001f, 0.04f, 0f, 0.012f) };
+        OneShot.Place(clip, 0f, tick, new Tone(1100f, 0.018f, 1f, 700f));
+        OneShot.Place(clip, 0f, tick, new Tone(2200f, 0.008f, 0.25f, 1400f));
         OneShot.Place(clip, 0f, Click, new Tone(1f, 0f, 0.15f, 0f, 10u));
-        return OneShot.Finish(clip, 0.45f);
+        return OneShot.Finish(clip, 0.85f);
     }
 
     /// <summary>The drawer's "cha" then the coin's "ching": a short noise burst and a rising ding with bell overtones.</summary>

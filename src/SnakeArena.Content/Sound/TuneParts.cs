@@ -1,3 +1,5 @@
+using System;
+
 namespace SnakeArena.Content;
 
 /// <summary>
@@ -55,15 +57,19 @@ internal static class TuneParts
         for (int n = 1; n < chord.Length; n++) track.Add(bar * StepsPerBar, chord[n], StepsPerBar, 0.7f);
     }
 
+    /// <summary>Integrated loudness of both tunes: well under the effects, so every cue cuts through the music.</summary>
+    public const float MusicLoudness = -19f;
+
     /// <summary>
-    /// Masters a stereo tune: a soft 8 kHz top so the squares never get shrill, and a peak of 0.75 that sits
-    /// the music a little under the effects.
+    /// Masters a stereo tune: a soft 8 kHz top so the squares never get shrill, then the level that puts its
+    /// integrated loudness at <see cref="MusicLoudness"/>.
     /// </summary>
     public static float[] Master(float[] stereo, bool loop)
     {
         var settings = new MasterSettings(0.75f, LowPass: 8000f, HighPass: 30f);
-        if (!loop) return OneShot.Finish(stereo, 2, settings, 0.05f);
-        Dsp.Master(stereo, 2, OneShot.Rate, settings, loop: true);
+        if (!loop) stereo = OneShot.Finish(stereo, 2, settings, 0.05f);
+        else Dsp.Master(stereo, 2, OneShot.Rate, settings, loop: true);
+        Dsp.Scale(stereo, (float)Math.Pow(10, (MusicLoudness - Loudness.Integrated(stereo, 2, OneShot.Rate)) / 20));
         return stereo;
     }
 }

@@ -5,7 +5,7 @@ using SnakeArena.Engine;
 namespace SnakeArena.Desktop.Audio;
 
 /// <summary>
-/// Sends the engine's mix to the sound device: 44.1 kHz stereo, 16-bit, mixed on the main thread once a frame
+/// Sends the engine's mix (already limited to -1 dBFS) to the sound device: 44.1 kHz stereo, 16-bit, mixed on the main thread once a frame
 /// and queued a few buffers ahead so a slow frame does not starve the device.
 /// </summary>
 public sealed class AudioOutput : IDisposable
@@ -56,7 +56,7 @@ public sealed class AudioOutput : IDisposable
     {
         for (int i = 0; i < source.Length; i++)
         {
-            short s = (short)(Math.Clamp(source[i], -1f, 1f) * short.MaxValue);
+            short s = (short)MathF.Round(Math.Clamp(source[i], -1f, 1f) * short.MaxValue);
             target[i * 2] = (byte)s;
             target[i * 2 + 1] = (byte)(s >> 8);
         }

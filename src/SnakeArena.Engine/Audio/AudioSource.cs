@@ -35,6 +35,21 @@ public sealed class AudioSource : Behaviour
     public bool loop { get; set; }
     public bool mute { get; set; }
 
+    /// <summary>
+    /// Seconds over which what the source plays fades out when it is stopped, restarted by <see cref="Play"/>,
+    /// disabled or destroyed, or when a one-shot is stolen; a sound cut off mid-wave clicks. The fade belongs
+    /// to the mixer: <see cref="isPlaying"/> turns false at once. Zero cuts. Default 5 ms.
+    /// </summary>
+    public float stopFadeTime { get; set; } = DefaultStopFade;
+
+    public const float DefaultStopFade = 0.005f;
+
+    /// <summary>
+    /// How many one-shots of one clip the source plays at once; a further one steals (fades out) the oldest.
+    /// Zero for no limit.
+    /// </summary>
+    public int maxVoicesPerClip { get; set; }
+
     /// <summary>Play the clip as soon as the source is enabled.</summary>
     public bool playOnAwake { get; set; }
 
@@ -71,10 +86,13 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Plays a clip once over whatever the source plays, at volume × <paramref name="volumeScale"/>.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => PlayOneShot(clip, volumeScale, 1f);
+
+    /// <summary>A one-shot at a pitch of its own (times the source's); 2 plays it an octave up in half the time.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale, float pitch)
     {
         if (clip == null || !CanPlay()) return;
-        Runtime.Current.GetSystem<AudioSystem>().Start(this, clip, Math.Max(0f, volumeScale), true);
+        Runtime.Current.GetSystem<AudioSystem>().Start(this, clip, Math.Max(0f, volumeScale), true, Math.Max(0.01f, pitch));
     }
 
     public void Stop()

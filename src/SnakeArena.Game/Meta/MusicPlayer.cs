@@ -57,15 +57,17 @@ public sealed class MusicPlayer : Behaviour
 
     protected override void Start() => PlayBgm(main);
 
-    /// <summary>The menu tune plays once; whatever ends is followed by the match loop.</summary>
+    /// <summary>The menu tune plays once; whatever ends is followed by the match loop (which, looping, never ends).</summary>
     protected override void Update()
     {
         if (!source.isPlaying) PlayBgm(loop);
     }
 
+    /// <summary>Plays <paramref name="clip"/> from its start; the match tune loops on the source, so its seam is sample-exact.</summary>
     public void PlayBgm(AudioClip? clip)
     {
         source.clip = clip;
+        source.loop = clip != null && ReferenceEquals(clip, loop);
         source.Play();
     }
 

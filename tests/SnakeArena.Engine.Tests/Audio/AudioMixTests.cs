@@ -54,15 +54,16 @@ public class AudioMixTests : IDisposable
     [Fact]
     public void ResamplingInterpolatesAndConsecutiveMixesJoin()
     {
-        _source.clip = new AudioClip("saw", new[] { 0f, 1f, 0f, -1f }, 1, 1000);
+        // Kept under the limiter's ceiling, so the mix passes it untouched.
+        _source.clip = new AudioClip("saw", new[] { 0f, 0.5f, 0f, -0.5f }, 1, 1000);
         _source.loop = true;
         _source.Play();
         var first = new float[5];
         var second = new float[5];
         _audio.Mix(first, 1, 2000);
         _audio.Mix(second, 1, 2000);
-        Assert.Equal(new[] { 0f, 0.5f, 1f, 0.5f, 0f }, first);
-        Assert.Equal(new[] { -0.5f, -1f, -0.5f, 0f, 0.5f }, second);
+        Assert.Equal(new[] { 0f, 0.25f, 0.5f, 0.25f, 0f }, first);
+        Assert.Equal(new[] { -0.25f, -0.5f, -0.25f, 0f, 0.25f }, second);
     }
 
     [Fact]

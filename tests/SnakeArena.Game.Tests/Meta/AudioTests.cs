@@ -35,7 +35,8 @@ public sealed class AudioTests : System.IDisposable
         sfx.PlaySfxLooped(SoundIds.BoostLoop);
 
         Assert.Equal(on, MusicPlayer.globalSoundState);
-        Assert.Equal(on ? SoundIds.Count + 2 : 0, Audio.voiceCount - music);
+        // Every id once and the loop; the random pick repeats an id started this very frame, which is skipped.
+        Assert.Equal(on ? SoundIds.Count + 1 : 0, Audio.voiceCount - music);
         Assert.Equal(on, sfx.loopedAso.isPlaying);
         Assert.True(Music.source.isPlaying);
         sfx.StopLoopedSfx(SoundIds.BoostLoop);

@@ -15,6 +15,7 @@ internal static class SoundSetup
         player.availableAnnounce.AddRange(SoundBank.Announcements);
         player.oneshotAso = go.AddComponent<AudioSource>();
         player.loopedAso = go.AddComponent<AudioSource>();
+        player.variedSfx[SoundIds.Eat] = new PitchVariation();
         return player;
     }
 

@@ -10,7 +10,8 @@ namespace SnakeArena.Game.Tests.Meta.Wheel;
 
 /// <summary>
 /// The menu with its wheel panel open, on a stepped clock. Every sound is a blip that ends at once except the
-/// tick (id 2), which lasts a minute, so the voices still playing count the ticks.
+/// tick (id 2), which lasts a minute, so the voices still playing count the ticks (the effect player's cap
+/// on voices per clip and its least time between two starts are lifted for it).
 /// </summary>
 sealed class WheelWorld : IDisposable
 {
@@ -46,6 +47,8 @@ sealed class WheelWorld : IDisposable
         var blip = new AudioClip("blip", new float[1]);
         var tick = new AudioClip("tick", new float[60 * 1000], 1, 1000);
         for (int i = 0; i < sounds.Count; i++) sounds[i] = i == TickId ? tick : blip;
+        SfxPlayer.instance.oneshotAso.maxVoicesPerClip = 0;
+        SfxPlayer.instance.minRepeatSeconds = 0f;
     }
 
     /// <summary>Seeds the random source so that the next spin lands on <paramref name="slot"/>.</summary>
