@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Text.RegularExpressions;
 using SnakeArena.Content;
 using SnakeArena.Engine;
@@ -92,7 +93,7 @@ public sealed class WofController : Behaviour
         if (!PlayerPrefs.HasKey(ProfileKeys.LastSpinTime))
         {
             PlayerPrefs.SetInt(ProfileKeys.LastSpinTime, 0);
-            Debug.Log(string.Format("Initial timestamp is saved: {0}", PlayerPrefs.GetInt(ProfileKeys.LastSpinTime, 0)));
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Initial timestamp is saved: {0}", PlayerPrefs.GetInt(ProfileKeys.LastSpinTime, 0)));
         }
         wheelItems = SortedSlots(GameObject.FindGameObjectsWithTag(WofItemController.Tag));
     }
@@ -152,7 +153,7 @@ public sealed class WofController : Behaviour
         if (remaining == _shownRemaining) return;
         _shownRemaining = remaining;
         Debug.Log("remainingTimeToNextSpin: " + remaining);
-        spinButtonNotreadyLabel.GetComponentInChildren<Text>(true)!.text = WaitPrefix + TimeSpan.FromSeconds(remaining).ToString(@"hh\:mm\:ss");
+        spinButtonNotreadyLabel.GetComponentInChildren<Text>(true)!.text = WaitPrefix + TimeSpan.FromSeconds(remaining).ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
     }
 
     /// <summary>The spin button.</summary>
@@ -191,7 +192,7 @@ public sealed class WofController : Behaviour
         StartCoroutine(FinalTurn(0f, target, speed));
     }
 
-    IEnumerator Ticks(int count, float interval)
+    static IEnumerator Ticks(int count, float interval)
     {
         for (int i = 0; i < count; i++)
         {
