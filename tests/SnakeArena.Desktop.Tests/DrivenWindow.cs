@@ -64,7 +64,7 @@ internal sealed class DrivenWindow : IDisposable
     {
         for (int n = 90; n < 190; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock")) continue;
+            if (HeldByLiveScreen(LockFile(n))) continue;
             var screen = Process.Start(new ProcessStartInfo(Find("Xvfb")!)
             {
                 ArgumentList = { ":" + n, "-screen", "0", "1280x720x24", "-nolisten", "tcp" },
@@ -76,6 +76,35 @@ internal sealed class DrivenWindow : IDisposable
             if (!screen.HasExited) return (screen, ":" + n);
         }
         throw new InvalidOperationException("No free display for a virtual screen.");
+    }
+
+    static string LockFile(int display) => $"/tmp/.X{display}-lock";
+
+    /// <summary>
+    /// Whether a display's lock names a running process. A screen that was killed leaves its lock behind; such a
+    /// stale lock holds nothing, and the screen started on that display clears it.
+    /// </summary>
+    static bool HeldByLiveScreen(string lockFile)
+    {
+        if (!File.Exists(lockFile)) return false;
+        int pid;
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out pid)) return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+        try
+        {
+            using var holder = Process.GetProcessById(pid);
+            return !holder.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Everything the game has written so far.</summary>
@@ -177,8 +206,24 @@ internal sealed class DrivenWindow : IDisposable
     {
         if (!_game.HasExited) _game.Kill(entireProcessTree: true);
         _game.Dispose();
+        int screenId = _screen.Id;
         if (!_screen.HasExited) _screen.Kill();
         _screen.WaitForExit();
         _screen.Dispose();
+        // A killed screen cannot remove its lock and socket; they are this screen's, so they go with it.
+        int display = int.Parse(_display.AsSpan(1), NumberStyles.Integer, CultureInfo.InvariantCulture);
+        string lockFile = LockFile(display);
+        try
+        {
+            if (File.Exists(lockFile) && File.ReadAllText(lockFile).Trim() == screenId.ToString(CultureInfo.InvariantCulture))
+            {
+                File.Delete(lockFile);
+                File.Delete($"/tmp/.X11-unix/X{display}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next screen on this display, which clears a stale lock itself.
+        }
     }
 }
