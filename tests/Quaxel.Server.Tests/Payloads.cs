@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.Collections.Generic;
 using System.IO;
 using System.IO.Compression;
@@ -32,13 +33,13 @@ public static class Payloads
         JsonDocument.Parse(batch).RootElement.EnumerateObject().Select(m => (m.Name, m.Value.GetString() ?? "")).ToList();
 
     public static string SaveText(int version, string batch, int gameVersion = 1) => Form(
-        ("archivesVersion", version.ToString()), ("gameVersion", gameVersion.ToString()),
+        ("archivesVersion", version.ToString(CultureInfo.InvariantCulture)), ("gameVersion", gameVersion.ToString(CultureInfo.InvariantCulture)),
         ("archivesContent", Convert.ToBase64String(Encoding.UTF8.GetBytes(batch))));
 
     public static Dictionary<string, string> SaveBytesHeader(int version, int gameVersion = 1) => new()
     {
-        ["archivesVersion"] = version.ToString(),
-        ["gameVersion"] = gameVersion.ToString(),
+        ["archivesVersion"] = version.ToString(CultureInfo.InvariantCulture),
+        ["gameVersion"] = gameVersion.ToString(CultureInfo.InvariantCulture),
     };
 
     /// <summary>The score payload of a ranking write: Base64 of {key: value}.</summary>
@@ -46,7 +47,7 @@ public static class Payloads
         Convert.ToBase64String(Encoding.UTF8.GetBytes("{" + JsonSerializer.Serialize(key) + ":" + valueJson + "}"));
 
     public static string Level(int level, string model, int time, int type, int gameVersion = 1) => Form(
-        ("gameVersion", gameVersion.ToString()), ("level", level.ToString()), ("model", model), ("time", time.ToString()), ("type", type.ToString()));
+        ("gameVersion", gameVersion.ToString(CultureInfo.InvariantCulture)), ("level", level.ToString(CultureInfo.InvariantCulture)), ("model", model), ("time", time.ToString(CultureInfo.InvariantCulture)), ("type", type.ToString(CultureInfo.InvariantCulture)));
 
     public static string TrackingBatch(string uid, params string[] actions)
     {

@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
@@ -147,16 +148,16 @@ internal sealed class DrivenWindow : IDisposable
         lock (_gate) return _lines.FindAll(l => l.Contains(text, StringComparison.Ordinal)).Count;
     }
 
-    public void Click(int x, int y) => Tool("mousemove", x.ToString(), y.ToString(), "sleep", "0.05", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
+    public void Click(int x, int y) => Tool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "sleep", "0.05", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
 
     /// <summary>Presses at <paramref name="from"/>, moves in steps to <paramref name="to"/>, holds there and lets go.</summary>
     public void Drag((int x, int y) from, (int x, int y) to, double holdSeconds)
     {
-        Tool("mousemove", from.x.ToString(), from.y.ToString(), "mousedown", "1");
+        Tool("mousemove", from.x.ToString(CultureInfo.InvariantCulture), from.y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
         for (int i = 1; i <= 5; i++)
         {
             int x = from.x + (to.x - from.x) * i / 5, y = from.y + (to.y - from.y) * i / 5;
-            Tool("mousemove", x.ToString(), y.ToString(), "sleep", "0.05");
+            Tool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "sleep", "0.05");
         }
         Thread.Sleep(TimeSpan.FromSeconds(holdSeconds));
         Tool("mouseup", "1");
@@ -213,7 +214,7 @@ internal sealed class DrivenWindow : IDisposable
 
     static void Terminate(Process process)
     {
-        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", process.Id.ToString() }, UseShellExecute = false })!;
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", process.Id.ToString(CultureInfo.InvariantCulture) }, UseShellExecute = false })!;
         kill.WaitForExit();
     }
 

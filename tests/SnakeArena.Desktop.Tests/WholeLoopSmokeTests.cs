@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.IO;
 using SnakeArena.Engine;
 using SnakeArena.TestSupport;
@@ -70,7 +71,7 @@ public class WholeLoopSmokeTests : IDisposable
         File.Delete(shot);
         using var game = DrivenWindow.Start(new[]
         {
-            "--data-dir", _data.Path, "--seconds", (shotAt + 30).ToString(), "--screenshot", shot, "--after", shotAt.ToString(),
+            "--data-dir", _data.Path, "--seconds", (shotAt + 30).ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--after", shotAt.ToString(CultureInfo.InvariantCulture),
         });
         game.WaitFor("QXSDK.ShowBanner", Startup);
         DrivenWindow.Pause(1.5);

@@ -32,14 +32,14 @@ static class FloorPainter
     {
         Color cell = Palette.Shade(backdrop, 0.06f), edge = Palette.Deepen(backdrop, 0.6f), glow = Palette.Shade(Palette.Indigo, -0.55f);
         for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            float edgeDistance = HexEdgeDistance(new Vector2(x + 0.5f, y + 0.5f));
-            float inside = Mathf.Clamp01((edgeDistance - 2f) * 0.7f);
-            canvas.Plot(x, y, cell, inside);
-            canvas.Plot(x, y, glow, Mathf.Clamp01(1f - edgeDistance / 14f) * 0.55f * inside);
-            canvas.Plot(x, y, edge, Mathf.Clamp01(2.5f - edgeDistance));
-        }
+            for (int x = 0; x < Size; x++)
+            {
+                float edgeDistance = HexEdgeDistance(new Vector2(x + 0.5f, y + 0.5f));
+                float inside = Mathf.Clamp01((edgeDistance - 2f) * 0.7f);
+                canvas.Plot(x, y, cell, inside);
+                canvas.Plot(x, y, glow, Mathf.Clamp01(1f - edgeDistance / 14f) * 0.55f * inside);
+                canvas.Plot(x, y, edge, Mathf.Clamp01(2.5f - edgeDistance));
+            }
     }
 
     // Distance from p to the nearest cell edge: the nearest lattice centre owns p (its Voronoi cell is the hexagon).
@@ -60,31 +60,31 @@ static class FloorPainter
     {
         Color dot = Palette.Shade(Palette.Teal, -0.55f), big = Palette.Shade(Palette.Teal, -0.42f);
         for (int row = 0; row < 8; row++)
-        for (int col = 0; col < 8; col++)
-        {
-            Vector2 p = new(col * 32f + (row % 2) * 16f + 16f, row * 32f + 16f);
-            bool large = (row + col * 3) % 5 == 0;
-            if (large) canvas.Glow(Shape.Circle(p, 5f), big.WithAlpha(0.6f), 9f);
-            canvas.Fill(Shape.Circle(p, large ? 5f : 3f), large ? big : dot);
-        }
+            for (int col = 0; col < 8; col++)
+            {
+                Vector2 p = new(col * 32f + (row % 2) * 16f + 16f, row * 32f + 16f);
+                bool large = (row + col * 3) % 5 == 0;
+                if (large) canvas.Glow(Shape.Circle(p, 5f), big.WithAlpha(0.6f), 9f);
+                canvas.Fill(Shape.Circle(p, large ? 5f : 3f), large ? big : dot);
+            }
     }
 
     static void Checker(PixelCanvas canvas, Color backdrop)
     {
         Color light = Palette.Shade(backdrop, 0.05f), rim = Palette.Shade(backdrop, 0.1f), shadow = Palette.Deepen(backdrop, 0.75f);
         for (int row = 0; row < 4; row++)
-        for (int col = 0; col < 4; col++)
-        {
-            if (((row + col) & 1) != 0) continue;
-            Vector2 centre = new(col * 64f + 32f, row * 64f + 32f);
-            Shape tile = Shape.RoundRect(centre, new Vector2(58f), 8f);
-            canvas.Fill(tile.Offset(new Vector2(0f, -2f)), shadow);
-            canvas.Fill(tile, Paint.Linear(centre + new Vector2(0f, 29f), rim, centre - new Vector2(0f, 29f), light));
-        }
+            for (int col = 0; col < 4; col++)
+            {
+                if (((row + col) & 1) != 0) continue;
+                Vector2 centre = new(col * 64f + 32f, row * 64f + 32f);
+                Shape tile = Shape.RoundRect(centre, new Vector2(58f), 8f);
+                canvas.Fill(tile.Offset(new Vector2(0f, -2f)), shadow);
+                canvas.Fill(tile, Paint.Linear(centre + new Vector2(0f, 29f), rim, centre - new Vector2(0f, 29f), light));
+            }
         for (int row = 0; row < 4; row++)
-        for (int col = 0; col < 4; col++)
-            if (((row + col) & 1) != 0)
-                canvas.Fill(Shape.RegularPolygon(new Vector2(col * 64f + 32f, row * 64f + 32f), 5f, 4, 0f), rim);
+            for (int col = 0; col < 4; col++)
+                if (((row + col) & 1) != 0)
+                    canvas.Fill(Shape.RegularPolygon(new Vector2(col * 64f + 32f, row * 64f + 32f), 5f, 4, 0f), rim);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -92,13 +92,13 @@ static class FloorPainter
     {
         Color nebulaA = Color.FromHex(0x3A1F7A), nebulaB = Color.FromHex(0x123D7A);
         for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            float n = Noise.Fractal(x / 64f, y / 64f, 4, 4, 11);
-            float m = Noise.Fractal(x / 64f + 7f, y / 64f + 3f, 4, 3, 23);
-            canvas.Plot(x, y, nebulaA, Mathf.SmoothStep(0f, 0.55f, (n - 0.42f) * 3f));
-            canvas.Plot(x, y, nebulaB, Mathf.SmoothStep(0f, 0.45f, (m - 0.48f) * 3f));
-        }
+            for (int x = 0; x < Size; x++)
+            {
+                float n = Noise.Fractal(x / 64f, y / 64f, 4, 4, 11);
+                float m = Noise.Fractal(x / 64f + 7f, y / 64f + 3f, 4, 3, 23);
+                canvas.Plot(x, y, nebulaA, Mathf.SmoothStep(0f, 0.55f, (n - 0.42f) * 3f));
+                canvas.Plot(x, y, nebulaB, Mathf.SmoothStep(0f, 0.45f, (m - 0.48f) * 3f));
+            }
         for (int cell = 0; cell < 64; cell++)
         {
             Vector2 p = new((cell % 8 + Noise.Hash(cell, 0, 3)) * 32f, (cell / 8 + Noise.Hash(cell, 1, 3)) * 32f);
@@ -115,13 +115,13 @@ static class FloorPainter
     {
         Color crest = Palette.Shade(Palette.Teal, -0.58f), trough = Palette.Deepen(backdrop, 0.8f);
         for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            float wave = 6f * MathF.Sin((x + 0.5f) * MathF.PI * 2f / 64f);
-            float phase = Mathf.Repeat(y + 0.5f - wave, 32f);
-            canvas.Plot(x, y, trough, Mathf.Clamp01(phase / 32f) * 0.6f);
-            canvas.Plot(x, y, crest, Mathf.Clamp01(2.2f - MathF.Min(phase, 32f - phase)));
-        }
+            for (int x = 0; x < Size; x++)
+            {
+                float wave = 6f * MathF.Sin((x + 0.5f) * MathF.PI * 2f / 64f);
+                float phase = Mathf.Repeat(y + 0.5f - wave, 32f);
+                canvas.Plot(x, y, trough, Mathf.Clamp01(phase / 32f) * 0.6f);
+                canvas.Plot(x, y, crest, Mathf.Clamp01(2.2f - MathF.Min(phase, 32f - phase)));
+            }
     }
 
     static void Synth(PixelCanvas canvas)

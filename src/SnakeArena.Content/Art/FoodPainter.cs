@@ -184,8 +184,8 @@ static class FoodPainter
         Shape berry = Shape.Polygon(P(-14f, 8f), P(-10f, 13f), P(0f, 12f), P(10f, 13f), P(14f, 8f), P(9f, -6f), P(0f, -15f), P(-9f, -6f)).Grow(2f);
         canvas.Fill(berry, Paint.Radial(P(-4f, 4f), 24f, Palette.Shade(red, 0.25f), Palette.Deepen(red, 0.75f)));
         for (int row = 0; row < 4; row++)
-        for (int col = 0; col <= 3 - row; col++)
-            canvas.Fill(Shape.Ellipse(P((col - (3 - row) * 0.5f) * 6.5f, 6f - row * 6f), new Vector2(1f, 1.5f)), Palette.Yellow, PaintMode.Atop);
+            for (int col = 0; col <= 3 - row; col++)
+                canvas.Fill(Shape.Ellipse(P((col - (3 - row) * 0.5f) * 6.5f, 6f - row * 6f), new Vector2(1f, 1.5f)), Palette.Yellow, PaintMode.Atop);
         canvas.Fill(Shape.Star(P(0f, 14f), 10f, 4f, 5, 270f), Palette.Green);
         Shine(canvas, P(-7f, 4f), 2.6f);
         return red;

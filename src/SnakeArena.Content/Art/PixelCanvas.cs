@@ -41,8 +41,8 @@ public sealed class PixelCanvas
     public void FillAll(Paint paint, PaintMode mode = PaintMode.Over)
     {
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-            Blend(y * Width + x, paint.At(new Vector2(x + 0.5f, y + 0.5f)), 1f, mode);
+            for (int x = 0; x < Width; x++)
+                Blend(y * Width + x, paint.At(new Vector2(x + 0.5f, y + 0.5f)), 1f, mode);
     }
 
     /// <summary>Blends one pixel; coordinates outside the canvas wrap when <see cref="Wrap"/> is set and are ignored otherwise.</summary>
@@ -74,16 +74,16 @@ public sealed class PixelCanvas
         float reach = ((half - pivot).Length() + half.Length() + 1f) * scale;
         var (x0, x1, y0, y1) = PixelRange(position - new Vector2(reach), position + new Vector2(reach));
         for (int y = y0; y <= y1; y++)
-        for (int x = x0; x <= x1; x++)
-        {
-            int index = IndexOf(x, y);
-            if (index < 0) continue;
-            Vector2 d = (new Vector2(x + 0.5f, y + 0.5f) - position) / scale;
-            Vector4 texel = Sample(sprite, new Vector2(d.X * cos + d.Y * sin, -d.X * sin + d.Y * cos) + pivot);
-            if (texel.W <= 0f) continue;
-            var color = new Color(texel.X / texel.W * t.r, texel.Y / texel.W * t.g, texel.Z / texel.W * t.b, t.a);
-            Blend(index, color, texel.W, mode);
-        }
+            for (int x = x0; x <= x1; x++)
+            {
+                int index = IndexOf(x, y);
+                if (index < 0) continue;
+                Vector2 d = (new Vector2(x + 0.5f, y + 0.5f) - position) / scale;
+                Vector4 texel = Sample(sprite, new Vector2(d.X * cos + d.Y * sin, -d.X * sin + d.Y * cos) + pivot);
+                if (texel.W <= 0f) continue;
+                var color = new Color(texel.X / texel.W * t.r, texel.Y / texel.W * t.g, texel.Z / texel.W * t.b, t.a);
+                Blend(index, color, texel.W, mode);
+            }
     }
 
     /// <summary>Puts an outline of <paramref name="width"/> pixels behind everything painted so far: the sticker look of icons.</summary>
@@ -94,27 +94,27 @@ public sealed class PixelCanvas
         int reach = (int)MathF.Ceiling(width + 0.5f), side = reach * 2 + 1;
         var weights = new float[side * side];
         for (int dy = -reach; dy <= reach; dy++)
-        for (int dx = -reach; dx <= reach; dx++)
-            weights[(dy + reach) * side + dx + reach] = Mathf.Clamp01(width + 0.5f - MathF.Sqrt(dx * dx + dy * dy));
+            for (int dx = -reach; dx <= reach; dx++)
+                weights[(dy + reach) * side + dx + reach] = Mathf.Clamp01(width + 0.5f - MathF.Sqrt(dx * dx + dy * dy));
         float[] near = SquareMax(alpha, reach);
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            int index = y * Width + x;
-            if (alpha[index] >= 1f || near[index] <= 0f) continue;
-            float coverage = 0f;
-            for (int dy = -reach; dy <= reach; dy++)
+            for (int x = 0; x < Width; x++)
             {
-                int sy = y + dy;
-                if ((uint)sy >= (uint)Height) continue;
-                for (int dx = -reach; dx <= reach; dx++)
+                int index = y * Width + x;
+                if (alpha[index] >= 1f || near[index] <= 0f) continue;
+                float coverage = 0f;
+                for (int dy = -reach; dy <= reach; dy++)
                 {
-                    int sx = x + dx;
-                    if ((uint)sx < (uint)Width) coverage = MathF.Max(coverage, alpha[sy * Width + sx] * weights[(dy + reach) * side + dx + reach]);
+                    int sy = y + dy;
+                    if ((uint)sy >= (uint)Height) continue;
+                    for (int dx = -reach; dx <= reach; dx++)
+                    {
+                        int sx = x + dx;
+                        if ((uint)sx < (uint)Width) coverage = MathF.Max(coverage, alpha[sy * Width + sx] * weights[(dy + reach) * side + dx + reach]);
+                    }
                 }
+                if (coverage > 0f) Blend(index, color, coverage, PaintMode.Under);
             }
-            if (coverage > 0f) Blend(index, color, coverage, PaintMode.Under);
-        }
     }
 
     /// <summary>Puts a blurred copy of the painted silhouette behind it, moved by <paramref name="offset"/> pixels.</summary>
@@ -130,13 +130,13 @@ public sealed class PixelCanvas
         }
         int ox = (int)MathF.Round(offset.X), oy = (int)MathF.Round(offset.Y);
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            int sx = x - ox, sy = y - oy;
-            if ((uint)sx >= (uint)Width || (uint)sy >= (uint)Height) continue;
-            float a = alpha[sy * Width + sx];
-            if (a > 0f) Blend(y * Width + x, color, a, PaintMode.Under);
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                int sx = x - ox, sy = y - oy;
+                if ((uint)sx >= (uint)Width || (uint)sy >= (uint)Height) continue;
+                float a = alpha[sy * Width + sx];
+                if (a > 0f) Blend(y * Width + x, color, a, PaintMode.Under);
+            }
     }
 
     public Color32[] ToPixels()
@@ -168,19 +168,19 @@ public sealed class PixelCanvas
         var rows = new float[alpha.Length];
         var result = new float[alpha.Length];
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            float m = 0f;
-            for (int sx = Math.Max(0, x - reach); sx <= Math.Min(Width - 1, x + reach); sx++) m = MathF.Max(m, alpha[y * Width + sx]);
-            rows[y * Width + x] = m;
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                float m = 0f;
+                for (int sx = Math.Max(0, x - reach); sx <= Math.Min(Width - 1, x + reach); sx++) m = MathF.Max(m, alpha[y * Width + sx]);
+                rows[y * Width + x] = m;
+            }
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            float m = 0f;
-            for (int sy = Math.Max(0, y - reach); sy <= Math.Min(Height - 1, y + reach); sy++) m = MathF.Max(m, rows[sy * Width + x]);
-            result[y * Width + x] = m;
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                float m = 0f;
+                for (int sy = Math.Max(0, y - reach); sy <= Math.Min(Height - 1, y + reach); sy++) m = MathF.Max(m, rows[sy * Width + x]);
+                result[y * Width + x] = m;
+            }
         return result;
     }
 
@@ -215,15 +215,15 @@ public sealed class PixelCanvas
         Vector2 pad = new(glowRadius + 1f);
         var (x0, x1, y0, y1) = PixelRange(min - pad, max + pad);
         for (int y = y0; y <= y1; y++)
-        for (int x = x0; x <= x1; x++)
-        {
-            Vector2 p = new(x + 0.5f, y + 0.5f);
-            float d = shape.Distance(p);
-            float coverage = glowRadius > 0f ? GlowCoverage(d, glowRadius) : Mathf.Clamp01(0.5f - d);
-            if (coverage <= 0f) continue;
-            int index = IndexOf(x, y);
-            if (index >= 0) Blend(index, paint.At(p), coverage, mode);
-        }
+            for (int x = x0; x <= x1; x++)
+            {
+                Vector2 p = new(x + 0.5f, y + 0.5f);
+                float d = shape.Distance(p);
+                float coverage = glowRadius > 0f ? GlowCoverage(d, glowRadius) : Mathf.Clamp01(0.5f - d);
+                if (coverage <= 0f) continue;
+                int index = IndexOf(x, y);
+                if (index >= 0) Blend(index, paint.At(p), coverage, mode);
+            }
     }
 
     static float GlowCoverage(float distance, float radius)

@@ -79,12 +79,12 @@ static class SkinPatterns
     {
         Color edge = s.Accent;
         for (int row = 0; row < 3; row++)
-        for (int col = -2; col <= 2; col++)
-        {
-            float x = col * 0.62f + (row % 2) * 0.31f, y = 0.62f - row * 0.55f;
-            Vector2 p = At(c, r, x, y);
-            Atop(canvas, Shape.Arc(p, r * 0.36f, r * 0.1f, 270f, 170f), edge);
-        }
+            for (int col = -2; col <= 2; col++)
+            {
+                float x = col * 0.62f + (row % 2) * 0.31f, y = 0.62f - row * 0.55f;
+                Vector2 p = At(c, r, x, y);
+                Atop(canvas, Shape.Arc(p, r * 0.36f, r * 0.1f, 270f, 170f), edge);
+            }
         Atop(canvas, Shape.Arc(At(c, r, 0f, 0.25f), r * 0.9f, r * 0.14f, 270f, 110f), edge);
     }
 
@@ -137,11 +137,11 @@ static class SkinPatterns
     {
         float cell = r * 0.5f;
         for (int y = -2; y < 2; y++)
-        for (int x = -2; x < 2; x++)
-        {
-            if (((x + y) & 1) != 0) continue;
-            Atop(canvas, Shape.RoundRect(c + new Vector2((x + 0.5f) * cell, (y + 0.5f) * cell), new Vector2(cell), 0f), accent);
-        }
+            for (int x = -2; x < 2; x++)
+            {
+                if (((x + y) & 1) != 0) continue;
+                Atop(canvas, Shape.RoundRect(c + new Vector2((x + 0.5f) * cell, (y + 0.5f) * cell), new Vector2(cell), 0f), accent);
+            }
     }
 
     static void Lava(PixelCanvas canvas, Vector2 c, float r, Color accent)
@@ -164,11 +164,11 @@ static class SkinPatterns
     {
         float size = r * 0.42f, w = size * MathF.Sqrt(3f);
         for (int row = -2; row <= 2; row++)
-        for (int col = -2; col <= 2; col++)
-        {
-            Vector2 p = c + new Vector2(col * w + (row & 1) * w * 0.5f, row * size * 1.5f);
-            Atop(canvas, Shape.RegularPolygon(p, size, 6, 90f).Stroke(r * 0.14f), Palette.Deepen(accent, 0.85f));
-        }
+            for (int col = -2; col <= 2; col++)
+            {
+                Vector2 p = c + new Vector2(col * w + (row & 1) * w * 0.5f, row * size * 1.5f);
+                Atop(canvas, Shape.RegularPolygon(p, size, 6, 90f).Stroke(r * 0.14f), Palette.Deepen(accent, 0.85f));
+            }
     }
 
     static void Melon(PixelCanvas canvas, Vector2 c, float r, Color accent)

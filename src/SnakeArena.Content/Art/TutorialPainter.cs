@@ -85,8 +85,8 @@ sealed class TutorialPainter
         Shape card = Shape.RoundRect(canvas.Centre, new Vector2(Width - 8f, Height - 8f), 22f);
         canvas.Fill(card, Color.FromHex(0x161B3D));
         for (int y = 0; y < 2; y++)
-        for (int x = 0; x < 3; x++)
-            canvas.Stamp(_floor, new Vector2(64f + x * 128f, 64f + y * 128f), 0f, 0.5f, null, PaintMode.Atop);
+            for (int x = 0; x < 3; x++)
+                canvas.Stamp(_floor, new Vector2(64f + x * 128f, 64f + y * 128f), 0f, 0.5f, null, PaintMode.Atop);
         return canvas;
     }
 

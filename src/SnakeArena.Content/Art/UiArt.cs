@@ -129,8 +129,8 @@ public sealed class UiArt
                      JoystickBase, JoystickKnob, BoostButton, Spinner, WheelDisc, WheelPointer, WheelHub })
             yield return s;
         foreach (Sprite[] group in new[] { _buttons, _roundButtons, _icons, _boosters, _tutorials })
-        foreach (Sprite s in group)
-            yield return s;
+            foreach (Sprite s in group)
+                yield return s;
     }
 
     static Sprite Sliced(PixelCanvas canvas, string name, float side, float bottom)

@@ -95,7 +95,7 @@ public abstract class Behaviour : Component
 
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 
-    public void StopAllCoroutines() => Runtime.Current.Routines.StopAll(this);
+    public void StopAllCoroutines() => RoutineScheduler.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of game time, unless this object goes away first.</summary>
     public Routine Invoke(System.Action action, float delay) => StartCoroutine(DelayedCall(action, delay));

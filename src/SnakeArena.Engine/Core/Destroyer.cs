@@ -44,7 +44,7 @@ internal sealed class Destroyer
         _pending.Clear();
     }
 
-    public void DestroyNow(EngineObject? obj)
+    public static void DestroyNow(EngineObject? obj)
     {
         if (!EngineObject.Exists(obj) || obj.dying) return;
         switch (obj)
@@ -84,7 +84,7 @@ internal sealed class Destroyer
         c.dying = true;
         if (c is Behaviour b)
         {
-            Runtime.Current.Routines.StopAll(b);
+            RoutineScheduler.StopAll(b);
             if (b.live)
             {
                 b.live = false;

@@ -49,7 +49,7 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj, float delay) => Runtime.Current.Destroyer.Destroy(obj, delay);
 
     /// <summary>Destroys at once; the object's OnDisable and OnDestroy run before this returns.</summary>
-    public static void DestroyImmediate(EngineObject? obj) => Runtime.Current.Destroyer.DestroyNow(obj);
+    public static void DestroyImmediate(EngineObject? obj) => Destroyer.DestroyNow(obj);
 
     /// <summary>Marks a root object (or the root of the given object) to survive scene loads.</summary>
     public static void DontDestroyOnLoad(EngineObject? obj)

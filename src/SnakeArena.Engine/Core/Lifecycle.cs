@@ -46,7 +46,7 @@ internal static class Lifecycle
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b) continue;
-            if (!active) Runtime.Current.Routines.StopAll(b);
+            if (!active) RoutineScheduler.StopAll(b);
             if (_constructionDepth > 0) { if (active) Deferred.Add(b); continue; }
             SyncLive(b, active);
         }

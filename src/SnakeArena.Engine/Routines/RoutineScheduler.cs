@@ -35,7 +35,7 @@ internal sealed class RoutineScheduler
         return routine;
     }
 
-    public void StopAll(Behaviour owner)
+    public static void StopAll(Behaviour owner)
     {
         var list = owner.routines;
         if (list == null) return;

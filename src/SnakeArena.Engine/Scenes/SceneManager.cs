@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 
 namespace SnakeArena.Engine;
 
@@ -41,7 +42,7 @@ public static class SceneManager
 
     public static void LoadScene(string name) => Runtime.Current.Scenes.Request(IndexOf(name), name);
 
-    public static void LoadScene(int buildIndex) => Runtime.Current.Scenes.Request(buildIndex, buildIndex.ToString());
+    public static void LoadScene(int buildIndex) => Runtime.Current.Scenes.Request(buildIndex, buildIndex.ToString(CultureInfo.InvariantCulture));
 
     public static AsyncOperation LoadSceneAsync(string name) => Runtime.Current.Scenes.Request(IndexOf(name), name);
 }

@@ -48,7 +48,7 @@ internal sealed class SceneState
         {
             if (i >= roots.Count) continue;
             var root = roots[i];
-            if (!root.SurvivesSceneLoad) runtime.Destroyer.DestroyNow(root);
+            if (!root.SurvivesSceneLoad) Destroyer.DestroyNow(root);
         }
         runtime.Systems.SceneUnloaded();
         Active = new Scene(name, index);

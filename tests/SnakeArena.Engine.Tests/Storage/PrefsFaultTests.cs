@@ -116,7 +116,7 @@ public sealed class PrefsFaultTests : IDisposable
 
         Assert.IsType<SqlitePrefsStore>(opened);
         Assert.False(opened.TryGet("key0", out _));
-        string aside = Assert.Single(Aside(), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        string aside = Assert.Single(Aside(), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Equal(file, File.ReadAllBytes(aside));
         Assert.Contains("is damaged", Assert.Single(_log.Lines).Message);
     }
@@ -143,7 +143,7 @@ public sealed class PrefsFaultTests : IDisposable
 
         Assert.True(opened.CanSave);
         Assert.False(opened.TryGet("key0", out _));
-        string aside = Assert.Single(Aside(), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        string aside = Assert.Single(Aside(), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Equal(file, File.ReadAllBytes(aside));
         Assert.Contains("is damaged", Assert.Single(_log.Lines).Message);
     }

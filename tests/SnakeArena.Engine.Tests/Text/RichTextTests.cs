@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Globalization;
 using System.Text;
 
 namespace SnakeArena.Engine.Tests.Text;
@@ -59,7 +60,7 @@ public class RichTextTests
             Assert.True(run.length > 0);
             var part = new StringBuilder(visible.Substring(run.start, run.length));
             if (run.bold) part.Append("[b]");
-            if (run.color is Color c) part.Append($"[#{c.ToColor32().r:X2}{c.ToColor32().g:X2}{c.ToColor32().b:X2}{c.ToColor32().a:X2}]");
+            if (run.color is Color c) part.Append(CultureInfo.InvariantCulture, $"[#{c.ToColor32().r:X2}{c.ToColor32().g:X2}{c.ToColor32().b:X2}{c.ToColor32().a:X2}]");
             parts.Add(part.ToString());
             next = run.end;
         }

@@ -26,7 +26,7 @@ public sealed class ArenaCameraTests : System.IDisposable
 
     public void Dispose() => _arena.Dispose();
 
-    float Base => ArenaBuilder.BaseViewSize;
+    static float Base => ArenaBuilder.BaseViewSize;
 
     [Theory]
     [InlineData(5, 0f)]

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using SnakeArena.Arena;
 using SnakeArena.Engine;
@@ -58,7 +59,7 @@ public sealed class BotSpawnerTests : System.IDisposable
         int last = 0;
         foreach (var bot in spawner.availableBotsInGame)
         {
-            int number = int.Parse(bot.name.Substring("Bot-".Length));
+            int number = int.Parse(bot.name.Substring("Bot-".Length), CultureInfo.InvariantCulture);
             Assert.True(number > last && number <= 25, bot.name);
             last = number;
             Assert.Contains(bot.transform.position, spawner.availableSpawnPoints);

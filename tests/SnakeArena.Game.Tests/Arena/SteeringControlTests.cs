@@ -59,7 +59,7 @@ public sealed class SteeringControlTests : System.IDisposable
 
     Vector2 JoystickCentre => _joystick.background!.screenRect.center;
 
-    Vector2 BoostCentre => ((RectTransform)GameObject.Find("BoostButton")!.transform).screenRect.center;
+    static Vector2 BoostCentre => ((RectTransform)GameObject.Find("BoostButton")!.transform).screenRect.center;
 
     [Fact]
     public void ANewMatchStartsOffInARandomDirectionAndTheSteeringPointLeadsTheHead()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using SnakeArena.Engine;
 using SnakeArena.Match;
 using SnakeArena.Meta;
@@ -44,7 +45,7 @@ public sealed class GameoverRewardTests : System.IDisposable
 
         Assert.Equal(40 + coins, PlayerPrefs.GetInt(ProfileKeys.PlayerCoins, 0));
         Assert.Equal(180 + xp, PlayerPrefs.GetInt(ProfileKeys.PlayerCurrentXP, 0));
-        Assert.Equal((rank.ToString(), score.ToString(), coins.ToString()), (panel.rankUI!.text, panel.scoreUI!.text, panel.prizeCoinUI!.text));
+        Assert.Equal((rank.ToString(CultureInfo.InvariantCulture), score.ToString(CultureInfo.InvariantCulture), coins.ToString(CultureInfo.InvariantCulture)), (panel.rankUI!.text, panel.scoreUI!.text, panel.prizeCoinUI!.text));
         // 180 XP plus either reward (230 or 240) lies in level 2, whose band runs from 200 to the next level at 500.
         int total = 180 + xp;
         Assert.Equal("2", panel.currentLevelUI!.text);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using SnakeArena.Engine;
 using SnakeArena.Match;
@@ -31,7 +32,7 @@ public sealed class LeaderboardTests : System.IDisposable
     void Count() => _updates++;
 
     /// <summary>Bots of the given lengths and the player, all there now, with the player's score as the controller keeps it.</summary>
-    RankedSnake Field(int player, params int[] bots)
+    static RankedSnake Field(int player, params int[] bots)
     {
         for (int i = 0; i < bots.Length; i++) RankedSnake.Spawn("Bot" + i, bots[i]);
         var me = RankedSnake.Spawn("Me", player, player: true);
@@ -56,8 +57,8 @@ public sealed class LeaderboardTests : System.IDisposable
         for (int i = 0; i < expected.Length; i++)
         {
             var (rank, name, score, _) = Row(i);
-            Assert.Equal((i + 1).ToString(), rank);
-            Assert.Equal(expected[i].ToString(), score);
+            Assert.Equal((i + 1).ToString(CultureInfo.InvariantCulture), rank);
+            Assert.Equal(expected[i].ToString(CultureInfo.InvariantCulture), score);
             Assert.Equal(expected[i] == 55, name == "Me");
         }
         Assert.Equal(LeaderboardPanel.Gold, Row(0).color);

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using SnakeArena.Arena;
 using SnakeArena.Engine;
@@ -186,7 +187,7 @@ public sealed class MatchEndTests : System.IDisposable
 
         Assert.Equal(played, Stored(ProfileKeys.TotalPlayTime));
         Assert.Equal(1, Stored(ProfileKeys.GamesPlayed));
-        Assert.Single(_fx.Log.Messages.FindAll(m => m.StartsWith("Prize coin saved!")));
+        Assert.Single(_fx.Log.Messages.FindAll(m => m.StartsWith("Prize coin saved!", StringComparison.Ordinal)));
     }
 
     [Fact]

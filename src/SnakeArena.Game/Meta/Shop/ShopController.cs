@@ -104,7 +104,7 @@ public sealed class ShopController : Behaviour
     }
 
     /// <summary>Owns and selects the skin: a purchase always puts the bought skin on.</summary>
-    void Acquire(ShopItemController item)
+    static void Acquire(ShopItemController item)
     {
         Debug.Log("Item is purchased: " + item.itemName);
         PlayerPrefs.SetInt(ProfileKeys.Purchased(item.itemType, item.itemID), 1);

@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using SnakeArena.Content;
 using SnakeArena.Engine;
 using SnakeArena.Meta.Menu;
@@ -65,7 +66,7 @@ public sealed class SkinButtonController : Behaviour
     void Select()
     {
         UiSound.Play(SoundIds.UiClick);
-        Debug.Log(string.Format("{0} skin button selected: #{1}", skinType, skinButtonID));
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "{0} skin button selected: #{1}", skinType, skinButtonID));
         PlayerPrefs.SetInt(SelectedKey, skinButtonID);
         OnSkinSelection?.Invoke();
     }

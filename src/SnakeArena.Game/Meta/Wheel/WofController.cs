@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Text.RegularExpressions;
 using SnakeArena.Content;
 using SnakeArena.Engine;
@@ -92,7 +93,7 @@ public sealed class WofController : Behaviour
         if (!PlayerPrefs.HasKey(ProfileKeys.LastSpinTime))
         {
             PlayerPrefs.SetInt(ProfileKeys.LastSpinTime, 0);
-            Debug.Log(string.Format("Initial timestamp is saved: {0}", PlayerPrefs.GetInt(ProfileKeys.LastSpinTime, 0)));
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Initial timestamp is saved: {0}", PlayerPrefs.GetInt(ProfileKeys.LastSpinTime, 0)));
         }
         wheelItems = SortedSlots(GameObject.FindGameObjectsWithTag(WofItemController.Tag));
         // A spin of an earlier visit that never reached its result (the menu was left while the wheel turned).
@@ -154,7 +155,7 @@ public sealed class WofController : Behaviour
         if (remaining == _shownRemaining) return;
         _shownRemaining = remaining;
         Debug.Log("remainingTimeToNextSpin: " + remaining);
-        spinButtonNotreadyLabel.GetComponentInChildren<Text>(true)!.text = WaitPrefix + TimeSpan.FromSeconds(remaining).ToString(@"hh\:mm\:ss");
+        spinButtonNotreadyLabel.GetComponentInChildren<Text>(true)!.text = WaitPrefix + TimeSpan.FromSeconds(remaining).ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
     }
 
     /// <summary>The spin button.</summary>
@@ -203,7 +204,7 @@ public sealed class WofController : Behaviour
         StartCoroutine(FinalTurn(0f, target, speed));
     }
 
-    IEnumerator Ticks(int count, float interval)
+    static IEnumerator Ticks(int count, float interval)
     {
         for (int i = 0; i < count; i++)
         {

@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using Quaxel.Backend;
 
 namespace Quaxel.Sdk.Tests.Backend;
@@ -59,7 +60,7 @@ public sealed class DateTimeTests
     public void Millisecond_stamps_become_the_date_time_of_the_zone(long millis, string zone, string expected)
     {
         TimeZoneInfo tz = zone == "East8" ? East8 : West5;
-        Assert.Equal(expected, Utility.DateTime.TimeStampToTime(millis, tz).ToString("yyyy-MM-ddTHH:mm:ss.fff"));
+        Assert.Equal(expected, Utility.DateTime.TimeStampToTime(millis, tz).ToString("yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture));
     }
 
     [Theory]
@@ -70,7 +71,7 @@ public sealed class DateTimeTests
     public void Second_stamps_become_the_date_time_of_the_zone(long seconds, string zone, string expected)
     {
         TimeZoneInfo tz = zone == "East8" ? East8 : West5;
-        Assert.Equal(expected, Utility.DateTime.TimeStampToTimeSecond(seconds, tz).ToString("yyyy-MM-ddTHH:mm:ss"));
+        Assert.Equal(expected, Utility.DateTime.TimeStampToTimeSecond(seconds, tz).ToString("yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Globalization;
 using Quaxel.Backend;
 using SnakeArena.Engine;
 
@@ -43,7 +44,7 @@ public sealed class RandomTests
         {
             seen.Add(Utility.Random.GetRandom(-1, 2));
             double fraction = Utility.Random.GetRandomDouble();
-            Assert.True(fraction >= 0.0 && fraction < 1.0, fraction.ToString());
+            Assert.True(fraction >= 0.0 && fraction < 1.0, fraction.ToString(CultureInfo.InvariantCulture));
             Assert.InRange(Utility.Random.GetRandom(), 0, int.MaxValue - 1);
         }
         Assert.Equal(new HashSet<int> { -1, 0, 1 }, seen);

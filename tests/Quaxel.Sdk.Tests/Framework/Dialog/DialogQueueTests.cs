@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Quaxel.Framework;
 using Quaxel.Sdk.Tests.Backend;
@@ -78,7 +79,7 @@ public sealed class DialogQueueTests
         var results = new List<object?>();
         Manager.Open(TestDialogs.Plain, "queued", r => results.Add(r));
         Assert.Same(direct, Manager.Dialogs[TestDialogs.Plain]);
-        Assert.DoesNotContain(world.Log.Messages, m => m.StartsWith("Dialog already exists"));
+        Assert.DoesNotContain(world.Log.Messages, m => m.StartsWith("Dialog already exists", StringComparison.Ordinal));
 
         direct.Close(false);
         var queued = Assert.IsType<RecordingDialog>(Manager.Dialogs[TestDialogs.Plain]);

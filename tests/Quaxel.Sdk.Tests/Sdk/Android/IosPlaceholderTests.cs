@@ -18,7 +18,7 @@ public sealed class IosPlaceholderTests
 
         public QXiOS Ios { get; }
         public LogCapture Log => _world.Log;
-        public iOSReceiver Receiver => GameObject.Find(iOSReceiver.ObjectName)!.GetComponent<iOSReceiver>()!;
+        public static iOSReceiver Receiver => GameObject.Find(iOSReceiver.ObjectName)!.GetComponent<iOSReceiver>()!;
 
         public void Dispose() => _world.Dispose();
     }
@@ -55,8 +55,8 @@ public sealed class IosPlaceholderTests
         {
             world.Ios.RewardAdSuc = () => outcome.Add("suc");
             world.Ios.RewardAdFail = () => outcome.Add("fail");
-            world.Receiver.CallRewardComplete(message);
-            world.Receiver.CallRewardComplete(message);
+            IosWorld.Receiver.CallRewardComplete(message);
+            IosWorld.Receiver.CallRewardComplete(message);
         }
         finally
         {
@@ -73,7 +73,7 @@ public sealed class IosPlaceholderTests
         using var world = new IosWorld();
         var outcome = new List<string>();
         world.Ios.GetOnLineData(() => outcome.Add("suc"), msg => outcome.Add(msg));
-        world.Receiver.SDKInitComplete("ready");
+        IosWorld.Receiver.SDKInitComplete("ready");
         Assert.Equal(new[] { " iOSUtil.Instance.GetOnLineData fail" }, outcome);
         Assert.Contains("QXFM.iOSReceiver.SDKInitComplete.message = ready", world.Log.Messages);
     }

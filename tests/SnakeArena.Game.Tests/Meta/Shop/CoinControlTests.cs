@@ -1,3 +1,4 @@
+using System.Globalization;
 using SnakeArena.Engine;
 using SnakeArena.Game.Tests.Meta.Menu;
 using static SnakeArena.Game.Tests.Meta.Shop.ShopWorld;
@@ -29,7 +30,7 @@ public sealed class CoinControlTests : System.IDisposable
         }
 
         Assert.Equal(25 + added, PlayerPrefs.GetInt("PlayerCoins"));
-        Assert.Equal((25 + added).ToString(), Controller.playerCoinsUI.text);
+        Assert.Equal((25 + added).ToString(CultureInfo.InvariantCulture), Controller.playerCoinsUI.text);
         Assert.Equal(added > 0, !ReferenceEquals(first, Controller));
         Assert.Equal(activations % 6, Controller.cheatClickCounter);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using SnakeArena.Engine;
 using SnakeArena.Game.Tests.Meta.Menu;
 using SnakeArena.Meta.Shop;
@@ -66,7 +67,7 @@ public sealed class ShopItemTests : System.IDisposable
         Assert.Equal(ownedAfter, PlayerPrefs.GetInt("Skin_" + id + "_IsPurchased") == 1 || Item(id).itemPrice == 0);
         Assert.Equal(selectedAfter, PlayerPrefs.GetInt("SelectedSkinID"));
         Assert.Equal(coinsAfter, PlayerPrefs.GetInt("PlayerCoins"));
-        Assert.Equal(coinsAfter.ToString(), Controller.playerCoinsUI.text);
+        Assert.Equal(coinsAfter.ToString(CultureInfo.InvariantCulture), Controller.playerCoinsUI.text);
         Assert.Equal(Item(id).isAd && !ownedBefore ? 1 : 0, _world.AdRequests);
     }
 
