@@ -1,6 +1,5 @@
 using System;
 using System.Globalization;
-using Stopwatch = System.Diagnostics.Stopwatch;
 using Microsoft.Xna.Framework;
 using SnakeArena.Desktop.Audio;
 using SnakeArena.Desktop.Hosting;
@@ -8,6 +7,7 @@ using SnakeArena.Desktop.Input;
 using SnakeArena.Desktop.Rendering;
 using SnakeArena.Engine;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace SnakeArena.Desktop;
 

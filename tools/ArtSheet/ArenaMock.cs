@@ -32,8 +32,8 @@ static class ArenaMock
         float scale = Unit / tilePpu;
         float step = tile.width * scale;
         for (float y = step * 0.5f - 40f; y < canvas.Height + step; y += step)
-        for (float x = step * 0.5f - 90f; x < canvas.Width + step; x += step)
-            canvas.Stamp(tile, new Vector2(x, y), 0f, scale * 1.003f);
+            for (float x = step * 0.5f - 90f; x < canvas.Width + step; x += step)
+                canvas.Stamp(tile, new Vector2(x, y), 0f, scale * 1.003f);
     }
 
     static void Food(PixelCanvas canvas, FoodArt food, SkinArt skins)

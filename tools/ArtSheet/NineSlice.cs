@@ -12,13 +12,13 @@ static class NineSlice
     {
         Vector4 b = sprite.border;
         for (int y = 0; y < (int)size.Y; y++)
-        for (int x = 0; x < (int)size.X; x++)
-        {
-            float sx = Map(x + 0.5f, size.X, sprite.width, b.X, b.Z);
-            float sy = Map(y + 0.5f, size.Y, sprite.height, b.Y, b.W);
-            Color32 c = sprite.pixels[(sprite.height - 1 - Math.Clamp((int)sy, 0, sprite.height - 1)) * sprite.width + Math.Clamp((int)sx, 0, sprite.width - 1)];
-            if (c.a > 0) canvas.Plot((int)min.X + x, (int)min.Y + y, c.ToColor().WithAlpha(1f), c.a / 255f);
-        }
+            for (int x = 0; x < (int)size.X; x++)
+            {
+                float sx = Map(x + 0.5f, size.X, sprite.width, b.X, b.Z);
+                float sy = Map(y + 0.5f, size.Y, sprite.height, b.Y, b.W);
+                Color32 c = sprite.pixels[(sprite.height - 1 - Math.Clamp((int)sy, 0, sprite.height - 1)) * sprite.width + Math.Clamp((int)sx, 0, sprite.width - 1)];
+                if (c.a > 0) canvas.Plot((int)min.X + x, (int)min.Y + y, c.ToColor().WithAlpha(1f), c.a / 255f);
+            }
     }
 
     // Destination coordinate to source coordinate along one axis: fixed ends, stretched middle.

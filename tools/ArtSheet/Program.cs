@@ -89,12 +89,12 @@ static class Program
         const int cell = 150;
         PixelCanvas canvas = Sheet(cell * 9, cell * (food.Count + 1), Color.FromHex(0x161B3D));
         for (int skin = 0; skin < food.Count; skin++)
-        for (int i = 0; i < food.Icons(skin).Count; i++)
-        {
-            var at = new Vector2(cell * (i + 0.5f), canvas.Height - cell * (skin + 0.5f));
-            canvas.Stamp(food.Icons(skin)[i], at, 0f, 2f);
-            canvas.Stamp(food.Icons(skin)[i], at + new Vector2(55f, -55f), 0f, 0.4f);
-        }
+            for (int i = 0; i < food.Icons(skin).Count; i++)
+            {
+                var at = new Vector2(cell * (i + 0.5f), canvas.Height - cell * (skin + 0.5f));
+                canvas.Stamp(food.Icons(skin)[i], at, 0f, 2f);
+                canvas.Stamp(food.Icons(skin)[i], at + new Vector2(55f, -55f), 0f, 0.4f);
+            }
         canvas.Stamp(food.GhostFood, new Vector2(cell * 0.5f, cell * 0.5f), 0f, 1.4f, Palette.Pink);
         canvas.Stamp(food.GhostFood, new Vector2(cell * 1.5f, cell * 0.5f), 0f, 1.4f);
         canvas.Stamp(food.GlowDot, new Vector2(cell * 2.5f, cell * 0.5f), 0f, 2f, Palette.Cyan);
@@ -109,8 +109,8 @@ static class Program
         {
             var origin = new Vector2(i % 3 * (cell * 2 + 20) + 10, canvas.Height - (i / 3 + 1) * (cell * 2 + 20));
             for (int y = 0; y < 2; y++)
-            for (int x = 0; x < 2; x++)
-                canvas.Stamp(floors.Tile(i), origin + new Vector2(x * cell + cell * 0.5f, y * cell + cell * 0.5f));
+                for (int x = 0; x < 2; x++)
+                    canvas.Stamp(floors.Tile(i), origin + new Vector2(x * cell + cell * 0.5f, y * cell + cell * 0.5f));
         }
         for (int x = 0; x < 16; x++) canvas.Stamp(floors.Border, new Vector2(32f + x * 64f, 100f));
         canvas.Stamp(floors.WhitePixel, new Vector2(1200f, 100f), 0f, 40f);

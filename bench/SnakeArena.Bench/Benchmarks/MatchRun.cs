@@ -1,10 +1,10 @@
 using System;
 using System.Collections.Generic;
-using Stopwatch = System.Diagnostics.Stopwatch;
 using SnakeArena.Engine;
 using SnakeArena.Match;
 using SnakeArena.Meta;
 using SnakeArena.Scenes;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace SnakeArena.Bench.Benchmarks;
 

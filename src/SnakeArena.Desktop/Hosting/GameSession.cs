@@ -1,10 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using FrameworkConfig = Quaxel.Framework.FrameworkConfig;
 using SnakeArena.Engine;
 using SnakeArena.Meta;
 using SnakeArena.Scenes;
+using FrameworkConfig = Quaxel.Framework.FrameworkConfig;
 
 namespace SnakeArena.Desktop.Hosting;
 

@@ -1,5 +1,5 @@
-using GI = Quaxel.Framework.GI;
 using SnakeArena.Engine;
+using GI = Quaxel.Framework.GI;
 
 namespace SnakeArena.Meta;
 

@@ -87,8 +87,8 @@ public class ArtKitTests
         Sprite[] sprites = Sets[set]().ToArray();
         Assert.Single(sprites.Select(s => (s.width, s.height, s.pixelsPerUnit)).Distinct());
         for (int i = 0; i < sprites.Length; i++)
-        for (int j = i + 1; j < sprites.Length; j++)
-            Assert.False(SpriteChecks.SamePixels(sprites[i], sprites[j]), $"{sprites[i].name} and {sprites[j].name} look the same");
+            for (int j = i + 1; j < sprites.Length; j++)
+                Assert.False(SpriteChecks.SamePixels(sprites[i], sprites[j]), $"{sprites[i].name} and {sprites[j].name} look the same");
     }
 
     [Fact]

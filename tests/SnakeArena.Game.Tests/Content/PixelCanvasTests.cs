@@ -18,12 +18,12 @@ public class CanvasTests
         float area = 0f;
         int partial = 0;
         for (int y = 0; y < 80; y++)
-        for (int x = 0; x < 80; x++)
-        {
-            float a = canvas.GetPixel(x, y).a;
-            area += a;
-            if (a > 0.02f && a < 0.98f) partial++;
-        }
+            for (int x = 0; x < 80; x++)
+            {
+                float a = canvas.GetPixel(x, y).a;
+                area += a;
+                if (a > 0.02f && a < 0.98f) partial++;
+            }
         Assert.Equal(MathF.PI * radius * radius, area, MathF.PI * radius * radius * 0.015f + 0.5f);
         Assert.True(partial >= radius * 2f, "the rim is anti-aliased");
     }

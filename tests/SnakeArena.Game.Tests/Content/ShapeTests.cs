@@ -58,13 +58,13 @@ public class ShapeTests
         var (min, max) = shape.Bounds;
         int covered = 0;
         for (float y = -40f; y <= 40f; y += 0.25f)
-        for (float x = -40f; x <= 40f; x += 0.25f)
-        {
-            if (shape.Distance(new Vector2(x, y)) > 0f) continue;
-            covered++;
-            Assert.True(x >= min.X - 1e-3f && x <= max.X + 1e-3f && y >= min.Y - 1e-3f && y <= max.Y + 1e-3f,
-                $"({x}, {y}) is inside {name} but outside its bounds {min}..{max}");
-        }
+            for (float x = -40f; x <= 40f; x += 0.25f)
+            {
+                if (shape.Distance(new Vector2(x, y)) > 0f) continue;
+                covered++;
+                Assert.True(x >= min.X - 1e-3f && x <= max.X + 1e-3f && y >= min.Y - 1e-3f && y <= max.Y + 1e-3f,
+                    $"({x}, {y}) is inside {name} but outside its bounds {min}..{max}");
+            }
         Assert.True(covered > 0);
     }
 

@@ -1,10 +1,10 @@
 using System;
-using FrameworkConfig = Quaxel.Framework.FrameworkConfig;
 using SnakeArena.Engine;
 using SnakeArena.Meta;
 using SnakeArena.Meta.Menu;
 using SnakeArena.Scenes;
 using SnakeArena.TestSupport;
+using FrameworkConfig = Quaxel.Framework.FrameworkConfig;
 
 namespace SnakeArena.Game.Tests.Meta.Menu;
 
