@@ -203,7 +203,8 @@ public sealed class HttpManagerTests : IDisposable
     public void A_stopped_or_finished_request_leaves_nothing_pending_or_held(string ending)
     {
         _server.Map("GET", "/slow", _ => ServerResponse.Text("late").After(TimeSpan.FromSeconds(60)));
-        _server.Map("GET", "/quick", _ => ServerResponse.Text("done"));
+        // A short wait keeps the finishing request in flight for the first step, however fast the machine.
+        _server.Map("GET", "/quick", _ => ServerResponse.Text("done").After(TimeSpan.FromMilliseconds(500)));
 
         var handle = Http.Get(_server.BaseUrl + (ending == "stopped" ? "slow" : "quick"), Ok, Fail, timeout: 120);
         _world.Step();
