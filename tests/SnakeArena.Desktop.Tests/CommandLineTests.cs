@@ -46,9 +46,10 @@ public class CommandLineTests
     [Fact]
     public void Service_addresses_are_parsed_as_urls()
     {
-        var c = Accept("--backend-url http://127.0.0.1:8080/api --cdn-url https://cdn.example.org/assets/");
+        var c = Accept("--backend-url http://127.0.0.1:8080/api --cdn-url https://cdn.example.org/assets/ --bi-url http://127.0.0.1:9090");
         Assert.Equal(new Uri("http://127.0.0.1:8080/api"), c.BackendUrl);
         Assert.Equal("cdn.example.org", c.CdnUrl!.Host);
+        Assert.Equal(9090, c.BiUrl!.Port);
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public sealed record CommandLine
     public bool Development { get; init; }
     public Uri? BackendUrl { get; init; }
     public Uri? CdnUrl { get; init; }
+    public Uri? BiUrl { get; init; }
 
     /// <summary>Moves the pointer along a circle through the input feed, for unattended runs.</summary>
     public bool ScriptPointer { get; init; }
@@ -48,6 +49,7 @@ public sealed record CommandLine
         "  --dev                 development run (development aids and scenes)\n" +
         "  --backend-url URL     backend service address\n" +
         "  --cdn-url URL         content download address\n" +
+        "  --bi-url URL          BI tracking service address\n" +
         "  --script-pointer      move the pointer along a circle (unattended runs)\n" +
         "  --mode N              game mode of the match, 0 to 4 (4 is battle royale)\n" +
         "  --help                show this text";
@@ -84,6 +86,7 @@ public sealed record CommandLine
             case "--mode": return r.Integer(option, out int mode, out error) ? c with { Mode = mode } : c;
             case "--backend-url": return r.Url(option, out Uri? backend, out error) ? c with { BackendUrl = backend } : c;
             case "--cdn-url": return r.Url(option, out Uri? cdn, out error) ? c with { CdnUrl = cdn } : c;
+            case "--bi-url": return r.Url(option, out Uri? bi, out error) ? c with { BiUrl = bi } : c;
             case "--help":
             case "-h":
                 error = "";

@@ -37,6 +37,8 @@ public sealed class GameSession : IDisposable
     public static GameSession? Start(CommandLine commandLine, out string? error)
     {
         HostSettings.Apply(commandLine);
+        // The tracker reads its address when it is first used, after the first scene has started the SDK.
+        Quaxel.Sdk.SignalBIConfig.ApplyCommandLine(commandLine.BiUrl?.AbsoluteUri);
         Application.productName = ProductName;
         Application.companyName = CompanyName;
         Application.dataFolderName = DataFolderName;
