@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using FrameworkConfig = Quaxel.Framework.FrameworkConfig;
 using SnakeArena.Engine;
 using SnakeArena.Meta;
 using SnakeArena.Scenes;
@@ -36,8 +37,8 @@ public sealed class GameSession : IDisposable
     /// <summary>Sets the application up as <paramref name="commandLine"/> says; null (with the reason) when the scene is unknown.</summary>
     public static GameSession? Start(CommandLine commandLine, out string? error)
     {
-        HostSettings.Apply(commandLine);
-        // The tracker reads its address when it is first used, after the first scene has started the SDK.
+        // The service addresses go in before any SDK service reads them (the menu starts the SDK).
+        FrameworkConfig.ApplyCommandLine(commandLine.BackendUrl?.AbsoluteUri, commandLine.CdnUrl?.AbsoluteUri);
         Quaxel.Sdk.SignalBIConfig.ApplyCommandLine(commandLine.BiUrl?.AbsoluteUri);
         Application.productName = ProductName;
         Application.companyName = CompanyName;
