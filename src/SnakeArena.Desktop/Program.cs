@@ -14,7 +14,7 @@ public static class Program
         using var session = GameSession.Start(commandLine, out error);
         if (session == null) return Refuse(error);
         if (commandLine.Headless)
-            return HeadlessHost.Run(session, commandLine.Seconds ?? CommandLine.DefaultHeadlessSeconds, Console.Out);
+            return HeadlessHost.Run(session, commandLine.Seconds ?? CommandLine.DefaultHeadlessSeconds, Console.Out, commandLine.RealTime);
         using var window = new DesktopGame(session, commandLine);
         window.Run();
         return window.exitCode;

@@ -81,6 +81,7 @@ public class CommandLineTests
     [InlineData("--screenshot a.png --after 5 --seconds 4", "--after 5 is later than --seconds 4")]
     [InlineData("--backend-url localhost", "--backend-url needs an http or https address, not 'localhost'")]
     [InlineData("--cdn-url ftp://host/x", "--cdn-url needs an http or https address, not 'ftp://host/x'")]
+    [InlineData("--real-time", "--real-time needs --headless (a window always keeps pace)")]
     [InlineData("--headless extra", "unknown option 'extra'")]
     public void Bad_arguments_are_refused_with_the_reason(string args, string reason)
     {
