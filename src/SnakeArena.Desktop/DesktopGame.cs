@@ -91,6 +91,7 @@ public sealed class DesktopGame : Game
     protected override void LoadContent()
     {
         _renderer = new FrameRenderer(GraphicsDevice);
+        GraphicsFacts.Fill(GraphicsDevice);
         _audio = AudioOutput.TryOpen();
         _frameClock.Start();
     }

@@ -18,7 +18,7 @@ public static class Program
         if (session == null) return Refuse(error);
         if (session.profileInUse) return RefuseProfileInUse(session, commandLine);
         if (commandLine.Headless)
-            return HeadlessHost.Run(session, commandLine.Seconds ?? CommandLine.DefaultHeadlessSeconds, Console.Out);
+            return HeadlessHost.Run(session, commandLine.Seconds ?? CommandLine.DefaultHeadlessSeconds, Console.Out, commandLine.RealTime);
         using var window = new DesktopGame(session, commandLine);
         window.Run();
         return window.exitCode;

@@ -46,9 +46,10 @@ public class CommandLineTests
     [Fact]
     public void Service_addresses_are_parsed_as_urls()
     {
-        var c = Accept("--backend-url http://127.0.0.1:8080/api --cdn-url https://cdn.example.org/assets/");
+        var c = Accept("--backend-url http://127.0.0.1:8080/api --cdn-url https://cdn.example.org/assets/ --bi-url http://127.0.0.1:9090");
         Assert.Equal(new Uri("http://127.0.0.1:8080/api"), c.BackendUrl);
         Assert.Equal("cdn.example.org", c.CdnUrl!.Host);
+        Assert.Equal(9090, c.BiUrl!.Port);
     }
 
     [Fact]
@@ -88,6 +89,7 @@ public class CommandLineTests
     [InlineData("--screenshot a.png --after 5 --seconds 4", "--after 5 is later than --seconds 4")]
     [InlineData("--backend-url localhost", "--backend-url needs an http or https address, not 'localhost'")]
     [InlineData("--cdn-url ftp://host/x", "--cdn-url needs an http or https address, not 'ftp://host/x'")]
+    [InlineData("--real-time", "--real-time needs --headless (a window always keeps pace)")]
     [InlineData("--headless extra", "unknown option 'extra'")]
     public void Bad_arguments_are_refused_with_the_reason(string args, string reason)
     {

@@ -12,6 +12,9 @@ namespace SnakeArena.Desktop.Hosting;
 public sealed record CommandLine
 {
     public bool Headless { get; init; }
+
+    /// <summary>A headless run keeps pace with the wall clock (for runs against a real server).</summary>
+    public bool RealTime { get; init; }
     public string? Scene { get; init; }
 
     /// <summary>Seconds to run before exiting; null runs until the window closes (headless: <see cref="DefaultHeadlessSeconds"/>).</summary>
@@ -27,6 +30,7 @@ public sealed record CommandLine
     public bool Development { get; init; }
     public Uri? BackendUrl { get; init; }
     public Uri? CdnUrl { get; init; }
+    public Uri? BiUrl { get; init; }
 
     /// <summary>Moves the pointer along a circle through the input feed, for unattended runs.</summary>
     public bool ScriptPointer { get; init; }
@@ -39,6 +43,7 @@ public sealed record CommandLine
     public const string Usage =
         "usage: SnakeArena [options]\n" +
         "  --headless            run without a window and print a summary\n" +
+        "  --real-time           headless frames keep pace with the wall clock\n" +
         "  --scene NAME          scene to start in\n" +
         "  --seconds S           exit after S seconds of play\n" +
         "  --seed N              seed of the random source\n" +
@@ -48,6 +53,7 @@ public sealed record CommandLine
         "  --dev                 development run (development aids and scenes)\n" +
         "  --backend-url URL     backend service address\n" +
         "  --cdn-url URL         content download address\n" +
+        "  --bi-url URL          BI tracking service address\n" +
         "  --script-pointer      move the pointer along a circle (unattended runs)\n" +
         "  --mode N              game mode of the match, 0 to 4 (4 is battle royale)\n" +
         "  --help                show this text";
@@ -71,6 +77,7 @@ public sealed record CommandLine
         switch (option)
         {
             case "--headless": return c with { Headless = true };
+            case "--real-time": return c with { RealTime = true };
             case "--dev": return c with { Development = true };
             case "--script-pointer": return c with { ScriptPointer = true };
             case "--scene": return r.Text(option, out string? scene, out error) ? c with { Scene = scene } : c;
@@ -84,6 +91,7 @@ public sealed record CommandLine
             case "--mode": return r.Integer(option, out int mode, out error) ? c with { Mode = mode } : c;
             case "--backend-url": return r.Url(option, out Uri? backend, out error) ? c with { BackendUrl = backend } : c;
             case "--cdn-url": return r.Url(option, out Uri? cdn, out error) ? c with { CdnUrl = cdn } : c;
+            case "--bi-url": return r.Url(option, out Uri? bi, out error) ? c with { BiUrl = bi } : c;
             case "--help":
             case "-h":
                 error = "";
@@ -97,6 +105,7 @@ public sealed record CommandLine
     static string? Validate(CommandLine c, bool afterGiven)
     {
         if (afterGiven && c.ScreenshotPath == null) return "--after needs --screenshot";
+        if (c.RealTime && !c.Headless) return "--real-time needs --headless (a window always keeps pace)";
         if (c.Mode is int mode && GameModes.Get(mode) == null) return $"--mode needs a game mode from 0 to 4, not '{mode}'";
         if (c.Headless && c.ScreenshotPath != null) return "--screenshot needs a window; drop --headless";
         if (c.Seconds is float s && c.ScreenshotPath != null && c.ScreenshotAfter > s)

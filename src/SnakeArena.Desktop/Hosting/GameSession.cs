@@ -49,6 +49,7 @@ public sealed class GameSession : IDisposable
     {
         // The service addresses go in before any SDK service reads them (the menu starts the SDK).
         FrameworkConfig.ApplyCommandLine(commandLine.BackendUrl?.AbsoluteUri, commandLine.CdnUrl?.AbsoluteUri);
+        Quaxel.Sdk.SignalBIConfig.ApplyCommandLine(commandLine.BiUrl?.AbsoluteUri);
         Application.productName = ProductName;
         Application.companyName = CompanyName;
         Application.dataFolderName = DataFolderName;

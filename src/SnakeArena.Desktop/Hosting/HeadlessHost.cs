@@ -10,11 +10,19 @@ public static class HeadlessHost
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(GameSession session, float seconds, TextWriter output)
+    /// <param name="realTime">Each frame waits for its moment on the wall clock, so answers from a server arrive in the frames they would in play.</param>
+    public static int Run(GameSession session, float seconds, TextWriter output, bool realTime = false)
     {
         var runtime = session.runtime;
         int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
-        for (int i = 0; i < frames; i++) runtime.RunFrame(FrameTime);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            runtime.RunFrame(FrameTime);
+            if (!realTime) continue;
+            double ahead = (i + 1) * (double)FrameTime - clock.Elapsed.TotalSeconds;
+            if (ahead > 0) System.Threading.Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        }
         WriteSummary(output, SceneManager.GetActiveScene().name, frames, runtime.ObjectCount);
         return 0;
     }

@@ -58,6 +58,11 @@ public sealed partial class GameController : Behaviour
     int _shownEnemies = int.MinValue;
     bool _gameoverStarted;
 
+    /// <summary>What ended play last: decides whether the match counts as won.</summary>
+    MatchEnd _endCause;
+
+    enum MatchEnd { None, Death, Clock, Elimination }
+
     /// <summary>The game mode this match runs, or null for an id the table does not know.</summary>
     public GameMode? mode => _mode;
 
@@ -108,6 +113,7 @@ public sealed partial class GameController : Behaviour
     {
         StartCoroutine(RaiseMinimumEverySecond());
         isGameStarted = true;
+        MatchReport.Started(gameModeID);
     }
 
     protected override void OnDestroy()
@@ -146,7 +152,35 @@ public sealed partial class GameController : Behaviour
     /// The single entry to the end of a match: the player died, the clock ran out or battle royale has no
     /// enemy left. Offers the match's one revive, or ends the match once it is used.
     /// </summary>
-    public void OpenRevivePanel() => _revive.Open();
+    public void OpenRevivePanel()
+    {
+        if (InPlay) _endCause = MatchEnd.Death;
+        _revive.Open();
+    }
+
+    /// <summary>The player is in the arena and the match has not ended: an end now says why play stopped.</summary>
+    static bool InPlay => !isPlayerDie && !isGameFinished;
+
+    /// <summary>A revive was granted; when play resumes, the earlier end no longer counts.</summary>
+    internal void OnRevived(bool resumes)
+    {
+        if (resumes) _endCause = MatchEnd.None;
+        MatchReport.Revived();
+    }
+
+    /// <summary>Won: battle royale with no enemy left, or first place when the countdown ran out.</summary>
+    bool PlayerWon() => _endCause switch
+    {
+        MatchEnd.Elimination => true,
+        MatchEnd.Clock => PlayerRank() == 1,
+        _ => false,
+    };
+
+    static int PlayerRank()
+    {
+        var board = IngameLeaderboardManager.instance;
+        return EngineObject.Exists(board) ? board.GetPlayerRank() : -1;
+    }
 
     /// <summary>The revive button: asks for the rewarded video that pays for the revive.</summary>
     public void Revive() => _revive.Request();
@@ -169,6 +203,7 @@ public sealed partial class GameController : Behaviour
         if (_gameoverStarted) return;
         _gameoverStarted = true;
         SetShown(joystickController, false);
+        MatchReport.Ended(PlayerWon());
         int played = (int)Time.timeSinceLevelLoad;
         PlayerPrefs.SetInt(ProfileKeys.TotalPlayTime, PlayerPrefs.GetInt(ProfileKeys.TotalPlayTime, 0) + played);
         StartCoroutine(ShowGameover(delay));
@@ -235,7 +270,8 @@ public sealed partial class GameController : Behaviour
     {
         MatchSound.Play(SoundIds.MatchEnd);
         ArenaLink.CreateParticle(MatchEndEffect, PlayerPosition());
-        OpenRevivePanel();
+        if (InPlay) _endCause = remainingEnemiesCount <= 0 && gameModeID == GameModes.BattleRoyale ? MatchEnd.Elimination : MatchEnd.Clock;
+        _revive.Open();
     }
 
     static void ShowNumber(Text? text, int value, ref int shown)

@@ -103,6 +103,7 @@ public sealed class GameoverPanel : Behaviour
         Debug.Log("CurrentScore/SavedBestScore: " + score + "/" + best);
         if (best >= score) return;
         PlayerPrefs.SetInt(ProfileKeys.SavedBestScore, score);
+        OnlineServices.SyncBestLength();
         StartCoroutine(ShowNewBest());
     }
 

@@ -15,6 +15,9 @@ public static class ProfileKeys
     public const string PlayerCoins = "PlayerCoins";
     public const string PlayerCurrentXP = "PlayerCurrentXP";
     public const string SavedBestScore = "SavedBestScore";
+
+    /// <summary>The best length the online board has confirmed; behind <see cref="SavedBestScore"/> while a write waits.</summary>
+    public const string RankedBestScore = "RankedBestScore";
     public const string GamesPlayed = "GamesPlayed";
 
     /// <summary>Whole seconds of every match that reached its game over.</summary>

@@ -68,6 +68,15 @@ public sealed class MenuManager : Behaviour
     public Text ppBestScoreUI = null!;
     public Text ppCollectedFoodUI = null!;
 
+    /// <summary>The profile's pages, index = tab: the statistics and the online board.</summary>
+    public GameObject[] profilePages = Array.Empty<GameObject>();
+
+    public Button[] profileTabButtons = Array.Empty<Button>();
+
+    /// <summary>Index 0 is the chosen profile tab's look, index 1 the other's.</summary>
+    public Sprite[] profileTabSprites = Array.Empty<Sprite>();
+    public OnlineBoardView onlineBoard = null!;
+
     /// <summary>The mode buttons' containers, index = mode id; those of modes 1 to 4 hold the "Ad" marker.</summary>
     public GameObject[] modeItem = Array.Empty<GameObject>();
 
@@ -100,8 +109,10 @@ public sealed class MenuManager : Behaviour
         modeSelectionPanel.SetActive(false);
         playerName = PlayerPrefs.GetString(ProfileKeys.PlayerName, ProfileKeys.DefaultPlayerName);
         ControlTypeSelector.ApplyStored();
+        OnlineServices.TrackAfterStartUp();
         QXSDKManager.Init();
         QXSDKManager.ShowBanner(new Rect(0f, 0f, 0f, 0f));
+        OnlineServices.SyncBestLength();
     }
 
     protected override void OnDestroy()
@@ -296,6 +307,22 @@ public sealed class MenuManager : Behaviour
         ppKillsUI.text = ProfileFormat.Count(PlayerPrefs.GetInt(ProfileKeys.TotalKills, 0));
         ppBestScoreUI.text = ProfileFormat.Count(PlayerPrefs.GetInt(ProfileKeys.SavedBestScore, 0));
         ppCollectedFoodUI.text = ProfileFormat.Count(PlayerPrefs.GetInt(ProfileKeys.CollectedFood, 0));
+        ShowProfileTab(0);
+    }
+
+    /// <summary>A tab of the profile panel: 0 the statistics, 1 the online board (read again on every choice).</summary>
+    public void SelectProfileTab(int tab)
+    {
+        UiSound.Play(SoundIds.UiClick);
+        ShowProfileTab(tab);
+    }
+
+    void ShowProfileTab(int tab)
+    {
+        for (int i = 0; i < profilePages.Length; i++) profilePages[i].SetActive(i == tab);
+        for (int i = 0; i < profileTabButtons.Length; i++)
+            profileTabButtons[i].GetComponent<Image>()!.sprite = profileTabSprites[i == tab ? 0 : 1];
+        if (tab == 1) onlineBoard.Refresh();
     }
 
     public void ClosePlayerProfilePanel()

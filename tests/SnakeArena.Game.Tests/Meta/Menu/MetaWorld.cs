@@ -21,6 +21,7 @@ sealed class MetaWorld : IDisposable
     readonly ILogSink _previousSink = Debug.sink;
     readonly int _previousWidth = Screen.width, _previousHeight = Screen.height;
     readonly DevBackend _backend = new();
+    readonly string _biUrl = Quaxel.Sdk.SignalBIConfig.APIURL;
 
     public MetaWorld(int seed = 11)
     {
@@ -29,6 +30,7 @@ sealed class MetaWorld : IDisposable
         PlayerPrefs.UseStore(new MemoryPrefsStore());
         Debug.sink = Log;
         FrameworkConfig.BaseUrl = _backend.BaseUrl;
+        Quaxel.Sdk.SignalBIConfig.APIURL = _backend.BaseUrl.TrimEnd('/');
         SceneManager.Register(SceneNames.Menu, MenuScene.Build);
         SceneManager.Register(SceneNames.Skins, SkinsScene.Build);
         SceneManager.Register(MatchScene, static () => { });
@@ -44,6 +46,9 @@ sealed class MetaWorld : IDisposable
     }
 
     public LogCapture Log { get; } = new();
+
+    /// <summary>The development backend the SDK (and the BI tracker) talk to.</summary>
+    public DevBackend Backend => _backend;
 
     public AdAnswer Ads { get; set; } = AdAnswer.Watch;
 
@@ -75,6 +80,7 @@ sealed class MetaWorld : IDisposable
     {
         Debug.sink = _previousSink;
         FrameworkConfig.BaseUrl = FrameworkConfig.DefaultBaseUrl;
+        Quaxel.Sdk.SignalBIConfig.APIURL = _biUrl;
         _backend.Dispose();
         Screen.SetSize(_previousWidth, _previousHeight);
         // Put the game's own scenes back for whoever runs next.

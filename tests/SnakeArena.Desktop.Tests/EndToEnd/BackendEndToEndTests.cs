@@ -1,0 +1,193 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Text.RegularExpressions;
+using System.Threading;
+using System.Threading.Tasks;
+using SnakeArena.Engine;
+using SnakeArena.TestSupport;
+
+namespace SnakeArena.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// The game against the real backend server, both as their own processes on one machine: the game headless on
+/// the wall clock, the server on a free loopback port with a data folder of its own. A machine without a built
+/// server skips these (QUAXEL_SERVER_DLL names one elsewhere); continuous integration must have it.
+/// </summary>
+public sealed class BackendEndToEndTests : IDisposable
+{
+    const string TrackApp = "snake-arena-dev";
+
+    /// <summary>Seconds of a menu session: the first requests of a fresh process take a few seconds to come back.</summary>
+    const float Session = 8f;
+    static readonly TimeSpan Limit = TimeSpan.FromSeconds(150);
+
+    readonly TempFolder _serverData = new();
+    readonly TempFolder _gameData = new();
+    readonly RealServer? _server;
+
+    public BackendEndToEndTests()
+    {
+        string? dll = RealServer.FindDll();
+        if (dll != null) _server = new RealServer(dll, _serverData.Path);
+    }
+
+    public void Dispose()
+    {
+        _server?.Dispose();
+        _serverData.Dispose();
+        _gameData.Dispose();
+    }
+
+    RealServer Server()
+    {
+        const string why = "no built backend server (build src/Quaxel.Server or set QUAXEL_SERVER_DLL)";
+        if (_server == null && VirtualScreen.Required) Assert.Fail(why);
+        Skip.If(_server == null, why);
+        return _server!;
+    }
+
+    /// <summary>The menu, headless on the wall clock, for <paramref name="seconds"/>, with every service address on the server.</summary>
+    GameRun RunMenu(RealServer server, float seconds, string? dataDir = null)
+    {
+        var run = GameProcess.RunGame(new[]
+        {
+            "--headless", "--real-time", "--scene", "Menu", "--seed", "3",
+            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--data-dir", dataDir ?? _gameData.Path,
+            "--backend-url", server.BaseUrl, "--cdn-url", server.BaseUrl + "cdn/", "--bi-url", server.BaseUrl,
+        }, Limit, new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "null" });
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Contains("scene: Menu", run.Output);
+        return run;
+    }
+
+    /// <summary>Writes values into the game's stored settings between runs, through the engine's own store.</summary>
+    void Store(Action write)
+    {
+        Directory.CreateDirectory(_gameData.Path);
+        using (PlayerPrefs.OpenFile(Path.Combine(_gameData.Path, "prefs.db"))) write();
+        PlayerPrefs.UseStore(new MemoryPrefsStore());
+    }
+
+    T Stored<T>(Func<T> read)
+    {
+        using (PlayerPrefs.OpenFile(Path.Combine(_gameData.Path, "prefs.db")))
+        {
+            try
+            {
+                return read();
+            }
+            finally
+            {
+                PlayerPrefs.UseStore(new MemoryPrefsStore());
+            }
+        }
+    }
+
+    static void SetStartSpot(RealServer server, int newOpen)
+    {
+        string text = File.ReadAllText(server.OnlineConfigPath);
+        text = Regex.Replace(text, "\"newOpen\":\\s*\\d+", "\"newOpen\": " + newOpen);
+        text = Regex.Replace(text, "\"newTime\":\\s*\\d+", "\"newTime\": 0");
+        File.WriteAllText(server.OnlineConfigPath, text);
+    }
+
+    [SkippableTheory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_first_start_logs_in_takes_the_server_time_and_follows_the_operators_switch(int startInterstitial)
+    {
+        var server = Server();
+        server.Start();
+        SetStartSpot(server, startInterstitial);
+
+        var run = RunMenu(server, Session);
+
+        Assert.Matches(@"HttpManager\.Get\.done = " + Regex.Escape(server.BaseUrl) + @"mini/login/login\S* result:\{[^\n]*""code"":200", run.Output);
+        Assert.Contains("QXFM.DataAnalytics.RequestTime.suc:", run.Output);
+        Assert.Contains("QXSDK.QXSDKManager.InitEnd.times 0", run.Output);
+        Assert.Equal(1, server.Count("SELECT COUNT(*) FROM accounts"));
+        // The start-up's automatic interstitial is the operator's to switch, in the file, for the next start.
+        Assert.Equal(startInterstitial == 1, run.Output.Contains("QXSDK.ShowInters.scene", StringComparison.Ordinal));
+        Assert.Equal(1, Stored(() => PlayerPrefs.GetInt("qx_login_times", 0)));
+    }
+
+    [SkippableFact]
+    public void Tracking_batches_signed_with_a_key_the_server_does_not_hold_are_refused_kept_and_taken_once_it_holds_it()
+    {
+        var server = Server();
+        server.Start("--Tracking:Apps:" + TrackApp + "=a-key-the-game-does-not-have");
+        var game = Task.Run(() => RunMenu(server, 64f));
+        // The start-up's two batches (install, login) are refused five times each within the first seconds.
+        Thread.Sleep(TimeSpan.FromSeconds(12));
+        Assert.Equal(0, server.Count("SELECT COUNT(*) FROM tracking_events"));
+        server.Stop();
+        server.Start();
+
+        var run = game.Result;
+        Assert.Equal(10, Regex.Matches(run.Output, @"HttpManager\.Post\.done = \S+/v1/track/" + TrackApp + @" result:[^\n]*401").Count);
+        // The minute's flush sends both batches' events, behind nothing newer.
+        Assert.Contains("QX.SignalBI.Send.suc", run.Output);
+        Assert.Equal(new[] { "$install", "$login" }, Actions(server));
+        Assert.Equal(1, Stored(() => PlayerPrefs.GetInt("SignalBI", 0)));
+    }
+
+    static string[] Actions(RealServer server)
+    {
+        var actions = new List<string>();
+        long count = server.Count("SELECT COUNT(*) FROM tracking_events");
+        for (long i = 0; i < count; i++)
+            actions.Add((string)server.Scalar("SELECT action FROM tracking_events ORDER BY seq LIMIT 1 OFFSET " + i)!);
+        return actions.ToArray();
+    }
+
+    [SkippableFact]
+    public void Tracking_batches_with_the_right_key_land_in_the_store_at_once()
+    {
+        var server = Server();
+        server.Start();
+        var run = RunMenu(server, Session);
+
+        Assert.Equal(2, Regex.Matches(run.Output, "QX.SignalBI.Send.suc").Count);
+        Assert.Equal(new[] { "$install", "$login" }, Actions(server));
+    }
+
+    [SkippableFact]
+    public void The_best_length_reaches_the_board_with_the_players_name_and_waits_while_the_server_is_away()
+    {
+        var server = Server();
+        server.Start();
+        Store(() =>
+        {
+            PlayerPrefs.SetInt("SavedBestScore", 120);
+            PlayerPrefs.SetString("PlayerName", "Snaky");
+        });
+
+        RunMenu(server, Session);
+        Assert.Equal(120L, server.Scalar("SELECT value FROM rank_entries WHERE board = 1"));
+        Assert.Equal("Snaky", server.Scalar("SELECT extend_field FROM rank_entries WHERE board = 1"));
+        Assert.Equal(120, Stored(() => PlayerPrefs.GetInt("RankedBestScore", 0)));
+
+        // The server goes away in the middle of a session: the game plays on.
+        var game = Task.Run(() => RunMenu(server, Session));
+        Thread.Sleep(TimeSpan.FromSeconds(3));
+        server.Stop();
+        var cut = game.Result;
+        Assert.Contains("scene: Menu", cut.Output);
+
+        // A better length made while the server is away waits on the device...
+        Store(() => PlayerPrefs.SetInt("SavedBestScore", 150));
+        var offline = RunMenu(server, Session);
+        Assert.Contains("The best length waits for the online board", offline.Output);
+        Assert.Equal(120, Stored(() => PlayerPrefs.GetInt("RankedBestScore", 0)));
+
+        // ...and reaches the board at the first start with the server back.
+        server.Start();
+        RunMenu(server, Session);
+        Assert.Equal(150L, server.Scalar("SELECT value FROM rank_entries WHERE board = 1"));
+        Assert.Equal(1L, server.Count("SELECT COUNT(*) FROM rank_entries"));
+        Assert.Equal(150, Stored(() => PlayerPrefs.GetInt("RankedBestScore", 0)));
+    }
+}
