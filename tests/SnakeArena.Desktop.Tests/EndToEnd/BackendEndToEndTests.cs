@@ -119,7 +119,8 @@ public sealed class BackendEndToEndTests : IDisposable
     {
         var server = Server();
         server.Start("--Tracking:Apps:" + TrackApp + "=a-key-the-game-does-not-have");
-        var game = Task.Run(() => RunMenu(server, 64f));
+        // The tracker flushes a minute after its start, which itself follows the start-up chain: room for both.
+        var game = Task.Run(() => RunMenu(server, 80f));
         // The start-up's two batches (install, login) are refused five times each within the first seconds.
         Thread.Sleep(TimeSpan.FromSeconds(12));
         Assert.Equal(0, server.Count("SELECT COUNT(*) FROM tracking_events"));
