@@ -80,8 +80,6 @@ public sealed class LanguageTests
         var chinese = File("Language/ChineseSimplified");
         var englishOnly = english.Where(e => e.Value != chinese[e.Key] && HasWords(e.Value)).Select(e => e.Value).ToHashSet();
         var names = GameLanguage.Available.Select(GameLanguage.NativeName).ToHashSet();
-        // The development advertisements' alerts are worded by the SDK's own rules; the desktop's house ads replace them.
-        names.UnionWith(new[] { Quaxel.Sdk.QXEditor.IntersMessage, Quaxel.Sdk.QXEditor.IntersByFinishMessage, Quaxel.Sdk.QXEditor.IntersByPauseMessage, Quaxel.Sdk.QXEditor.RewardMessage });
         var labels = EngineObject.FindObjectsOfType<Text>(includeInactive: true);
         Assert.NotEmpty(labels);
         foreach (var label in labels)
