@@ -133,6 +133,25 @@ public sealed class LanguageTests
         CheckScreen(language, "match");
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English, "Not enough coins")]
+    [InlineData(SystemLanguage.ChineseSimplified, "金币不足")]
+    public void A_purchase_the_coins_do_not_cover_says_so_in_the_players_language(SystemLanguage language, string toast)
+    {
+        using var world = new MetaWorld();
+        LanguageManager.Instance.ChangeLanguage(language);
+        PlayerPrefs.SetInt(ProfileKeys.PlayerCoins, 299);
+        world.OpenShop();
+        var tiger = EngineObject.FindObjectsOfType<SnakeArena.Meta.Shop.ShopItemController>().Single(i => i.itemID == 1);
+
+        EngineObject.FindObjectOfType<SnakeArena.Meta.Shop.ShopController>()!.PurchaseItem(tiger);
+        MetaWorld.Step();
+
+        var shown = EngineObject.FindObjectsOfType<Alert>().Select(a => a.transform.Find("AlertBg/MessgaeText")!.GetComponent<Text>()!.text);
+        Assert.Equal(new[] { toast }, shown);
+        Assert.Equal(299, PlayerPrefs.GetInt(ProfileKeys.PlayerCoins));
+    }
+
     [Fact]
     public void Choosing_a_language_in_the_settings_changes_the_labels_on_screen_at_once_and_is_stored()
     {
