@@ -38,7 +38,7 @@ public static partial class MenuScene
 
         var badge = Picture(box, "Badge", ArtKit.Ui.RoundButton(color), Top, new Vector2(0f, -18f), new Vector2(120f));
         Picture(badge.transform, "Icon", ModeIcon(mode), Centre, new Vector2(0f, 4f), new Vector2(74f));
-        Label(box, "Name", Tr("mode_" + mode + "_name"), 32, InkText, Top, new Vector2(0f, -150f), new Vector2(ModeWidth, 44f), TextAnchor.MiddleCenter, true);
+        Label(box, "Name", Tr("mode_" + mode + "_name"), 32, InkText, Top, new Vector2(0f, -150f), new Vector2(ModeWidth - 16f, 44f), TextAnchor.MiddleCenter, true);
         Label(box, "About", Tr("mode_" + mode + "_about"), 19, SoftText, Top, new Vector2(0f, -200f), new Vector2(ModeWidth - 20f, 90f), TextAnchor.UpperCenter);
         var go = Plate(box, "Go", ArtKit.Ui.Button(color), Bottom, new Vector2(0f, 22f), new Vector2(150f, 62f));
         ShadowLabel(go.transform, "Label", Tr("mode_enter"), 28, Centre, new Vector2(0f, 3f), new Vector2(150f, 62f));
