@@ -71,6 +71,8 @@ public class WholeLoopSmokeTests : IDisposable
         using var game = DrivenWindow.Start(new[]
         {
             "--data-dir", _data.Path, "--seconds", (shotAt + 30).ToString(), "--screenshot", shot, "--after", shotAt.ToString(),
+            // The loop is played in Chinese whatever the machine's language, so the shop's log names the skin as checked.
+            "--lang", "zh",
         });
         game.WaitFor("QXSDK.ShowBanner", Startup);
         DrivenWindow.Pause(1.5);
