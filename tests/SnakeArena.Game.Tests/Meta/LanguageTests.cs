@@ -82,6 +82,7 @@ public sealed class LanguageTests
         var names = GameLanguage.Available.Select(GameLanguage.NativeName).ToHashSet();
         var labels = EngineObject.FindObjectsOfType<Text>(includeInactive: true);
         Assert.NotEmpty(labels);
+        var problems = new List<string>();
         foreach (var label in labels)
         {
             string where = screen + ": " + Path(label.transform) + " = \"" + label.text + "\"";
@@ -89,18 +90,22 @@ public sealed class LanguageTests
             if (names.Contains(text)) continue;
             if (label.GetComponent<LanguageTextBase>() is LanguageTextBase bound)
             {
-                Assert.True(LanguageManager.Instance.GetText(bound.key) != bound.key, where + " has no text for its key " + bound.key);
+                if (LanguageManager.Instance.GetText(bound.key) == bound.key) problems.Add(where + " has no text for its key " + bound.key);
                 var rect = label.rectTransform.rect;
-                if (!text.Contains('\n') && rect.height < label.fontSize * 2f && rect.width > 0f)
-                    Assert.True(label.preferredWidth <= rect.width + 1f, where + $" is {label.preferredWidth:0} wide in a box of {rect.width:0}");
+                bool singleLine = !text.Contains('\n') && rect.height < label.fontSize * 2f;
+                if (singleLine && rect.width > 0f && label.preferredWidth > rect.width + 1f)
+                    problems.Add(where + $" is {label.preferredWidth:0} wide in a box of {rect.width:0}");
+                if (!singleLine && rect.height > 0f && label.preferredHeight > rect.height + 1f)
+                    problems.Add(where + $" is {label.preferredHeight:0} high in a box of {rect.height:0}");
             }
-            else if (HasWords(text))
+            else if (HasWords(text) && !own.Any(t => text.StartsWith(t, StringComparison.Ordinal)))
             {
-                Assert.True(own.Any(t => text.StartsWith(t, StringComparison.Ordinal)), where + " is not a text of the language table");
+                problems.Add(where + " is not a text of the language table");
             }
-            if (language == "English") Assert.False(HasChinese(text), where + " is Chinese on an English screen");
-            else Assert.DoesNotContain(text, englishOnly);
+            if (language == "English" ? HasChinese(text) : englishOnly.Contains(text))
+                problems.Add(where + " is not in the language of the screen");
         }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     static string Path(Transform t) => t.parent == null ? t.name : Path(t.parent) + "/" + t.name;
