@@ -64,6 +64,17 @@ public class CommandLineTests
         Assert.Equal(-3, Accept("--seed -3").Seed);
     }
 
+    [Theory]
+    [InlineData("--lang en", Quaxel.Framework.SystemLanguage.English)]
+    [InlineData("--lang zh", Quaxel.Framework.SystemLanguage.ChineseSimplified)]
+    [InlineData("--lang ZH", Quaxel.Framework.SystemLanguage.ChineseSimplified)]
+    [InlineData("--lang ChineseSimplified", Quaxel.Framework.SystemLanguage.ChineseSimplified)]
+    public void A_language_is_read_for_the_run(string args, Quaxel.Framework.SystemLanguage language)
+    {
+        Assert.Equal(language, Accept(args).Language);
+        Assert.Null(Accept("--headless").Language);
+    }
+
     [Fact]
     public void A_mode_is_read_for_the_match()
     {
@@ -72,6 +83,8 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--lang fr", "--lang needs en or zh, not 'fr'")]
+    [InlineData("--lang", "--lang needs a value")]
     [InlineData("--mode 5", "--mode needs a game mode from 0 to 4, not '5'")]
     [InlineData("--mode royale", "--mode needs a whole number, not 'royale'")]
     [InlineData("--bogus", "unknown option '--bogus'")]

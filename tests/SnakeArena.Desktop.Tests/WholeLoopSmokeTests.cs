@@ -72,6 +72,8 @@ public class WholeLoopSmokeTests : IDisposable
         using var game = DrivenWindow.Start(new[]
         {
             "--data-dir", _data.Path, "--seconds", (shotAt + 30).ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--after", shotAt.ToString(CultureInfo.InvariantCulture),
+            // The loop is played in Chinese whatever the machine's language, so the shop's log names the skin as checked.
+            "--lang", "zh",
         });
         game.WaitFor("QXSDK.ShowBanner", Startup);
         DrivenWindow.Pause(1.5);

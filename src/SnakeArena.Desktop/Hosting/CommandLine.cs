@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using SnakeArena.Match;
+using SnakeArena.Meta;
 
 namespace SnakeArena.Desktop.Hosting;
 
@@ -38,6 +39,9 @@ public sealed record CommandLine
     /// <summary>The game mode a match started from the command line plays (stored before the first scene loads).</summary>
     public int? Mode { get; init; }
 
+    /// <summary>The language of this run ("--lang en|zh"), over the stored choice and the system's language; not stored.</summary>
+    public Quaxel.Framework.SystemLanguage? Language { get; init; }
+
     public const float DefaultHeadlessSeconds = 10f;
 
     public const string Usage =
@@ -56,6 +60,7 @@ public sealed record CommandLine
         "  --bi-url URL          BI tracking service address\n" +
         "  --script-pointer      move the pointer along a circle (unattended runs)\n" +
         "  --mode N              game mode of the match, 0 to 4 (4 is battle royale)\n" +
+        "  --lang en|zh          language of this run (English or Simplified Chinese)\n" +
         "  --help                show this text";
 
     /// <summary>Reads <paramref name="args"/>; on failure returns null with the reason in <paramref name="error"/>.</summary>
@@ -89,6 +94,11 @@ public sealed record CommandLine
                 return r.Seconds(option, out float after, out error) ? c with { ScreenshotAfter = after } : c;
             case "--seed": return r.Integer(option, out int seed, out error) ? c with { Seed = seed } : c;
             case "--mode": return r.Integer(option, out int mode, out error) ? c with { Mode = mode } : c;
+            case "--lang":
+                if (!r.Text(option, out string? lang, out error)) return c;
+                if (GameLanguage.Parse(lang) is Quaxel.Framework.SystemLanguage language) return c with { Language = language };
+                error = $"--lang needs en or zh, not '{lang}'";
+                return c;
             case "--backend-url": return r.Url(option, out Uri? backend, out error) ? c with { BackendUrl = backend } : c;
             case "--cdn-url": return r.Url(option, out Uri? cdn, out error) ? c with { CdnUrl = cdn } : c;
             case "--bi-url": return r.Url(option, out Uri? bi, out error) ? c with { BiUrl = bi } : c;

@@ -62,6 +62,7 @@ public sealed class GameSession : IDisposable
         // The match reads its mode from the profile when it is created, as it does after the menu's choice.
         if (commandLine.Mode is int mode) PlayerPrefs.SetInt(ProfileKeys.GameModeID, mode);
         var runtime = Runtime.Create(commandLine.Seed);
+        GameLanguage.Start(commandLine.Language);
         runtime.LoadSceneNow(scene);
         return new GameSession(runtime, scene, prefs, folderLock);
     }
@@ -72,6 +73,7 @@ public sealed class GameSession : IDisposable
         Debug.LogWarning("The data folder " + Application.persistentDataPath + " is in use by another running copy of the game; this copy does not open it.");
         PlayerPrefs.UseStore(new MemoryPrefsStore(canSave: false));
         var runtime = Runtime.Create(commandLine.Seed);
+        GameLanguage.Start(commandLine.Language);
         SceneManager.Register(ProfileInUseScene.Name, ProfileInUseScene.Build);
         runtime.LoadSceneNow(ProfileInUseScene.Name);
         return new GameSession(runtime, ProfileInUseScene.Name, null, null);

@@ -1,4 +1,5 @@
 using SnakeArena.Engine;
+using SnakeArena.Meta;
 
 namespace SnakeArena.Arena;
 
@@ -7,9 +8,13 @@ public sealed class NicknameGenerator : Behaviour
 {
     const string LabelSuffix = "_Nickname";
 
-    const string BotNames = "糖小圈,泡泡蛇,果冻吞,扭扭酱,豆丁龙,嘤嘤虫,布丁滑溜溜,星星啃啃啃,尾巴卷卷风,喵爪抓果冻,咕噜转圈圈,胖梨追自己,彩虹糖陷阱,软糖碰碰车,闪电小尾巴,月亮吃成球,贪吃小云朵,饼干碎碎侠,棉花糖扭扭车,蜂蜜粘住jiojio,圆滚滚吞太阳,草莓派大逃亡,蛋黄酱拌尾巴,蹦蹦跳啃星星,胖海豹追光光,芝士拉丝冠军,香蕉皮滑行大师,薯片渣渣都不剩,贪吃小熊饼干怪,宇宙第一圆肚子";
+    /// <summary>The text key of the bot names: thirty names, comma-separated, in each language.</summary>
+    public const string BotNamesKey = "bot_names";
 
-    static readonly string[] Names = BotNames.Split(',');
+    /// <summary>The bot names of the current language, read once per match.</summary>
+    string[] Names => _names ??= GameText.List(BotNamesKey);
+
+    string[]? _names;
 
     /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
     sealed class State

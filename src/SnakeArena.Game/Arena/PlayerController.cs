@@ -40,7 +40,7 @@ public sealed class PlayerController : Snake
     protected override void Start()
     {
         CreateSnake(gameObject, isBot: false);
-        nickname = PlayerPrefs.GetString(ProfileKeys.PlayerName, ProfileKeys.DefaultPlayerName);
+        nickname = GameLanguage.PlayerName();
         MatchLink.SetMainPlayer(gameObject);
         if (EngineObject.Exists(NicknameGenerator.instance)) NicknameGenerator.instance.CreateStickyNickname(gameObject);
     }

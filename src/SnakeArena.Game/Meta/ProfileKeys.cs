@@ -54,8 +54,11 @@ public static class ProfileKeys
     /// <summary>Present once the first-run boosters were granted.</summary>
     public const string ReceivedFreeBoosters = "ReceivedFreeBoosters";
 
-    /// <summary>The name a player has before choosing one.</summary>
+    /// <summary>The name a player has before choosing one, as stored in Chinese; the menu shows the current language's.</summary>
     public const string DefaultPlayerName = "你";
+
+    /// <summary>The language the player chose in the settings ("English", "ChineseSimplified"); absent until they choose.</summary>
+    public const string Language = "Language";
 
     /// <summary>The stock of booster <paramref name="boosterId"/> (0 to 3): "AvailableBoosterByID2".</summary>
     public static string AvailableBooster(int boosterId) => "AvailableBoosterByID" + Decimal(boosterId);

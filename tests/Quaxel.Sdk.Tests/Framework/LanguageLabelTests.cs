@@ -34,6 +34,34 @@ public sealed class LanguageLabelTests : IDisposable
     }
 
     [Fact]
+    public void A_label_shows_its_text_as_soon_as_its_key_is_set_before_its_first_frame()
+    {
+        var label = new GameObject("label", typeof(RectTransform), typeof(Text));
+        label.AddComponent<LanguageText>().key = "sdk_close";
+
+        Assert.Equal("Close", label.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void Each_world_has_its_own_table_starting_in_the_devices_language()
+    {
+        LanguageManager.Instance.SetLanguage(SystemLanguage.ChineseSimplified);
+        var first = LanguageManager.Instance;
+        var saved = Application.systemCulture;
+        try
+        {
+            Application.systemCulture = System.Globalization.CultureInfo.GetCultureInfo("en-US");
+            Runtime.Create(2);
+            Assert.NotSame(first, LanguageManager.Instance);
+            Assert.Equal(SystemLanguage.English, LanguageManager.Instance.CurLanguage);
+        }
+        finally
+        {
+            Application.systemCulture = saved;
+        }
+    }
+
+    [Fact]
     public void A_destroyed_label_stops_listening_and_one_without_a_widget_logs()
     {
         var label = new GameObject("label", typeof(RectTransform), typeof(Text));

@@ -74,6 +74,37 @@ public sealed class LanguageManagerTests : IDisposable
         Assert.Equal(2, refreshes);
     }
 
+    [Fact]
+    public void A_change_of_language_with_the_game_texts_tells_labels_once_with_every_text_in_place()
+    {
+        FrameworkConfig.GameLanguageTextPath = "Tests/Language" + Guid.NewGuid().ToString("N") + "/";
+        Register(FrameworkConfig.GameLanguageTextPath + "ChineseSimplified", "{\"menu_play\":\"开始游戏\"}");
+        var seen = new List<(string, string)>();
+        Action refresh = () => seen.Add((Language.GetText("menu_play"), Language.GetText("sdk_ok")));
+        Language.ChangeLanguage(SystemLanguage.ChineseTraditional);
+        Language.ChangeLanguageAction += refresh;
+
+        Language.ChangeLanguage(SystemLanguage.ChineseSimplified);
+        Language.ChangeLanguageAction -= refresh;
+
+        Assert.Equal(new[] { ("开始游戏", "确定") }, seen);
+        Assert.True(Language.HasGameTexts);
+    }
+
+    [Fact]
+    public void A_language_whose_text_files_exist_is_offered_and_kept_and_one_without_falls_back_to_english()
+    {
+        FrameworkConfig.GameLanguageTextPath = "Tests/Language" + Guid.NewGuid().ToString("N") + "/";
+        Register("SDKLanguage/Finnish", "{\"sdk_ok\":\"Selvä\"}");
+        Register(FrameworkConfig.GameLanguageTextPath + "Finnish", "{\"menu_play\":\"Pelaa\"}");
+        Register(FrameworkConfig.GameLanguageTextPath + "English", "{\"menu_play\":\"Play\"}");
+
+        Assert.Equal(new[] { SystemLanguage.English, SystemLanguage.Finnish }, LanguageManager.AvailableLanguages());
+        Language.ChangeLanguage(SystemLanguage.Finnish);
+        Assert.Equal((SystemLanguage.Finnish, "Selvä", "Pelaa"), (Language.CurLanguage, Language.GetText("sdk_ok"), Language.GetText("menu_play")));
+        Assert.Equal(SystemLanguage.English, LanguageManager.Supported(SystemLanguage.German));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]

@@ -151,6 +151,7 @@ public sealed class BotSpawnerTests : System.IDisposable
     [Fact]
     public void EveryOneOfTheThirtyNamesComesUp()
     {
+        Languages.Chinese();
         var names = new GameObject("Names").AddComponent<NicknameGenerator>();
         var seen = new HashSet<string>();
         for (int i = 0; i < 2000; i++) seen.Add(names.GenerateNickname());

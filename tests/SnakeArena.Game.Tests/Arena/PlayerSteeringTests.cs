@@ -214,6 +214,7 @@ public sealed class PlayerSteeringTests : System.IDisposable
     [Fact]
     public void ThePlayerTakesTheStoredSkinAndName()
     {
+        Languages.Chinese();
         PlayerPrefs.SetInt("SelectedSkinID", 2);
         var named = ArenaFixture.SpawnPlayer(Vector3.Zero);
         ArenaFixture.Frames(1);

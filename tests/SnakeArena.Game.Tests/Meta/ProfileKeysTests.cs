@@ -28,6 +28,7 @@ public sealed class ProfileKeysTests
         { ProfileKeys.MusicState, "MusicState" },
         { ProfileKeys.Inited, "Inited" },
         { ProfileKeys.ReceivedFreeBoosters, "ReceivedFreeBoosters" },
+        { ProfileKeys.Language, "Language" },
         { ProfileKeys.Selected(ItemTypes.Skin), "SelectedSkinID" },
         { ProfileKeys.Selected(SkinTypes.Food), "SelectedFoodSkinID" },
         { ProfileKeys.Selected(SkinTypes.Pit), "SelectedPitSkinID" },

@@ -11,7 +11,7 @@ public sealed class LanguageImage : Behaviour
 {
     string _key = "";
     Image? _image;
-    bool _subscribed;
+    LanguageManager? _subscribed;
 
     /// <summary>The picture key, set by the scene.</summary>
     public string key
@@ -20,7 +20,7 @@ public sealed class LanguageImage : Behaviour
         set
         {
             _key = value ?? "";
-            if (_subscribed) Refresh();
+            if (_subscribed != null) Refresh();
         }
     }
 
@@ -30,14 +30,14 @@ public sealed class LanguageImage : Behaviour
     protected override void Start()
     {
         _image = GetComponent<Image>();
-        LanguageManager.Instance.ChangeLanguageAction += Refresh;
-        _subscribed = true;
+        _subscribed = LanguageManager.Instance;
+        _subscribed.ChangeLanguageAction += Refresh;
         Refresh();
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed) LanguageManager.Instance.ChangeLanguageAction -= Refresh;
+        if (_subscribed != null) _subscribed.ChangeLanguageAction -= Refresh;
     }
 
     void Refresh()

@@ -8,16 +8,21 @@ using SnakeArena.Engine;
 namespace Quaxel.Framework;
 
 /// <summary>
-/// The key → text table of the current language (simplified Chinese or English) and the paths of localised
-/// pictures. Starts in the device's language. A missing text shows its key; every lookup failure is logged
-/// on the SDK channel and nothing is thrown.
+/// The key → text table of the current language and the paths of localised pictures: one table for the SDK's
+/// texts and the game's. Starts in the device's language. A missing text shows its key; every lookup failure
+/// is logged on the SDK channel and nothing is thrown. Each running world has its own table.
 /// </summary>
+/// <remarks>
+/// A language is its text files: "SDKLanguage/" + id for the SDK, <see cref="FrameworkConfig.GameLanguageTextPath"/>
+/// + id for the game. Simplified Chinese and English ship; a language whose SDK file exists can be chosen,
+/// every other one falls back to English (Chinese of any script to simplified Chinese).
+/// </remarks>
 public sealed class LanguageManager
 {
     public const string SDKTextPath = "SDKLanguage/";
     public const string SDKImagePath = "SDKTextures/Language/{0}/{1}";
 
-    static LanguageManager? _instance;
+    static readonly PerWorld<LanguageManager> _instance = new(static _ => new LanguageManager());
 
     readonly Dictionary<string, string> _languagesText = new(StringComparer.Ordinal);
     SystemLanguage _curLanguage = SystemLanguage.English;
@@ -25,10 +30,22 @@ public sealed class LanguageManager
     LanguageManager()
     {
         AgeIcons.Register();
-        SetLanguage(DeviceLanguage);
+        Switch(DeviceLanguage);
     }
 
-    public static LanguageManager Instance => _instance ??= new LanguageManager();
+    public static LanguageManager Instance => _instance.Value;
+
+    /// <summary>True once the game's texts of the current language are in the table (until the next language change).</summary>
+    public bool HasGameTexts { get; private set; }
+
+    /// <summary>The languages the game can be played in: those with a game text file, in the order of <see cref="SystemLanguage"/>.</summary>
+    public static IReadOnlyList<SystemLanguage> AvailableLanguages()
+    {
+        var found = new List<SystemLanguage>();
+        foreach (SystemLanguage language in Enum.GetValues<SystemLanguage>())
+            if (language != SystemLanguage.Unknown && Resources.Load<TextAsset>(FrameworkConfig.GameLanguageTextPath + language) != null) found.Add(language);
+        return found;
+    }
 
     /// <summary>Tells labels to show their texts again; raised after the table changes.</summary>
     public event Action? ChangeLanguageAction;
@@ -48,22 +65,49 @@ public sealed class LanguageManager
         return Enum.TryParse(neutral.EnglishName, out SystemLanguage language) ? language : SystemLanguage.Unknown;
     }
 
-    /// <summary>Empties the table, picks simplified Chinese for any Chinese and English for the rest, loads the SDK texts.</summary>
+    /// <summary>Empties the table, picks simplified Chinese for any Chinese and English for a language without texts, loads the SDK texts.</summary>
     public void SetLanguage(SystemLanguage language)
     {
-        _languagesText.Clear();
-        _curLanguage = language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional
-            ? SystemLanguage.ChineseSimplified
-            : SystemLanguage.English;
-        LoadLanguageText(SDKTextPath + _curLanguage);
+        Switch(language);
+        ChangeLanguageAction?.Invoke();
+    }
+
+    /// <summary>Like <see cref="SetLanguage"/>, then the game's texts too; labels hear of it once, with every text in place.</summary>
+    public void ChangeLanguage(SystemLanguage language)
+    {
+        Switch(language);
+        LoadGameTexts();
         ChangeLanguageAction?.Invoke();
     }
 
     /// <summary>Adds the game's texts of the current language.</summary>
     public void LoadGameLanguageText()
     {
-        LoadLanguageText(FrameworkConfig.GameLanguageTextPath + _curLanguage);
+        LoadGameTexts();
         ChangeLanguageAction?.Invoke();
+    }
+
+    /// <summary>The language whose texts <paramref name="language"/> gets.</summary>
+    public static SystemLanguage Supported(SystemLanguage language)
+    {
+        if (language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional) return SystemLanguage.ChineseSimplified;
+        if (language != SystemLanguage.Unknown && Resources.Load<TextAsset>(SDKTextPath + language) != null) return language;
+        return SystemLanguage.English;
+    }
+
+    void Switch(SystemLanguage language)
+    {
+        _languagesText.Clear();
+        HasGameTexts = false;
+        _curLanguage = Supported(language);
+        LoadLanguageText(SDKTextPath + _curLanguage);
+    }
+
+    void LoadGameTexts()
+    {
+        // Marked even when the file is missing, so a game without texts is not asked again on every lookup.
+        HasGameTexts = true;
+        LoadLanguageText(FrameworkConfig.GameLanguageTextPath + _curLanguage);
     }
 
     /// <summary>The text of key, or key itself (logged) when no file defines it.</summary>

@@ -11,30 +11,32 @@ public abstract class LanguageTextBase : Behaviour
 {
     string _key = "";
     Text? _text;
-    bool _subscribed;
+    LanguageManager? _subscribed;
 
-    /// <summary>The text key, set by the scene.</summary>
+    /// <summary>The text key, set by the scene. The text widget shows it at once, so a label is right before its first frame.</summary>
     public string key
     {
         get => _key;
         set
         {
             _key = value ?? "";
-            if (_subscribed) Refresh();
+            if (_subscribed != null) Refresh();
+            else if (GetComponent<Text>() is Text widget) Apply(widget, LanguageManager.Instance.GetText(_key));
         }
     }
 
     protected override void Start()
     {
         _text = GetComponent<Text>();
-        LanguageManager.Instance.ChangeLanguageAction += Refresh;
-        _subscribed = true;
+        _subscribed = LanguageManager.Instance;
+        _subscribed.ChangeLanguageAction += Refresh;
         Refresh();
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed) LanguageManager.Instance.ChangeLanguageAction -= Refresh;
+        // The table it listened to, even when the world is already being replaced.
+        if (_subscribed != null) _subscribed.ChangeLanguageAction -= Refresh;
     }
 
     /// <summary>Puts the text on the widget; rich-text labels keep their markup.</summary>

@@ -12,7 +12,12 @@ namespace Quaxel.Sdk;
 /// </summary>
 public sealed partial class QXSDKManager
 {
-    public const string RewardFailedToast = "视频播放失败";
+    /// <summary>The failure toast's text key: "视频播放失败" in Chinese.</summary>
+    public const string RewardFailedToastKey = "sdk_video_play_fail";
+
+    /// <summary>The failure toast in the player's language.</summary>
+    public static string RewardFailedToast => GI.Language.GetText(RewardFailedToastKey);
+
     public const float RewardFailedToastTime = 1.6f;
     public const float RewardLoadingTimeout = 7f;
 

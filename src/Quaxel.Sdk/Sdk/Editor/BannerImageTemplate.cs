@@ -26,13 +26,17 @@ internal static class BannerImageTemplate
         if (!Resources.IsRegistered(Path)) Resources.RegisterTemplate(new Template(Path, Build));
     }
 
+    public const string CaptionKey = "sdk_test_banner";
+
     static GameObject Build()
     {
         var rect = Widgets.Rect("BannerImage", null, Vector2.Zero, Vector2.Zero, new Vector2(0f, QXEditorConfig.BannerStyle.height));
         rect.anchorMax = new Vector2(1f, 0f);
         rect.pivot = new Vector2(0.5f, 0f);
         Widgets.Image(rect, _picture.Value, Color.FromHex(0xFFFFFF), blocksInput: false);
-        Widgets.Label(Widgets.Stretch("Caption", rect, 8f), "AD · test banner", 34, Color.FromHex(0xFFFFFF), bold: true);
+        var caption = Widgets.Label(Widgets.Stretch("Caption", rect, 8f), "", 34, Color.FromHex(0xFFFFFF), bold: true);
+        // The banner stays up across screens, so its caption follows a change of language.
+        caption.gameObject.AddComponent<LanguageText>().key = CaptionKey;
         return rect.gameObject;
     }
 

@@ -15,10 +15,12 @@ namespace Quaxel.Sdk;
 /// </summary>
 public class QXEditor : QXSDKBase
 {
-    public const string IntersMessage = "show inters ad";
-    public const string IntersByFinishMessage = "Show Inters By Finish";
-    public const string IntersByPauseMessage = "Show Inters By Pause";
-    public const string RewardMessage = "show reward ad";
+    // The stand-in advertisements' alerts, in the player's language ("show inters ad", "Show Inters By Finish",
+    // "Show Inters By Pause", "show reward ad" in English).
+    public static string IntersMessage => GI.Language.GetText("sdk_dev_inters");
+    public static string IntersByFinishMessage => GI.Language.GetText("sdk_dev_inters_finish");
+    public static string IntersByPauseMessage => GI.Language.GetText("sdk_dev_inters_pause");
+    public static string RewardMessage => GI.Language.GetText("sdk_dev_reward");
 
     GameObject? _banner;
 

@@ -107,7 +107,7 @@ public sealed class MenuManager : Behaviour
         wheelPanel.SetActive(false);
         profilePanel.SetActive(false);
         modeSelectionPanel.SetActive(false);
-        playerName = PlayerPrefs.GetString(ProfileKeys.PlayerName, ProfileKeys.DefaultPlayerName);
+        playerName = GameLanguage.PlayerName();
         ControlTypeSelector.ApplyStored();
         OnlineServices.TrackAfterStartUp();
         QXSDKManager.Init();
@@ -125,6 +125,14 @@ public sealed class MenuManager : Behaviour
         playerNameUI.text = playerName;
         playerNameInputfieldUI.SetTextWithoutNotify(playerName);
         ShowPlayerStats();
+    }
+
+    /// <summary>Shows the player's name again: a player without one is called by the current language's default.</summary>
+    public void ShowPlayerName()
+    {
+        playerName = GameLanguage.PlayerName();
+        playerNameUI.text = playerName;
+        playerNameInputfieldUI.SetTextWithoutNotify(playerName);
     }
 
     protected override void Update()
@@ -244,7 +252,7 @@ public sealed class MenuManager : Behaviour
         Debug.Log("FINISHED Editing username: " + text);
         playerName = text;
         PlayerPrefs.SetString(ProfileKeys.PlayerName, text);
-        string stored = PlayerPrefs.GetString(ProfileKeys.PlayerName, ProfileKeys.DefaultPlayerName);
+        string stored = GameLanguage.PlayerName();
         Debug.Log("New playername saved! ==> " + stored);
         playerNameUI.text = stored;
         playerNameInputfieldUI.SetTextWithoutNotify(stored);

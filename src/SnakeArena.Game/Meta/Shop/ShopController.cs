@@ -62,6 +62,9 @@ public sealed class ShopController : Behaviour
         playerCoinsUI.text = playerCoins.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The toast of a purchase the coins do not cover.</summary>
+    public const string NotEnoughCoinsKey = "shop_not_enough_coins";
+
     public void PreviewSelectedSnake(int skinId) => demoSnake.PreviewSkin(skinId);
 
     /// <summary>An item's button: selects an owned skin, or acquires it by advertisement or coins.</summary>
@@ -92,6 +95,7 @@ public sealed class ShopController : Behaviour
         {
             Debug.Log("Not enough coin to purchase this item.");
             UiSound.Play(SoundIds.PurchaseFailed);
+            Quaxel.Framework.GI.Alert.ShowLan(NotEnoughCoinsKey);
         }
     }
 

@@ -10,15 +10,20 @@ namespace SnakeArena.Meta.Shop;
 /// </summary>
 public sealed class ShopItemController : Behaviour
 {
-    public const string OwnedText = "<color=cyan>已拥有</color>";
-    public const string InUseLabel = "正在使用";
-    public const string EquipLabel = "装备";
-    public const string FreeLabel = "免费领取";
-    public const string BuyLabel = "购买";
+    // Text keys of the labels; in Chinese "<color=cyan>已拥有</color>", "正在使用", "装备", "免费领取", "购买".
+    public const string OwnedKey = "shop_owned";
+    public const string InUseKey = "shop_in_use";
+    public const string EquipKey = "shop_equip";
+    public const string FreeKey = "shop_free";
+    public const string BuyKey = "shop_buy";
+
+    /// <summary>The owned item's price text in the current language.</summary>
+    public static string OwnedText => GameText.Get(OwnedKey);
 
     public ItemTypes itemType = ItemTypes.Skin;
     public int itemID;
     public int itemPrice = 500;
+    /// <summary>The item's name in the language the shop was built in.</summary>
     public string itemName = "SkinItem-#";
 
     public Text itemNameUI = null!;
@@ -64,7 +69,7 @@ public sealed class ShopItemController : Behaviour
             return;
         }
         ButtonSprite(isSelected ? 2 : 1);
-        itemButtonTextUI.text = isSelected ? InUseLabel : EquipLabel;
+        itemButtonTextUI.text = GameText.Get(isSelected ? InUseKey : EquipKey);
         itemPriceUI.gameObject.SetActive(true);
         itemPriceUI.text = OwnedText;
         buyBlockCoinIcon.SetActive(false);
@@ -76,7 +81,7 @@ public sealed class ShopItemController : Behaviour
     {
         itemPriceUI.gameObject.SetActive(!isAd);
         buyBlockCoinIcon.SetActive(!isAd);
-        itemButtonTextUI.text = isAd ? FreeLabel : BuyLabel;
+        itemButtonTextUI.text = GameText.Get(isAd ? FreeKey : BuyKey);
         Ad.SetActive(isAd);
     }
 

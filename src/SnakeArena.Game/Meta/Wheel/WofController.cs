@@ -24,7 +24,8 @@ public sealed class WofController : Behaviour
     public const float FakeSpinSeconds = 2f;
 
     /// <summary>What the cooldown label starts with: the two characters and three spaces.</summary>
-    public const string WaitPrefix = "等待   ";
+    /// <summary>The not-ready label's text key: "等待   " followed by the time left ({0}) in Chinese.</summary>
+    public const string WaitKey = "wheel_wait";
 
     const int SpinTicks = 20;
     const float SpinTickInterval = 0.1f;
@@ -155,7 +156,7 @@ public sealed class WofController : Behaviour
         if (remaining == _shownRemaining) return;
         _shownRemaining = remaining;
         Debug.Log("remainingTimeToNextSpin: " + remaining);
-        spinButtonNotreadyLabel.GetComponentInChildren<Text>(true)!.text = WaitPrefix + TimeSpan.FromSeconds(remaining).ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
+        spinButtonNotreadyLabel.GetComponentInChildren<Text>(true)!.text = GameText.Get(WaitKey) + TimeSpan.FromSeconds(remaining).ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
     }
 
     /// <summary>The spin button.</summary>
@@ -236,7 +237,7 @@ public sealed class WofController : Behaviour
         ResultPanel.GetComponent<Animator>()?.Play("PopIn");
         resultIconUI.sprite = data.wheelItemIcon;
         resultValueUI.text = "x" + data.wheelItemValue;
-        resultDescriptionUI.text = data.wheelItemDescription;
+        resultDescriptionUI.text = GameText.Get(data.wheelItemDescription);
         UiSound.Play(SoundIds.WheelResult);
         WheelPrize.GrantPending();
     }

@@ -27,6 +27,6 @@ internal static class Cards
         return (root.gameObject, card);
     }
 
-    public static Text Heading(RectTransform card, string text, float fromTop = 40f)
+    public static Text Heading(RectTransform card, TextKey text, float fromTop = 40f)
         => Ui.Label("Title", card, text, 34, Title, Ui.TopCentre, new Vector2(0f, -fromTop), new Vector2(card.sizeDelta.X - 40f, 44f), TextAnchor.MiddleCenter);
 }

@@ -20,13 +20,13 @@ internal static class EndPanels
         Pops.Add(panel, Cards.CardName);
         var offer = panel.AddComponent<RevivePanel>();
         offer.TimeDownVal = ReviveOfferSeconds;
-        Cards.Heading(card, "SECOND CHANCE!");
-        Ui.Label("Hint", card, "Watch a short video to keep your length", 18, Cards.Body, Ui.TopCentre, new Vector2(0f, -84f), new Vector2(400f, 26f), bold: false);
+        Cards.Heading(card, Ui.Tr("revive_title"));
+        Ui.Label("Hint", card, Ui.Tr("revive_hint"), 18, Cards.Body, Ui.TopCentre, new Vector2(0f, -84f), new Vector2(400f, 26f), bold: false);
         var ring = Ui.Image("Countdown", card, ArtKit.Ui.Circle, Ui.Centre, new Vector2(0f, 40f), new Vector2(104f), Palette.Orange);
         offer.TextTimeDown = Ui.Label(Ui.Fill("Seconds", ring.transform), "5", 56, Palette.White);
-        var revive = Ui.Button("Revive", card, ButtonColor.Green, "Revive", Ui.BottomCentre, new Vector2(0f, 96f), new Vector2(280f, 72f), offer.Revive);
+        var revive = Ui.Button("Revive", card, ButtonColor.Green, Ui.Tr("revive_button"), Ui.BottomCentre, new Vector2(0f, 96f), new Vector2(280f, 72f), offer.Revive);
         Ui.Image("AdBadge", revive.transform, ArtKit.Ui.Icon(UiIcon.AdBadge), new Vector2(0f, 0.5f), new Vector2(16f, 4f), new Vector2(40f), null);
-        Ui.Button("GiveUp", card, ButtonColor.Grey, "Give up", Ui.BottomCentre, new Vector2(0f, 24f), new Vector2(200f, 56f), offer.GiveUp);
+        Ui.Button("GiveUp", card, ButtonColor.Grey, Ui.Tr("match_give_up"), Ui.BottomCentre, new Vector2(0f, 24f), new Vector2(200f, 56f), offer.GiveUp);
         controller.revivePanel = panel;
         return offer;
     }
@@ -37,7 +37,7 @@ internal static class EndPanels
         Pops.Add(panel, Cards.CardName);
         var countdown = panel.AddComponent<TimeDownPanel>();
         countdown.TimeDownVal = ResumeCountdownSeconds;
-        Cards.Heading(card, "GET READY", 34f);
+        Cards.Heading(card, Ui.Tr("ready_title"), 34f);
         var ring = Ui.Image("Countdown", card, ArtKit.Ui.Circle, Ui.Centre, new Vector2(0f, -20f), new Vector2(120f), Palette.Green);
         countdown.TextTimeDown = Ui.Label(Ui.Fill("Seconds", ring.transform), "3", 64, Palette.White);
         controller.timeDownPanel = panel;

@@ -19,12 +19,12 @@ internal static class GameoverView
         var (panel, card) = Cards.Panel("GameoverPanel", canvas, new Vector2(540f, 520f));
         Pops.Add(panel, Cards.CardName);
         var view = panel.AddComponent<GameoverPanel>();
-        Cards.Heading(card, "GAME OVER");
+        Cards.Heading(card, Ui.Tr("gameover_title"));
         BuildResults(card, view);
         BuildPrize(card, view);
         BuildExperience(card, view);
-        Ui.Button("Restart", card, ButtonColor.Green, "Restart", Ui.BottomCentre, new Vector2(-120f, 30f), new Vector2(210f, 70f), controller.Restart);
-        Ui.Button("Menu", card, ButtonColor.Blue, "Menu", Ui.BottomCentre, new Vector2(120f, 30f), new Vector2(210f, 70f), controller.LoadMenu);
+        Ui.Button("Restart", card, ButtonColor.Green, Ui.Tr("gameover_restart"), Ui.BottomCentre, new Vector2(-120f, 30f), new Vector2(210f, 70f), controller.Restart);
+        Ui.Button("Menu", card, ButtonColor.Blue, Ui.Tr("gameover_menu"), Ui.BottomCentre, new Vector2(120f, 30f), new Vector2(210f, 70f), controller.LoadMenu);
         BuildTip(card, canvas);
         controller.gameoverPanel = panel;
         return view;
@@ -33,19 +33,19 @@ internal static class GameoverView
     static void BuildResults(RectTransform card, GameoverPanel view)
     {
         var normal = Ui.Rect("NormalScoreGroup", card, Ui.TopCentre, new Vector2(-120f, -92f), new Vector2(220f, 90f));
-        view.rankUI = Stat(normal, "RANK", Palette.Blue);
+        view.rankUI = Stat(normal, Ui.Tr("gameover_rank"), Palette.Blue);
         var royale = Ui.Rect("BattleRoyaleGroup", card, Ui.TopCentre, new Vector2(-120f, -92f), new Vector2(220f, 90f));
-        view.battleRoyaleRankUI = Stat(royale, "PLACE", Palette.Purple);
+        view.battleRoyaleRankUI = Stat(royale, Ui.Tr("gameover_place"), Palette.Purple);
         view.normalScoreGroup = normal.gameObject;
         view.battleRoyaleGroup = royale.gameObject;
         var score = Ui.Rect("Score", card, Ui.TopCentre, new Vector2(120f, -92f), new Vector2(220f, 90f));
-        view.scoreUI = Stat(score, "LENGTH", Palette.Green);
+        view.scoreUI = Stat(score, Ui.Tr("gameover_length"), Palette.Green);
         var best = Ui.Image("NewBest", score, ArtKit.Ui.Icon(UiIcon.Star), Ui.TopRight, new Vector2(14f, 18f), new Vector2(56f), null);
-        Ui.Label("Caption", best.transform, "NEW BEST!", 14, Palette.Red, Ui.BottomCentre, new Vector2(0f, -16f), new Vector2(110f, 20f));
+        Ui.Label("Caption", best.transform, Ui.Tr("gameover_new_best"), 14, Palette.Red, Ui.BottomCentre, new Vector2(0f, -16f), new Vector2(110f, 20f));
         view.newBestUI = best.gameObject;
     }
 
-    static Text Stat(RectTransform group, string caption, Color color)
+    static Text Stat(RectTransform group, TextKey caption, Color color)
     {
         Ui.Label("Caption", group, caption, CaptionSize, Cards.Body, Ui.TopCentre, Vector2.Zero, new Vector2(200f, 24f));
         return Ui.Label("Value", group, "", ValueSize, color, Ui.TopCentre, new Vector2(0f, -26f), new Vector2(200f, 56f));
@@ -64,7 +64,7 @@ internal static class GameoverView
         var group = Ui.Rect("Experience", card, Ui.TopCentre, new Vector2(0f, -290f), new Vector2(440f, 80f));
         var badge = Ui.Image("Level", group, ArtKit.Ui.Circle, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(72f), Palette.Indigo);
         view.currentLevelUI = Ui.Label(Ui.Fill("Value", badge.transform), "1", 34, Palette.White);
-        Ui.Label("Caption", badge.transform, "LEVEL", 13, Cards.Body, Ui.BottomCentre, new Vector2(0f, -14f), new Vector2(80f, 18f));
+        Ui.Label("Caption", badge.transform, Ui.Tr("gameover_level"), 13, Cards.Body, Ui.BottomCentre, new Vector2(0f, -14f), new Vector2(80f, 18f));
         var back = Ui.Plate("Bar", group, ArtKit.Ui.ProgressBack, new Vector2(0f, 0.5f), new Vector2(90f, -6f), new Vector2(340f, 34f));
         var fill = Ui.Image(Ui.Fill("Fill", back.transform), ArtKit.Ui.ProgressFill, Palette.Teal);
         fill.type = ImageType.Filled;
@@ -82,10 +82,10 @@ internal static class GameoverView
         chance.ChancePanel = tip;
         chance.availableSubPanels = tip;
         Pops.Add(tip, Cards.CardName);
-        Cards.Heading(tipCard, "TIP", 36f);
-        Ui.Label("Body", tipCard, "Boosters from the wheel stay yours until you use them.\nPick up the glowing ones in the arena for free!", 19,
+        Cards.Heading(tipCard, Ui.Tr("tip_title"), 36f);
+        Ui.Label("Body", tipCard, Ui.Tr("tip_body"), 19,
             Cards.Body, Ui.Centre, new Vector2(0f, 6f), new Vector2(380f, 90f), bold: false).horizontalOverflow = HorizontalWrapMode.Wrap;
-        Ui.Button("Close", tipCard, ButtonColor.Orange, "OK", Ui.BottomCentre, new Vector2(0f, 24f), new Vector2(160f, 56f), chance.CloseChancePanel);
+        Ui.Button("Close", tipCard, ButtonColor.Orange, Ui.Tr("tip_ok"), Ui.BottomCentre, new Vector2(0f, 24f), new Vector2(160f, 56f), chance.CloseChancePanel);
         Ui.IconButton("Help", card, ButtonColor.Orange, ArtKit.Ui.Icon(UiIcon.Help), Ui.TopRight, new Vector2(-14f, -14f), 52f, chance.OpenChancePanel);
     }
 }

@@ -24,7 +24,7 @@ internal static class LeaderboardPanel
         var plate = Ui.Plate("Leaderboard", hud, ArtKit.Ui.DarkPanel, Ui.TopRight, new Vector2(-16f, -16f), new Vector2(Width, height));
         var t = plate.transform;
         Ui.Image("Crown", t, ArtKit.Ui.Icon(UiIcon.Crown), Ui.TopLeft, new Vector2(14f, -5f), new Vector2(26f), null);
-        Ui.Label("Title", t, "LEADERBOARD", 16, Gold, Ui.TopLeft, new Vector2(46f, -6f), new Vector2(200f, 24f), TextAnchor.MiddleLeft);
+        Ui.Label("Title", t, Ui.Tr("leaderboard_title"), 16, Gold, Ui.TopLeft, new Vector2(46f, -6f), new Vector2(200f, 24f), TextAnchor.MiddleLeft);
         var rows = Ui.Rect("Rows", t, Ui.TopLeft, new Vector2(0f, -TitleHeight), new Vector2(Width, RowHeight * IngameLeaderboardManager.maxItemsInUiList));
         rows.gameObject.AddComponent<VerticalLayoutGroup>();
         var go = new GameObject("IngameLeaderboardManager");

@@ -16,8 +16,8 @@ internal static class LoadingCover
         var face = Ui.Image(cover, ArtKit.Backgrounds.WhitePixel, backdrop);
         face.raycastTarget = true;
         cover.gameObject.AddComponent<CanvasGroup>();
-        Ui.Label("Title", cover, "SNAKE ARENA", 72, Palette.White, Ui.Centre, new Vector2(0f, 60f), new Vector2(900f, 90f));
-        Ui.Label("Hint", cover, "Eat, grow and stay away from the others' bodies!", 22, Palette.Cloud, Ui.Centre, new Vector2(0f, -4f), new Vector2(900f, 30f), bold: false);
+        Ui.Label("Title", cover, Ui.Tr("game_title"), 72, Palette.White, Ui.Centre, new Vector2(0f, 60f), new Vector2(900f, 90f));
+        Ui.Label("Hint", cover, Ui.Tr("loading_hint"), 22, Palette.Cloud, Ui.Centre, new Vector2(0f, -4f), new Vector2(900f, 30f), bold: false);
         var spinner = Ui.Image("Spinner", cover, ArtKit.Ui.Spinner, Ui.Centre, new Vector2(0f, -90f), new Vector2(64f), null);
         var spin = spinner.gameObject.AddComponent<Animator>();
         spin.AddState("Spin", 0.8f).RotateZ(0f, -360f).Loop();

@@ -45,6 +45,6 @@ internal static class MatchControls
         var rect = Ui.Rect("BoostButton", hud, Ui.BottomRight, new Vector2(-50f, 50f), new Vector2(BoostSize));
         Ui.Image(rect, ArtKit.Ui.BoostButton).raycastTarget = true;
         rect.gameObject.AddComponent<SpeedBoostController>();
-        Ui.Label("Caption", rect, "BOOST", 16, Palette.White, Ui.BottomCentre, new Vector2(0f, -22f), new Vector2(BoostSize, 22f));
+        Ui.Label("Caption", rect, Ui.Tr("hud_boost"), 16, Palette.White, Ui.BottomCentre, new Vector2(0f, -22f), new Vector2(BoostSize, 22f));
     }
 }

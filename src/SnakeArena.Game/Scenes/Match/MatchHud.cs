@@ -20,16 +20,16 @@ internal static class MatchHud
 
     public static void Build(Transform hud, GameController controller)
     {
-        var score = Group("ScoreGroup", hud, UiIcon.Trophy, "LENGTH", "0");
+        var score = Group("ScoreGroup", hud, UiIcon.Trophy, Ui.Tr("hud_length"), "0");
         controller.scoreGroup = score.group;
         controller.ingameScoreUI = score.number;
-        var enemies = Group("EliminationGroup", hud, UiIcon.Skull, "ENEMIES LEFT", "80");
+        var enemies = Group("EliminationGroup", hud, UiIcon.Skull, Ui.Tr("hud_enemies_left"), "80");
         controller.eliminationGroup = enemies.group;
         controller.remainingEnemiesUI = enemies.number;
         controller.ingameTimerUI = Clock(hud);
     }
 
-    static (GameObject group, Text number) Group(string name, Transform hud, UiIcon icon, string caption, string initial)
+    static (GameObject group, Text number) Group(string name, Transform hud, UiIcon icon, TextKey caption, string initial)
     {
         var plate = Ui.Plate(name, hud, ArtKit.Ui.DarkPanel, Ui.TopLeft, GroupPosition, GroupSize);
         var t = plate.transform;

@@ -16,12 +16,12 @@ internal static class PauseOverlay
         Pops.Add(panel, Cards.CardName, realTime: true);
         var pause = new GameObject("MatchPause").AddComponent<MatchPause>();
         pause.overlay = panel;
-        Cards.Heading(card, "PAUSED");
-        Ui.Button("Resume", card, ButtonColor.Green, "Resume", Ui.TopCentre, new Vector2(0f, -96f), new Vector2(260f, 70f), pause.Resume);
-        Ui.Button("GiveUp", card, ButtonColor.Red, "Give up", Ui.TopCentre, new Vector2(0f, -180f), new Vector2(260f, 62f), pause.GiveUp);
+        Cards.Heading(card, Ui.Tr("pause_title"));
+        Ui.Button("Resume", card, ButtonColor.Green, Ui.Tr("pause_resume"), Ui.TopCentre, new Vector2(0f, -96f), new Vector2(260f, 70f), pause.Resume);
+        Ui.Button("GiveUp", card, ButtonColor.Red, Ui.Tr("match_give_up"), Ui.TopCentre, new Vector2(0f, -180f), new Vector2(260f, 62f), pause.GiveUp);
         Toggle(card, new Vector2(-60f, 66f), ProfileKeys.SoundState, UiIcon.SoundOff, UiIcon.SoundOn, sound: true);
         Toggle(card, new Vector2(60f, 66f), ProfileKeys.MusicState, UiIcon.MusicOff, UiIcon.MusicOn, sound: false);
-        Ui.Label("Hint", card, "Esc to resume", 16, Cards.Body, Ui.BottomCentre, new Vector2(0f, 16f), new Vector2(300f, 22f), bold: false);
+        Ui.Label("Hint", card, Ui.Tr("pause_hint"), 16, Cards.Body, Ui.BottomCentre, new Vector2(0f, 16f), new Vector2(300f, 22f), bold: false);
         return pause;
     }
 

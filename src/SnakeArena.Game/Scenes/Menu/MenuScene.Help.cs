@@ -8,13 +8,13 @@ namespace SnakeArena.Scenes;
 
 public static partial class MenuScene
 {
-    /// <summary>The four lessons, in the order of the art kit's pictures: steering, boosting, eating, boosters.</summary>
+    /// <summary>The four lessons' text keys, in the order of the art kit's pictures: steering, boosting, eating, boosters.</summary>
     internal static readonly (string Heading, string Body)[] Lessons =
     {
-        ("转向", "拖动屏幕左下角的摇杆，蛇头就会转向摇杆指的方向；松开摇杆，蛇会一直往前游。\n\n在「设置 › 操作」里选择鼠标，蛇头就会跟着鼠标指针走。"),
-        ("加速冲刺", "按住右下角的闪电按钮或空格键，速度翻倍！鼠标操作时按住左键也能加速。\n\n冲刺会慢慢消耗身体，用它抢在对手前面截住它。"),
-        ("吃东西变长", "吃掉彩色的光点，蛇就会变长，得分就是蛇的长度。\n\n蛇头千万别撞上别的蛇或场地边缘！让对手撞上你的身体，它会变成一地美食。"),
-        ("道具", "视野扩大、磁铁、双倍得分、极速：每种持续10秒。\n\n比赛中点击左下方的道具按钮使用，场上也能捡到。转盘可以赢得更多道具。"),
+        ("help_1_heading", "help_1_body"),
+        ("help_2_heading", "help_2_body"),
+        ("help_3_heading", "help_3_body"),
+        ("help_4_heading", "help_4_body"),
     };
 
     static readonly Vector2 HelpCard = new(1040f, 600f);
@@ -23,7 +23,7 @@ public static partial class MenuScene
     static GameObject HelpPopup(Transform canvas, MenuManager menu)
     {
         var root = Popup(canvas, "HelpPanel", HelpCard, out var card);
-        Title(card, "玩法说明", 600f);
+        Title(card, Tr("help_title"), 600f);
         var help = root.gameObject.AddComponent<HelpPanel>();
         help.closeButton = CloseButton(card, menu.HideHelpPanel).gameObject;
 
@@ -51,10 +51,10 @@ public static partial class MenuScene
         var (heading, body) = Lessons[index];
         var slide = Node(strip, "Slide" + (index + 1), Centre, new Vector2(index * HelpPanel.SlideSpacing, 0f), SlideSize);
         Picture(slide, "Picture", ArtKit.Ui.Tutorials[index], Left, new Vector2(0f, 0f), new Vector2(576f, 360f));
-        Label(slide, "Step", "第 " + (index + 1) + " 课", 20, Palette.Orange, TopRight, new Vector2(0f, -6f), new Vector2(340f, 30f), TextAnchor.MiddleLeft, true);
-        Label(slide, "Heading", heading, 36, InkText, TopRight, new Vector2(0f, -38f), new Vector2(340f, 50f), TextAnchor.MiddleLeft, true);
-        Label(slide, "Body", body, 21, SoftText, TopRight, new Vector2(0f, -100f), new Vector2(340f, 290f), TextAnchor.UpperLeft);
+        Label(slide, "Step", Tr("help_step", index + 1), 20, Palette.Orange, TopRight, new Vector2(0f, -6f), new Vector2(340f, 30f), TextAnchor.MiddleLeft, true);
+        Label(slide, "Heading", Tr(heading), 36, InkText, TopRight, new Vector2(0f, -38f), new Vector2(340f, 50f), TextAnchor.MiddleLeft, true);
+        Label(slide, "Body", Tr(body), 21, SoftText, TopRight, new Vector2(0f, -100f), new Vector2(340f, 290f), TextAnchor.UpperLeft);
         if (index == Lessons.Length - 1)
-            TextButton(slide, "GotIt", ButtonColor.Green, "知道了！", 30, BottomRight, new Vector2(-40f, 0f), new Vector2(240f, 76f), menu.HideHelpPanel);
+            TextButton(slide, "GotIt", ButtonColor.Green, Tr("help_got_it"), 30, BottomRight, new Vector2(-40f, 0f), new Vector2(240f, 76f), menu.HideHelpPanel);
     }
 }

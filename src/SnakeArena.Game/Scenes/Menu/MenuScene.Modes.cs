@@ -8,22 +8,15 @@ namespace SnakeArena.Scenes;
 
 public static partial class MenuScene
 {
-    /// <summary>The five game modes, index = mode id: name, what makes it different, and its colour.</summary>
-    internal static readonly (string Name, string About, ButtonColor Color)[] Modes =
-    {
-        ("经典模式", "两分钟内，\n成为最长的蛇！", ButtonColor.Green),
-        ("无尽模式", "没有时间限制，\n一直长下去。", ButtonColor.Blue),
-        ("巨蛇模式", "每条蛇开局100节，\n场上没有食物。", ButtonColor.Purple),
-        ("饥荒模式", "食物有限，\n吃完就不再出现。", ButtonColor.Orange),
-        ("大逃杀", "80条蛇同场，\n活到最后就是赢家！", ButtonColor.Red),
-    };
+    /// <summary>The five game modes' colours, index = mode id; their names and what makes each different are the texts "mode_N_name" and "mode_N_about".</summary>
+    internal static readonly ButtonColor[] Modes = { ButtonColor.Green, ButtonColor.Blue, ButtonColor.Purple, ButtonColor.Orange, ButtonColor.Red };
 
     const float ModeWidth = 206f;
 
     static GameObject ModesPopup(Transform canvas, MenuManager menu)
     {
         var root = Popup(canvas, "ModeSelectionPanel", new Vector2(1180f, 560f), out var card);
-        Title(card, "选择模式", 600f);
+        Title(card, Tr("modes_title"), 600f);
         CloseButton(card, menu.CloseModeSelectionPanel);
         menu.modeItem = new GameObject[Modes.Length];
         for (int i = 0; i < Modes.Length; i++) menu.modeItem[i] = ModeCard(card, i, menu);
@@ -33,7 +26,7 @@ public static partial class MenuScene
 
     static GameObject ModeCard(Transform card, int mode, MenuManager menu)
     {
-        var (name, about, color) = Modes[mode];
+        var color = Modes[mode];
         var box = Node(card, "Mode" + mode, Centre, new Vector2((mode - 2) * (ModeWidth + 18f), -34f), new Vector2(ModeWidth, 410f), typeof(Image), typeof(Button));
         var face = box.GetComponent<Image>()!;
         face.sprite = ArtKit.Ui.Panel;
@@ -45,10 +38,10 @@ public static partial class MenuScene
 
         var badge = Picture(box, "Badge", ArtKit.Ui.RoundButton(color), Top, new Vector2(0f, -18f), new Vector2(120f));
         Picture(badge.transform, "Icon", ModeIcon(mode), Centre, new Vector2(0f, 4f), new Vector2(74f));
-        Label(box, "Name", name, 32, InkText, Top, new Vector2(0f, -150f), new Vector2(ModeWidth, 44f), TextAnchor.MiddleCenter, true);
-        Label(box, "About", about, 19, SoftText, Top, new Vector2(0f, -200f), new Vector2(ModeWidth - 20f, 90f), TextAnchor.UpperCenter);
+        Label(box, "Name", Tr("mode_" + mode + "_name"), 32, InkText, Top, new Vector2(0f, -150f), new Vector2(ModeWidth - 16f, 44f), TextAnchor.MiddleCenter, true);
+        Label(box, "About", Tr("mode_" + mode + "_about"), 19, SoftText, Top, new Vector2(0f, -200f), new Vector2(ModeWidth - 20f, 90f), TextAnchor.UpperCenter);
         var go = Plate(box, "Go", ArtKit.Ui.Button(color), Bottom, new Vector2(0f, 22f), new Vector2(150f, 62f));
-        ShadowLabel(go.transform, "Label", "进入", 28, Centre, new Vector2(0f, 3f), new Vector2(150f, 62f));
+        ShadowLabel(go.transform, "Label", Tr("mode_enter"), 28, Centre, new Vector2(0f, 3f), new Vector2(150f, 62f));
         if (mode > 0) AdLock(box);
         return box.gameObject;
     }
@@ -65,7 +58,7 @@ public static partial class MenuScene
         Picture(lockMarker, "Lock", ArtKit.Ui.Icon(UiIcon.Lock), Top, new Vector2(48f, -82f), new Vector2(76f));
         var pill = Plate(lockMarker, "Unlock", ArtKit.Ui.Button(ButtonColor.Orange), Bottom, new Vector2(0f, 22f), new Vector2(178f, 62f));
         Picture(pill.transform, "AdBadge", ArtKit.Ui.Icon(UiIcon.AdBadge), Left, new Vector2(2f, 4f), new Vector2(56f));
-        ShadowLabel(pill.transform, "Label", "看广告解锁", 22, Centre, new Vector2(26f, 3f), new Vector2(130f, 62f));
+        ShadowLabel(pill.transform, "Label", Tr("mode_unlock"), 22, Centre, new Vector2(26f, 3f), new Vector2(130f, 62f));
     }
 
     static Sprite ModeIcon(int mode) => mode switch

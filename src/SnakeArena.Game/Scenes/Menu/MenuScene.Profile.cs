@@ -22,11 +22,11 @@ public static partial class MenuScene
         menu.playerNameUI = Label(card, "PlayerName", "", 40, InkText, TopLeft, new Vector2(170f, -36f), new Vector2(480f, 56f), TextAnchor.MiddleLeft, true);
         ProfileTabs(card, menu);
         var stats = Stretch(card, "StatsPage");
-        menu.ppGamesPlayedUI = StatRow(stats, 0, ArtKit.Ui.Icon(UiIcon.Play), "游戏场次");
-        menu.ppTotalPlayTimeUI = StatRow(stats, 1, ArtKit.Ui.Icon(UiIcon.Clock), "游戏时长");
-        menu.ppKillsUI = StatRow(stats, 2, ArtKit.Ui.Icon(UiIcon.Skull), "击败对手");
-        menu.ppBestScoreUI = StatRow(stats, 3, ArtKit.Ui.Icon(UiIcon.Trophy), "最高得分");
-        menu.ppCollectedFoodUI = StatRow(stats, 4, ArtKit.Food.Preview(0), "吃掉食物");
+        menu.ppGamesPlayedUI = StatRow(stats, 0, ArtKit.Ui.Icon(UiIcon.Play), Tr("profile_games"));
+        menu.ppTotalPlayTimeUI = StatRow(stats, 1, ArtKit.Ui.Icon(UiIcon.Clock), Tr("profile_time"));
+        menu.ppKillsUI = StatRow(stats, 2, ArtKit.Ui.Icon(UiIcon.Skull), Tr("profile_kills"));
+        menu.ppBestScoreUI = StatRow(stats, 3, ArtKit.Ui.Icon(UiIcon.Trophy), Tr("profile_best"));
+        menu.ppCollectedFoodUI = StatRow(stats, 4, ArtKit.Food.Preview(0), Tr("profile_food"));
         var online = Stretch(card, "OnlinePage");
         menu.onlineBoard = OnlinePage(online);
         menu.profilePages = new[] { stats.gameObject, online.gameObject };
@@ -43,12 +43,12 @@ public static partial class MenuScene
         for (int i = 0; i < keys.Length; i++)
         {
             int tab = i;
-            menu.profileTabButtons[i] = TextButton(card, "ProfileTab" + i, ButtonColor.Grey, GI.Language.GetText(keys[i]), 22, TopLeft,
+            menu.profileTabButtons[i] = TextButton(card, "ProfileTab" + i, ButtonColor.Grey, Tr(keys[i]), 22, TopLeft,
                 new Vector2(250f + i * 180f, -102f), new Vector2(170f, 50f), () => menu.SelectProfileTab(tab));
         }
     }
 
-    static Text StatRow(Transform page, int row, Sprite icon, string caption)
+    static Text StatRow(Transform page, int row, Sprite icon, TextKey caption)
     {
         var plate = Plate(page, "Stat" + row, ArtKit.Ui.Panel, Top, new Vector2(0f, -164f - row * 78f), new Vector2(640f, 68f), Palette.Cloud).rectTransform;
         Picture(plate, "Icon", icon, Left, new Vector2(14f, 3f), new Vector2(52f));

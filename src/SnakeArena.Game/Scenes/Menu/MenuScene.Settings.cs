@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using SnakeArena.Content;
 using SnakeArena.Engine;
+using SnakeArena.Meta;
 using SnakeArena.Meta.Menu;
 using static SnakeArena.Scenes.MenuSceneWidgets;
 
@@ -9,16 +10,17 @@ namespace SnakeArena.Scenes;
 
 public static partial class MenuScene
 {
-    static readonly string[] SettingTabs = { "操作", "按键", "关于" };
+    static readonly string[] SettingTabs = { "settings_tab_controls", "settings_tab_keys", "settings_tab_language", "settings_tab_about" };
 
+    /// <summary>The keys page, one row per key: the text keys of the key's name and of what it does.</summary>
     static readonly (string Key, string What)[] Keys =
     {
-        ("空格", "比赛中加速冲刺；在主菜单快速开始经典模式"),
-        ("Esc", "比赛中暂停或继续"),
-        ("F11", "切换全屏"),
-        ("9", "比赛中隐藏或显示界面"),
-        ("I", "比赛中刷新排行榜"),
-        ("回车", "确认新名字"),
+        ("settings_keycap_space", "settings_key_space"),
+        ("settings_keycap_esc", "settings_key_esc"),
+        ("settings_keycap_f11", "settings_key_f11"),
+        ("settings_keycap_9", "settings_key_9"),
+        ("settings_keycap_i", "settings_key_i"),
+        ("settings_keycap_enter", "settings_key_enter"),
     };
 
     static readonly Vector2 SettingsCard = new(880f, 560f);
@@ -27,18 +29,18 @@ public static partial class MenuScene
     static GameObject SettingsPopup(Transform canvas, MenuManager menu)
     {
         var root = Popup(canvas, "SettingsPanel", SettingsCard, out var card);
-        Title(card, "设置", 600f);
+        Title(card, Tr("settings_title"), 600f);
         CloseButton(card, menu.CloseSettingsPanel);
         menu.availableTabSprites = new[] { ArtKit.Ui.Button(ButtonColor.Orange), ArtKit.Ui.Button(ButtonColor.Grey) };
         menu.settingTabButtons = new Button[SettingTabs.Length];
         for (int i = 0; i < SettingTabs.Length; i++)
         {
             int tab = i;
-            var button = TextButton(card, "Tab" + i, ButtonColor.Grey, SettingTabs[i], 28, Top, new Vector2((i - 1) * 220f, -96f), new Vector2(200f, 66f),
+            var button = TextButton(card, "Tab" + i, ButtonColor.Grey, Tr(SettingTabs[i]), 28, Top, new Vector2((i - 1.5f) * 196f, -96f), new Vector2(180f, 66f),
                 () => menu.SelectSettingsPanelByTabID(tab));
             menu.settingTabButtons[i] = button;
         }
-        menu.availableSubPanels = new[] { SubPanel(card, 0, SteeringTab), SubPanel(card, 1, KeysTab), SubPanel(card, 2, AboutTab) };
+        menu.availableSubPanels = new[] { SubPanel(card, 0, SteeringTab), SubPanel(card, 1, KeysTab), SubPanel(card, 2, LanguageTab), SubPanel(card, 3, AboutTab) };
         PopupStates(root.GetComponent<Animator>()!, "SettingsPanelPopIn", "SettingsPanelPopOut");
         return root.gameObject;
     }
@@ -60,16 +62,16 @@ public static partial class MenuScene
     static void SteeringTab(RectTransform page)
     {
         var selector = page.gameObject.AddComponent<ControlTypeSelector>();
-        Label(page, "Heading", "选择操控方式", 28, InkText, Top, new Vector2(0f, 0f), new Vector2(700f, 40f), TextAnchor.MiddleCenter, true);
-        Label(page, "Hint", "下一局比赛生效", 19, SoftText, Top, new Vector2(0f, -38f), new Vector2(700f, 28f));
+        Label(page, "Heading", Tr("settings_steering_heading"), 28, InkText, Top, new Vector2(0f, 0f), new Vector2(700f, 40f), TextAnchor.MiddleCenter, true);
+        Label(page, "Hint", Tr("settings_steering_hint"), 19, SoftText, Top, new Vector2(0f, -38f), new Vector2(700f, 28f));
         selector.selectionFrames = new[]
         {
-            SteeringChoice(page, selector, ControlTypeSelector.Joystick, "虚拟摇杆", "拖动左下角的摇杆转向", new Vector2(-190f, -40f)),
-            SteeringChoice(page, selector, ControlTypeSelector.Mouse, "鼠标", "蛇头跟着鼠标指针走\n按住左键加速", new Vector2(190f, -40f)),
+            SteeringChoice(page, selector, ControlTypeSelector.Joystick, Tr("settings_joystick"), Tr("settings_joystick_hint"), new Vector2(-190f, -40f)),
+            SteeringChoice(page, selector, ControlTypeSelector.Mouse, Tr("settings_mouse"), Tr("settings_mouse_hint"), new Vector2(190f, -40f)),
         };
     }
 
-    static GameObject SteeringChoice(RectTransform page, ControlTypeSelector selector, int controlType, string name, string hint, Vector2 position)
+    static GameObject SteeringChoice(RectTransform page, ControlTypeSelector selector, int controlType, TextKey name, TextKey hint, Vector2 position)
     {
         var size = new Vector2(340f, 250f);
         var frame = Plate(page, "Selected" + controlType, ArtKit.Ui.Panel, Centre, position, size + new Vector2(20f), Palette.Green).gameObject;
@@ -101,17 +103,43 @@ public static partial class MenuScene
         {
             float y = -2f - i * 58f;
             var cap = Plate(page, "Key" + i, ArtKit.Ui.Button(ButtonColor.Grey), TopLeft, new Vector2(60f, y), new Vector2(120f, 50f));
-            ShadowLabel(cap.transform, "Label", Keys[i].Key, 22, Centre, new Vector2(0f, 3f), new Vector2(120f, 50f));
-            Label(page, "What" + i, Keys[i].What, 23, InkText, TopLeft, new Vector2(206f, y), new Vector2(560f, 50f), TextAnchor.MiddleLeft);
+            ShadowLabel(cap.transform, "Label", Tr(Keys[i].Key), 22, Centre, new Vector2(0f, 3f), new Vector2(120f, 50f));
+            Label(page, "What" + i, Tr(Keys[i].What), 23, InkText, TopLeft, new Vector2(206f, y), new Vector2(560f, 50f), TextAnchor.MiddleLeft);
+        }
+    }
+
+    /// <summary>One button per language, each named in its own language, the current one framed.</summary>
+    static void LanguageTab(RectTransform page)
+    {
+        var selector = page.gameObject.AddComponent<LanguageSelector>();
+        Label(page, "Heading", Tr("settings_language_heading"), 28, InkText, Top, new Vector2(0f, 0f), new Vector2(700f, 40f), TextAnchor.MiddleCenter, true);
+        Label(page, "Hint", Tr("settings_language_hint"), 19, SoftText, Top, new Vector2(0f, -38f), new Vector2(700f, 28f));
+        var languages = GameLanguage.Available;
+        selector.languages = new Quaxel.Framework.SystemLanguage[languages.Count];
+        selector.selectionFrames = new GameObject[languages.Count];
+        var size = new Vector2(320f, 86f);
+        for (int i = 0; i < languages.Count; i++)
+        {
+            int index = i;
+            // Two to a row, centred.
+            int column = i % 2, row = i / 2;
+            float columns = Math.Min(2, languages.Count - row * 2);
+            var at = new Vector2((column - (columns - 1) * 0.5f) * 360f, -120f - row * 110f);
+            selector.languages[i] = languages[i];
+            selector.selectionFrames[i] = Plate(page, "Selected" + i, ArtKit.Ui.Panel, Top, at + new Vector2(0f, 10f), size + new Vector2(20f), Palette.Green).gameObject;
+            var button = Face(page, "Language" + i, ArtKit.Ui.Button(ButtonColor.Blue), ImageType.Sliced, Top, at, size, () => selector.SelectLanguage(index));
+            // Each language is named in its own words, so a player can find theirs whatever the screen speaks now.
+            ShadowLabel(button.transform, "Label", GameLanguage.NativeName(languages[i]), 32, Centre, new Vector2(0f, 4f), size);
+            Picture(selector.selectionFrames[i].transform, "Check", ArtKit.Ui.Icon(UiIcon.Check), TopRight, new Vector2(22f, 22f), new Vector2(56f));
         }
     }
 
     static void AboutTab(RectTransform page)
     {
-        Label(page, "Name", "SNAKE ARENA", 48, Palette.Orange, Top, new Vector2(0f, -10f), new Vector2(700f, 64f), TextAnchor.MiddleCenter, true);
-        Label(page, "Version", "版本 " + Application.version, 22, SoftText, Top, new Vector2(0f, -74f), new Vector2(700f, 32f));
-        Label(page, "About", "吃得更多，长得更长，成为竞技场之王！\n游戏里的每一幅画面、每一段音乐都由程序实时绘制与合成。", 24, InkText,
+        Label(page, "Name", Tr("game_title"), 48, Palette.Orange, Top, new Vector2(0f, -10f), new Vector2(700f, 64f), TextAnchor.MiddleCenter, true);
+        Label(page, "Version", Tr("settings_version", Application.version), 22, SoftText, Top, new Vector2(0f, -74f), new Vector2(700f, 32f));
+        Label(page, "About", Tr("settings_about"), 24, InkText,
             Top, new Vector2(0f, -130f), new Vector2(720f, 120f));
-        Label(page, "Maker", "© " + Application.companyName, 20, SoftText, Bottom, new Vector2(0f, 10f), new Vector2(700f, 30f));
+        Label(page, "Maker", Tr("settings_maker", Application.companyName), 20, SoftText, Bottom, new Vector2(0f, 10f), new Vector2(700f, 30f));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SnakeArena.Content;
 using SnakeArena.Engine;
+using SnakeArena.Meta;
 using SnakeArena.Meta.Menu;
 using SnakeArena.Meta.Wheel;
 using static SnakeArena.Scenes.MenuSceneWidgets;
@@ -21,17 +22,17 @@ public static partial class MenuScene
         WheelItemTypes.NoPrize, WheelItemTypes.ScoreMultiplierBooster_1x, WheelItemTypes.CoinPrize_100x, WheelItemTypes.ExtraSpeedMultiplier_1x,
     };
 
-    /// <summary>The prize of each type, index = type: amount and wording.</summary>
+    /// <summary>The prize of each type, index = type: amount and the text key of its wording.</summary>
     internal static readonly (int Value, string Description)[] WheelPrizes =
     {
-        (2, "视野扩大道具：看清更远处的对手"),
-        (2, "磁铁道具：附近的食物自动飞过来"),
-        (2, "双倍得分道具：吃到的食物加倍算"),
-        (2, "极速道具：游得快一半"),
-        (100, "一小堆金币"),
-        (250, "一大堆金币"),
-        (1000, "一整袋金币，太棒了！"),
-        (0, "差一点点！下次好运"),
+        (2, "wheel_prize_0"),
+        (2, "wheel_prize_1"),
+        (2, "wheel_prize_2"),
+        (2, "wheel_prize_3"),
+        (100, "wheel_prize_4"),
+        (250, "wheel_prize_5"),
+        (1000, "wheel_prize_6"),
+        (0, "wheel_prize_7"),
     };
 
     const float DiscSize = 470f;
@@ -100,18 +101,19 @@ public static partial class MenuScene
     static void SpinSide(RectTransform card, WofController wheel)
     {
         var side = Node(card, "SpinSide", Right, new Vector2(-40f, 0f), new Vector2(440f, 540f));
-        Label(side, "Title", "幸运转盘", 48, InkText, Top, new Vector2(0f, -40f), new Vector2(440f, 64f), TextAnchor.MiddleCenter, true);
-        Label(side, "About", "每小时免费转一次！\n金币和道具直接存入你的背包。", 22, SoftText, Top, new Vector2(0f, -112f), new Vector2(420f, 70f));
+        Label(side, "Title", Tr("wheel_title"), 48, InkText, Top, new Vector2(0f, -40f), new Vector2(440f, 64f), TextAnchor.MiddleCenter, true);
+        Label(side, "About", Tr("wheel_about"), 22, SoftText, Top, new Vector2(0f, -112f), new Vector2(420f, 70f));
         var row = Node(side, "Prizes", Top, new Vector2(0f, -200f), new Vector2(420f, 64f));
         for (int i = 0; i < 7; i++) Picture(row, "Prize" + i, PrizeIcon((WheelItemTypes)i), Left, new Vector2(i * 60f, 0f), new Vector2(56f));
 
         var spin = Face(side, "SpinButton", ArtKit.Ui.Button(ButtonColor.Green), ImageType.Sliced, Bottom, new Vector2(0f, 150f), new Vector2(360f, 118f), wheel.SpinTheWheel);
         wheel.spinButtonUI = spin;
-        wheel.spinButtonReadyLabel = ShadowLabel(spin.transform, "Ready", "免费转一次！", 38, Centre, new Vector2(0f, 5f), new Vector2(360f, 100f)).transform.parent!.gameObject;
+        wheel.spinButtonReadyLabel = ShadowLabel(spin.transform, "Ready", Tr("wheel_spin"), 38, Centre, new Vector2(0f, 5f), new Vector2(360f, 100f)).transform.parent!.gameObject;
         var waiting = Node(spin.transform, "NotReady", Centre, new Vector2(0f, 5f), new Vector2(360f, 100f));
-        Label(waiting, "Text", WofController.WaitPrefix + "01:00:00", 32, Color.white, Centre, Vector2.Zero, new Vector2(360f, 100f), TextAnchor.MiddleCenter, true);
+        // The wheel writes this label itself every second, so it is not bound to its key.
+        Label(waiting, "Text", GameText.Get(WofController.WaitKey) + "01:00:00", 32, Color.white, Centre, Vector2.Zero, new Vector2(360f, 100f), TextAnchor.MiddleCenter, true);
         wheel.spinButtonNotreadyLabel = waiting.gameObject;
-        Label(side, "Cooldown", "转完一次后要等一小时", 20, SoftText, Bottom, new Vector2(0f, 104f), new Vector2(420f, 30f));
+        Label(side, "Cooldown", Tr("wheel_cooldown"), 20, SoftText, Bottom, new Vector2(0f, 104f), new Vector2(420f, 30f));
     }
 
     static void ResultPanel(RectTransform card, WofController wheel)
@@ -123,11 +125,11 @@ public static partial class MenuScene
         veil.color = Palette.Ink.WithAlpha(0.6f);
         Plate(panel, "Shadow", ArtKit.Ui.Shadow, Centre, new Vector2(0f, -10f), new Vector2(540f, 500f));
         var inner = Plate(panel, "Card", ArtKit.Ui.Panel, Centre, Vector2.Zero, new Vector2(480f, 440f)).rectTransform;
-        Label(inner, "Title", "转盘结果", 36, InkText, Top, new Vector2(0f, -22f), new Vector2(440f, 50f), TextAnchor.MiddleCenter, true);
+        Label(inner, "Title", Tr("wheel_result_title"), 36, InkText, Top, new Vector2(0f, -22f), new Vector2(440f, 50f), TextAnchor.MiddleCenter, true);
         wheel.resultIconUI = Picture(inner, "Icon", null, Top, new Vector2(0f, -78f), new Vector2(130f));
         wheel.resultValueUI = Label(inner, "Value", "", 44, Palette.Orange, Top, new Vector2(0f, -210f), new Vector2(440f, 56f), TextAnchor.MiddleCenter, true);
         wheel.resultDescriptionUI = Label(inner, "Description", "", 24, SoftText, Top, new Vector2(0f, -262f), new Vector2(440f, 40f));
-        TextButton(inner, "Collect", ButtonColor.Green, "收下", 34, Bottom, new Vector2(0f, 22f), new Vector2(220f, 80f), wheel.CloseWheelResultPanel);
+        TextButton(inner, "Collect", ButtonColor.Green, Tr("wheel_collect"), 34, Bottom, new Vector2(0f, 22f), new Vector2(220f, 80f), wheel.CloseWheelResultPanel);
         PopupStates(panel.GetComponent<Animator>()!, "PopIn", "PopOut");
         wheel.ResultPanel = panel.gameObject;
     }

@@ -92,7 +92,7 @@ public static partial class MenuScene
         field.characterLimit = 12;
         field.caretColor = InkText;
         field.textComponent = Label(rt, "Text", "", 24, InkText, Centre, new Vector2(4f, 2f), new Vector2(264f, 36f), TextAnchor.MiddleLeft, true);
-        field.placeholder = Label(rt, "Placeholder", "点击输入名字", 20, SoftText.WithAlpha(0.6f), Centre, new Vector2(4f, 2f), new Vector2(264f, 36f), TextAnchor.MiddleLeft);
+        field.placeholder = Label(rt, "Placeholder", Tr("menu_name_placeholder"), 20, SoftText.WithAlpha(0.6f), Centre, new Vector2(4f, 2f), new Vector2(264f, 36f), TextAnchor.MiddleLeft);
         Picture(rt, "EditMark", MenuSceneIcons.Pencil, Right, new Vector2(-8f, 2f), new Vector2(24f));
         field.onValueChanged.AddListener(menu.OnEditUsernameUI);
         field.onEndEdit.AddListener(menu.OnFinishedEditingUsernameUI);
@@ -110,27 +110,27 @@ public static partial class MenuScene
     static void CentrePiece(Transform canvas, MenuManager menu)
     {
         var title = Node(canvas, "Title", Centre, new Vector2(0f, 186f), new Vector2(900f, 110f));
-        Label(title, "Glow", "SNAKE ARENA", 84, Palette.Deepen(Palette.Purple, 0.55f), Centre, new Vector2(0f, -7f), new Vector2(900f, 110f), TextAnchor.MiddleCenter, true);
-        Label(title, "Text", "SNAKE ARENA", 84, Palette.Yellow, Centre, Vector2.Zero, new Vector2(900f, 110f), TextAnchor.MiddleCenter, true);
-        ShadowLabel(canvas, "Subtitle", "贪吃蛇大作战", 32, Centre, new Vector2(0f, 120f), new Vector2(600f, 50f));
+        Label(title, "Glow", Tr("game_title"), 84, Palette.Deepen(Palette.Purple, 0.55f), Centre, new Vector2(0f, -7f), new Vector2(900f, 110f), TextAnchor.MiddleCenter, true);
+        Label(title, "Text", Tr("game_title"), 84, Palette.Yellow, Centre, Vector2.Zero, new Vector2(900f, 110f), TextAnchor.MiddleCenter, true);
+        ShadowLabel(canvas, "Subtitle", Tr("menu_subtitle"), 32, Centre, new Vector2(0f, 120f), new Vector2(600f, 50f));
 
-        var play = TextButton(canvas, "PlayButton", ButtonColor.Green, "开始游戏", 48, Centre, new Vector2(0f, -40f), new Vector2(370f, 112f),
+        var play = TextButton(canvas, "PlayButton", ButtonColor.Green, Tr("menu_play"), 48, Centre, new Vector2(0f, -40f), new Vector2(370f, 112f),
             menu.OpenModeSelectionPanel, new Vector2(30f, 0f));
         Picture(play.transform, "PlayIcon", ArtKit.Ui.Icon(UiIcon.Play), Left, new Vector2(30f, 5f), new Vector2(60f));
-        ShadowLabel(canvas, "FastStartHint", "按 空格键 快速开始经典模式", 20, Centre, new Vector2(0f, -114f), new Vector2(600f, 30f));
+        ShadowLabel(canvas, "FastStartHint", Tr("menu_fast_start"), 20, Centre, new Vector2(0f, -114f), new Vector2(600f, 30f));
     }
 
     static Transform BottomBar(Transform canvas, MenuManager menu)
     {
         // The row sits above the strip the banner advertisement takes at the bottom of the screen.
         var bar = Node(canvas, "MenuButtons", Bottom, new Vector2(0f, BannerClearance), new Vector2(840f, 140f));
-        MenuButton(bar, 0, "Shop", "商店", ButtonColor.Orange, UiIcon.Shop, menu.OpenSkinPanel);
-        var wheel = MenuButton(bar, 1, "Wheel", "转盘", ButtonColor.Purple, UiIcon.Star, menu.DisplayWheelOfFortunePanel);
+        MenuButton(bar, 0, "Shop", Tr("menu_shop"), ButtonColor.Orange, UiIcon.Shop, menu.OpenSkinPanel);
+        var wheel = MenuButton(bar, 1, "Wheel", Tr("menu_wheel"), ButtonColor.Purple, UiIcon.Star, menu.DisplayWheelOfFortunePanel);
         wheel.transform.Find("Icon")!.GetComponent<Image>()!.sprite = ArtKit.Ui.WheelDisc;
-        MenuButton(bar, 2, "Profile", "资料", ButtonColor.Blue, UiIcon.Profile, menu.DisplayPlayerProfilePanel);
-        MenuButton(bar, 3, "Help", "玩法", ButtonColor.Green, UiIcon.Help, menu.DisplayHelpPanel);
-        MenuButton(bar, 4, "Settings", "设置", ButtonColor.Grey, UiIcon.Settings, menu.DisplaySettingsPanel);
-        MenuButton(bar, 5, "Audio", "声音", ButtonColor.Blue, UiIcon.SoundOn, menu.ClickOnAudioSettingButton);
+        MenuButton(bar, 2, "Profile", Tr("menu_profile"), ButtonColor.Blue, UiIcon.Profile, menu.DisplayPlayerProfilePanel);
+        MenuButton(bar, 3, "Help", Tr("menu_help"), ButtonColor.Green, UiIcon.Help, menu.DisplayHelpPanel);
+        MenuButton(bar, 4, "Settings", Tr("menu_settings"), ButtonColor.Grey, UiIcon.Settings, menu.DisplaySettingsPanel);
+        MenuButton(bar, 5, "Audio", Tr("menu_audio"), ButtonColor.Blue, UiIcon.SoundOn, menu.ClickOnAudioSettingButton);
         ShadowLabel(canvas, "Version", "v" + Application.version, 16, BottomRight, new Vector2(-14f, BannerClearance), new Vector2(120f, 24f), TextAnchor.LowerRight);
         AgeBadge(canvas);
         return bar;
@@ -149,7 +149,7 @@ public static partial class MenuScene
     /// <summary>Canvas units kept free at the bottom for the banner advertisement.</summary>
     internal const float BannerClearance = 76f;
 
-    static Button MenuButton(Transform bar, int slot, string name, string caption, ButtonColor color, UiIcon icon, System.Action onClick)
+    static Button MenuButton(Transform bar, int slot, string name, TextKey caption, ButtonColor color, UiIcon icon, System.Action onClick)
     {
         float x = (slot - 2.5f) * BarSpacing;
         ShadowLabel(bar, name + "Caption", caption, 24, Bottom, new Vector2(x, 0f), new Vector2(130f, 34f));

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using SnakeArena.Content;
 using SnakeArena.Engine;
+using SnakeArena.Meta;
 
 namespace SnakeArena.Scenes;
 
@@ -99,6 +100,32 @@ public static class MenuSceneWidgets
         return label;
     }
 
+    /// <summary>A key of the language table for the label and button helpers.</summary>
+    public static TextKey Tr(string key, params object[] args) => TextKey.Of(key, args);
+
+    /// <summary>A label bound to a text key: it shows the key's text in the current language.</summary>
+    public static Text Label(Transform parent, string name, TextKey text, int size, Color color, Vector2 anchor, Vector2 position, Vector2 box,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+        => GameText.Bind(Label(parent, name, "", size, color, anchor, position, box, alignment, bold), text.Key, text.Args);
+
+    /// <summary>A shadowed label (see the other overload) bound to a text key; the shadow follows the text.</summary>
+    public static Text ShadowLabel(Transform parent, string name, TextKey text, int size, Vector2 anchor, Vector2 position, Vector2 box,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var label = ShadowLabel(parent, name, "", size, anchor, position, box, alignment);
+        GameText.Bind(label.transform.parent!.Find("Shadow")!.GetComponent<Text>()!, text.Key, text.Args);
+        return GameText.Bind(label, text.Key, text.Args);
+    }
+
+    /// <summary>A candy button whose label is bound to a text key.</summary>
+    public static Button TextButton(Transform parent, string name, ButtonColor color, TextKey text, int fontSize, Vector2 anchor, Vector2 position,
+        Vector2 size, Action onClick, Vector2 labelOffset = default)
+    {
+        var button = Face(parent, name, ArtKit.Ui.Button(color), ImageType.Sliced, anchor, position, size, onClick);
+        ShadowLabel(button.transform, "Label", text, fontSize, Centre, labelOffset + new Vector2(0f, size.Y * 0.04f), size);
+        return button;
+    }
+
     /// <summary>A white bold label with a soft drop shadow, for text that sits on colour; the text is fixed.</summary>
     public static Text ShadowLabel(Transform parent, string name, string text, int size, Vector2 anchor, Vector2 position, Vector2 box,
         TextAnchor alignment = TextAnchor.MiddleCenter)
@@ -172,7 +199,7 @@ public static class MenuSceneWidgets
     }
 
     /// <summary>A card's title, centred in its top band.</summary>
-    public static Text Title(Transform card, string text, float width)
+    public static Text Title(Transform card, TextKey text, float width)
         => Label(card, "Title", text, 40, InkText, Top, new Vector2(0f, -24f), new Vector2(width, 56f), TextAnchor.MiddleCenter, true);
 
     /// <summary>The red round close button at a card's top-right corner.</summary>

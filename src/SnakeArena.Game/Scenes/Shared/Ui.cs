@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using SnakeArena.Content;
 using SnakeArena.Engine;
+using SnakeArena.Meta;
 
 namespace SnakeArena.Scenes;
 
@@ -86,6 +87,25 @@ internal static class Ui
     public static Text Label(string name, Transform parent, string text, int size, Color color, Vector2 anchor, Vector2 position, Vector2 box,
         TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
         => Label(Rect(name, parent, anchor, position, box), text, size, color, alignment, bold);
+
+    /// <summary>A key of the language table for the label and button helpers.</summary>
+    public static TextKey Tr(string key, params object[] args) => TextKey.Of(key, args);
+
+    /// <summary>A label bound to a text key: it shows the key's text in the current language.</summary>
+    public static Text Label(RectTransform rect, TextKey text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
+        => GameText.Bind(Label(rect, "", size, color, alignment, bold), text.Key, text.Args);
+
+    public static Text Label(string name, Transform parent, TextKey text, int size, Color color, Vector2 anchor, Vector2 position, Vector2 box,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
+        => Label(Rect(name, parent, anchor, position, box), text, size, color, alignment, bold);
+
+    /// <summary>A sliced button face with a white caption bound to a text key, calling <paramref name="onClick"/>.</summary>
+    public static Button Button(string name, Transform parent, ButtonColor color, TextKey caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    {
+        var button = Button(name, parent, color, "", anchor, position, size, onClick);
+        GameText.Bind(button.transform.Find("Caption")!.GetComponent<Text>()!, caption.Key, caption.Args);
+        return button;
+    }
 
     /// <summary>A sliced button face with a white caption, calling <paramref name="onClick"/>.</summary>
     public static Button Button(string name, Transform parent, ButtonColor color, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)

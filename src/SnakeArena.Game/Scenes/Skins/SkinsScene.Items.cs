@@ -1,6 +1,7 @@
 using System.Numerics;
 using SnakeArena.Content;
 using SnakeArena.Engine;
+using SnakeArena.Meta;
 using SnakeArena.Meta.Shop;
 using static SnakeArena.Scenes.MenuSceneWidgets;
 
@@ -9,18 +10,21 @@ namespace SnakeArena.Scenes;
 public static partial class SkinsScene
 {
     /// <summary>
-    /// Every snake skin of the art kit, index = skin id: its shop name and price. A match pays about 1.7 coins per
+    /// Every snake skin of the art kit, index = skin id: its price (its shop name is the text "skin_name_" + id). A match pays about 1.7 coins per
     /// point of score (more for the top three), so the first skins cost a match or two and the last ones many.
     /// Price 0 is the starting skin. The advertisement skins (3, 5, 9, 10, 12) keep the shop's default price, which
     /// is never shown or charged: a price of 0 would count as owned.
     /// </summary>
-    internal static readonly (string Name, int Price)[] SnakeSkins =
+    internal static readonly int[] SnakeSkins =
     {
-        ("薄荷", 0), ("老虎", 300), ("瓢虫", 500), ("晚霞", AdPrice), ("青龙", 800),
-        ("海洋", AdPrice), ("霓虹", 1000), ("糖果", 1200), ("斑马", 1500), ("银河", AdPrice),
-        ("赛车", AdPrice), ("熔岩", 2000), ("蜂蜜", AdPrice), ("西瓜", 2500), ("冰霜", 3000),
-        ("皇家", 3500), ("迷彩", 4000), ("猎豹", 4500), ("泡泡糖", 5000), ("彩虹", 8000),
+        0, 300, 500, AdPrice, 800,
+        AdPrice, 1000, 1200, 1500, AdPrice,
+        AdPrice, 2000, AdPrice, 2500, 3000,
+        3500, 4000, 4500, 5000, 8000,
     };
+
+    /// <summary>The text key of skin <paramref name="id"/>'s shop name.</summary>
+    internal static string SkinNameKey(int id) => "skin_name_" + id;
 
     const int AdPrice = 500;
     const int GridColumns = 4;
@@ -29,10 +33,10 @@ public static partial class SkinsScene
 
     static void SkinButtons(Transform canvas)
     {
-        ShadowLabel(canvas, "FoodCaption", "食物", 26, TopLeft, new Vector2(24f, -372f), new Vector2(200f, 34f), TextAnchor.MiddleLeft);
+        ShadowLabel(canvas, "FoodCaption", Tr("shop_food"), 26, TopLeft, new Vector2(24f, -372f), new Vector2(200f, 34f), TextAnchor.MiddleLeft);
         for (int i = 0; i < ArtKit.Food.Count; i++)
             SkinButton(canvas, SkinTypes.Food, i, ArtKit.Food.Preview(i), new Vector2(24f + i * 90f, -410f), 80f);
-        ShadowLabel(canvas, "PitCaption", "场地", 26, TopLeft, new Vector2(24f, -500f), new Vector2(200f, 34f), TextAnchor.MiddleLeft);
+        ShadowLabel(canvas, "PitCaption", Tr("shop_pit"), 26, TopLeft, new Vector2(24f, -500f), new Vector2(200f, 34f), TextAnchor.MiddleLeft);
         for (int i = 0; i < ArtKit.Backgrounds.Count; i++)
             SkinButton(canvas, SkinTypes.Pit, i, ArtKit.Backgrounds.Tile(i), new Vector2(24f + i * 74f, -538f), 66f);
     }
@@ -60,7 +64,7 @@ public static partial class SkinsScene
 
     static void SkinGrid(Transform canvas, ShopController shop)
     {
-        ShadowLabel(canvas, "SkinsCaption", "蛇皮肤", 26, TopLeft, new Vector2(494f, -100f), new Vector2(200f, 34f), TextAnchor.MiddleLeft);
+        ShadowLabel(canvas, "SkinsCaption", Tr("shop_skins"), 26, TopLeft, new Vector2(494f, -100f), new Vector2(200f, 34f), TextAnchor.MiddleLeft);
         // The grid ends above the strip the banner advertisement may take.
         var view = Node(canvas, "SkinScroll", TopRight, new Vector2(-20f, -138f), new Vector2(770f, 720f - 138f - MenuScene.BannerClearance), typeof(Image), typeof(RectMask2D), typeof(ScrollRect));
         var plate = view.GetComponent<Image>()!;
@@ -82,7 +86,7 @@ public static partial class SkinsScene
 
     static void Item(Transform content, int id, Vector2 topLeft, ShopController shop)
     {
-        var (name, price) = SnakeSkins[id];
+        int price = SnakeSkins[id];
         var card = Node(content, "SkinItem" + id, TopLeft, topLeft, ItemSize, typeof(Image), typeof(Button));
         var face = card.GetComponent<Image>()!;
         face.sprite = ArtKit.Ui.Panel;
@@ -95,14 +99,14 @@ public static partial class SkinsScene
         var item = card.gameObject.AddComponent<ShopItemController>();
         item.itemID = id;
         item.itemPrice = price;
-        item.itemName = name;
-        item.itemNameUI = Label(card, "Name", name, 26, InkText, Top, new Vector2(0f, -90f), new Vector2(170f, 36f), TextAnchor.MiddleCenter, true);
+        item.itemName = GameText.Get(SkinNameKey(id));
+        item.itemNameUI = Label(card, "Name", Tr(SkinNameKey(id)), 26, InkText, Top, new Vector2(0f, -90f), new Vector2(170f, 36f), TextAnchor.MiddleCenter, true);
         var pill = Plate(card, "PricePill", ArtKit.Ui.DarkPanel, Top, new Vector2(0f, -130f), new Vector2(150f, 38f)).rectTransform;
         item.buyBlockCoinIcon = Picture(pill, "Coin", ArtKit.Ui.Icon(UiIcon.Coin), Left, new Vector2(2f, 0f), new Vector2(36f)).gameObject;
         item.itemPriceUI = Label(pill, "Price", "", 22, Palette.Yellow, Centre, new Vector2(12f, 1f), new Vector2(110f, 34f), TextAnchor.MiddleCenter, true);
         var ad = Node(pill, "Ad", Centre, Vector2.Zero, new Vector2(150f, 38f));
         Picture(ad, "Badge", ArtKit.Ui.Icon(UiIcon.AdBadge), Left, new Vector2(0f, 0f), new Vector2(40f));
-        Label(ad, "Label", "看广告", 20, Color.white, Centre, new Vector2(14f, 1f), new Vector2(100f, 34f), TextAnchor.MiddleCenter, true);
+        Label(ad, "Label", Tr("shop_watch_ad"), 20, Color.white, Centre, new Vector2(14f, 1f), new Vector2(100f, 34f), TextAnchor.MiddleCenter, true);
         item.Ad = ad.gameObject;
 
         item.buttonSprites = new[] { ArtKit.Ui.Button(ButtonColor.Orange), ArtKit.Ui.Button(ButtonColor.Blue), ArtKit.Ui.Button(ButtonColor.Green) };

@@ -46,7 +46,7 @@ public static partial class SkinsScene
     static void Header(Transform canvas, ShopController shop)
     {
         IconButton(canvas, "BackButton", ButtonColor.Blue, UiIcon.Back, 84f, TopLeft, new Vector2(20f, -14f), shop.LoadMenu);
-        ShadowLabel(canvas, "Title", "皮肤商店", 46, TopLeft, new Vector2(122f, -22f), new Vector2(300f, 66f), TextAnchor.MiddleLeft);
+        ShadowLabel(canvas, "Title", Tr("shop_title"), 46, TopLeft, new Vector2(122f, -22f), new Vector2(300f, 66f), TextAnchor.MiddleLeft);
         var pill = Plate(canvas, "Coins", ArtKit.Ui.Panel, TopRight, new Vector2(-20f, -22f), new Vector2(240f, 64f)).rectTransform;
         var coin = Picture(pill, "Icon", ArtKit.Ui.Icon(UiIcon.Coin), Left, new Vector2(-14f, 0f), new Vector2(64f));
         // The coin is also the shop's hidden coin control.
@@ -60,6 +60,6 @@ public static partial class SkinsScene
         var frame = Plate(canvas, "PreviewFrame", ArtKit.Ui.Panel, TopLeft, new Vector2(20f, -100f), new Vector2(462f, 260f));
         frame.fillCenter = false;
         var tag = Plate(frame.transform, "Tag", ArtKit.Ui.Button(ButtonColor.Purple), Top, new Vector2(0f, 22f), new Vector2(140f, 48f));
-        ShadowLabel(tag.transform, "Label", "预览", 24, Centre, new Vector2(0f, 3f), new Vector2(140f, 48f));
+        ShadowLabel(tag.transform, "Label", Tr("shop_preview"), 24, Centre, new Vector2(0f, 3f), new Vector2(140f, 48f));
     }
 }

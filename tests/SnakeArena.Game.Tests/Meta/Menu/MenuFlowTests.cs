@@ -131,6 +131,7 @@ public sealed class MenuFlowTests : System.IDisposable
     [Fact]
     public void AFreshProfileShowsTheDefaults()
     {
+        Languages.Chinese();
         var menu = _world.OpenMenu();
 
         Assert.Equal(("0", "0", "1", "0/200", "你"), (menu.playerMoneyUI.text, menu.playerBestScoreUI.text, menu.playerLevelUI.text, menu.playerXPUI.text, menu.playerNameUI.text));

@@ -31,6 +31,7 @@ public sealed class NameEditingTests : System.IDisposable
     [Fact]
     public void ASpaceTypedIntoTheNameIsTextAndDoesNotStartAMatch()
     {
+        Languages.Chinese();
         PlayerPrefs.SetInt("TutorialIsShown", 1);
         var menu = _world.OpenMenu();
         menu.playerNameInputfieldUI.ActivateInputField();

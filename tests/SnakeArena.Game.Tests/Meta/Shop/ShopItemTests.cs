@@ -9,12 +9,15 @@ namespace SnakeArena.Game.Tests.Meta.Shop;
 /// <summary>
 /// The snake skins of the shop: how each shows whether it is owned, in use, an advertisement skin or for sale,
 /// and every way of pressing its button. In the game's shop skin 0 is free, 1 costs 300 and 3 is an advertisement skin.
+/// The labels are checked in Chinese, as the shop's rules word them.
 /// </summary>
 public sealed class ShopItemTests : System.IDisposable
 {
-    const string Owned = ShopItemController.OwnedText;
+    const string Owned = "<color=cyan>已拥有</color>";
 
     readonly MetaWorld _world = new();
+
+    public ShopItemTests() => Quaxel.Framework.LanguageManager.Instance.ChangeLanguage(Quaxel.Framework.SystemLanguage.ChineseSimplified);
 
     public void Dispose() => _world.Dispose();
 

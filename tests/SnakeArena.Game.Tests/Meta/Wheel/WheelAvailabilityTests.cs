@@ -21,6 +21,7 @@ public sealed class WheelAvailabilityTests
         var clock = new WheelClock();
         using var world = new WheelWorld(() =>
         {
+            Languages.Chinese();
             if (spunSecondsAgo is int ago) PlayerPrefs.SetInt("LastSpinTime", clock.Seconds - ago);
         });
 
@@ -45,7 +46,7 @@ public sealed class WheelAvailabilityTests
     [Fact]
     public void RightAfterASpinTheLabelCountsDownTheFullHour()
     {
-        using var world = new WheelWorld();
+        using var world = new WheelWorld(Languages.Chinese);
         world.Wheel.SpinTheWheel();
         Assert.Equal(world.Clock.Seconds, PlayerPrefs.GetInt("LastSpinTime"));
         Assert.Equal("等待   01:00:00", world.ButtonLabel);

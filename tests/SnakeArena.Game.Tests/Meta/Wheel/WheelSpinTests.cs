@@ -106,7 +106,7 @@ public sealed class WheelSpinTests : IDisposable
         var wheel = _world.Wheel;
         var type = wheel.wheelItems[slot].GetComponent<WofItemController>()!.itemType;
         Assert.Equal(shown, wheel.resultValueUI.text);
-        Assert.Equal(wheel.wheelItemDatas[(int)type].wheelItemDescription, wheel.resultDescriptionUI.text);
+        Assert.Equal(SnakeArena.Meta.GameText.Get("wheel_prize_" + (int)type), wheel.resultDescriptionUI.text);
         Assert.Same(wheel.wheelItemDatas[(int)type].wheelItemIcon, wheel.resultIconUI.sprite);
         Assert.Contains("Prize detail: " + type + " / " + expected[key], _world.Log.Messages);
     }
