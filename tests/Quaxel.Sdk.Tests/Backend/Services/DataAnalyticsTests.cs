@@ -252,6 +252,8 @@ public sealed class DataAnalyticsTests
     public void Every_general_event_goes_out_at_once_as_a_one_element_batch()
     {
         using var world = Backend();
+        string Stamp() => DeviceClock.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+        string before = Stamp();
         Analytics.SendEvent("spin", new Dictionary<string, object?> { ["prize"] = 3 });
         Analytics.SendEvent("open", new Dictionary<string, object?> { ["eventName"] = "kept", ["where"] = "menu" });
         world.StepUntilIdle();
@@ -259,10 +261,12 @@ public sealed class DataAnalyticsTests
         var batches = world.On(DataAnalytics.BatchPath);
         Assert.Equal(2, batches.Count);
         Assert.Equal(0, Analytics.PendingCount);
-        var time = DeviceClock.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
         using var first = JsonDocument.Parse(batches[0].BodyText);
         var item = Assert.Single(first.RootElement.EnumerateArray());
         Assert.Equal(new[] { "prize", "eventName", "DataTime", "type", "gameversion", "mode", "originNum", "num" }, item.EnumerateObject().Select(m => m.Name));
+        // The event is stamped when it is sent, which may fall on either side of a second's edge.
+        string time = item.GetProperty("DataTime").GetString()!;
+        Assert.InRange(time, before, Stamp(), StringComparer.Ordinal);
         Assert.Equal("{\"prize\":3,\"eventName\":\"spin\",\"DataTime\":\"" + time + "\",\"type\":\"1\",\"gameversion\":1,\"mode\":\"2\",\"originNum\":\"1\",\"num\":\"1\"}", item.GetRawText());
         Assert.Contains("\"eventName\":\"kept\",\"where\":\"menu\",\"DataTime\"", batches[1].BodyText);
         Assert.Equal(world.Platform.GetPlatform(), batches[0].Header("miniPlatform"));
