@@ -51,6 +51,28 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
 
     public bool isFocused { get; private set; }
 
+    /// <summary>What the world's text fields keep between frames: the frame in which a field last had the keyboard.</summary>
+    sealed class Focus
+    {
+        public int lastFrame = -1;
+    }
+
+    static readonly PerWorld<Focus> _focus = new(static _ => new Focus());
+
+    /// <summary>
+    /// True while a text field has the keyboard, and through the rest of the frame in which one gave it up, so the
+    /// Return or Escape that ended an edit is not heard again as a shortcut by a behaviour updating later.
+    /// </summary>
+    public static bool keyboardTaken => _focus.Value.lastFrame == Time.frameCount || FocusedField() != null;
+
+    static InputField? FocusedField()
+    {
+        if (!Runtime.HasCurrent) return null;
+        var selected = EventSystem.current.currentSelectedGameObject;
+        var field = selected != null ? selected.GetComponent<InputField>() : null;
+        return field != null && field.isFocused ? field : null;
+    }
+
     /// <summary>0 for no limit. Lowering it cuts the text.</summary>
     public int characterLimit
     {
@@ -111,6 +133,7 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     {
         if (!isFocused) return;
         isFocused = false;
+        _focus.Value.lastFrame = Time.frameCount;
         _repeatKey = KeyCode.None;
         if (_caretImage != null && !_caretImage.IsDestroyed) _caretImage.enabled = false;
         var system = EventSystem.current;
@@ -130,6 +153,7 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     public virtual void OnUpdateSelected(BaseEventData eventData)
     {
         if (!isFocused) return;
+        _focus.Value.lastFrame = Time.frameCount;
         var input = Runtime.Current.GetSystem<InputSystem>();
         bool changed = ReplayFrame(input);
         if (!isFocused) return;

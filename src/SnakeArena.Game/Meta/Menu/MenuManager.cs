@@ -118,8 +118,8 @@ public sealed class MenuManager : Behaviour
 
     protected override void Update()
     {
-        // Typing a space into the name field is not a request to play.
-        if (!Input.GetKeyDown(KeyCode.Space) || !canFastStart || isHelpPanelVisible || playerNameInputfieldUI.isFocused) return;
+        // Typing a space into a text field or a dialog is not a request to play.
+        if (!GameKeys.Down(KeyCode.Space) || !canFastStart || isHelpPanelVisible) return;
         canFastStart = false;
         LoadGame(0);
     }
