@@ -111,6 +111,8 @@ public sealed class MenuManager : Behaviour
 
     protected override void Start()
     {
+        // The name is shown as typed: "<color=red>R" is six characters and a letter, not a red R.
+        playerNameUI.richText = false;
         playerNameUI.text = playerName;
         playerNameInputfieldUI.SetTextWithoutNotify(playerName);
         ShowPlayerStats();
