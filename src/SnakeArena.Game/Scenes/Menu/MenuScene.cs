@@ -91,12 +91,28 @@ public static partial class MenuScene
         var field = rt.GetComponent<InputField>()!;
         field.characterLimit = 12;
         field.caretColor = InkText;
-        field.textComponent = Label(rt, "Text", "", 24, InkText, Centre, new Vector2(4f, 2f), new Vector2(264f, 36f), TextAnchor.MiddleLeft, true);
-        field.placeholder = Label(rt, "Placeholder", "点击输入名字", 20, SoftText.WithAlpha(0.6f), Centre, new Vector2(4f, 2f), new Vector2(264f, 36f), TextAnchor.MiddleLeft);
-        Picture(rt, "EditMark", MenuSceneIcons.Pencil, Right, new Vector2(-8f, 2f), new Vector2(24f));
+        field.textComponent = Label(rt, "Text", "", 24, InkText, Centre, new Vector2(-13f, 2f), new Vector2(230f, 36f), TextAnchor.MiddleLeft, true);
+        field.placeholder = Label(rt, "Placeholder", "点击输入名字", 20, SoftText.WithAlpha(0.6f), Centre, new Vector2(-13f, 2f), new Vector2(230f, 36f), TextAnchor.MiddleLeft);
+        var mark = Picture(rt, "EditMark", MenuSceneIcons.Pencil, Right, new Vector2(-8f, 2f), new Vector2(24f));
+        NameCounter(rt, field, mark.gameObject);
         field.onValueChanged.AddListener(menu.OnEditUsernameUI);
         field.onEndEdit.AddListener(menu.OnFinishedEditingUsernameUI);
         return field;
+    }
+
+    /// <summary>Dark enough on the field's pale face to read at a glance (over 5:1).</summary>
+    static readonly Color FullNameRed = Color.FromHex(0xC0162F);
+
+    /// <summary>"7/12" at the field's right end while the name is edited, in place of the edit mark.</summary>
+    static void NameCounter(RectTransform field, InputField input, GameObject editMark)
+    {
+        var counter = field.gameObject.AddComponent<NameLengthCounter>();
+        counter.field = input;
+        counter.editMark = editMark;
+        counter.normalColor = SoftText;
+        counter.fullColor = FullNameRed;
+        counter.label = Label(field, "Counter", "", 18, SoftText, Right, new Vector2(-8f, 2f), new Vector2(64f, 36f), TextAnchor.MiddleRight, true);
+        counter.label.gameObject.SetActive(false);
     }
 
     /// <summary>A pill at the top-right with an icon and a number.</summary>
