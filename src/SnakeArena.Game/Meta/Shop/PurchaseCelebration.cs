@@ -72,8 +72,8 @@ public sealed class PurchaseCelebration : Behaviour
         // An even ring, every other star a little further, turning as it flies.
         float angle = index * MathF.Tau / Stars + 0.3f;
         float reach = Reach * (index % 2 == 0 ? 1f : 0.78f);
-        var to = new Vector3(MathF.Cos(angle) * reach, MathF.Sin(angle) * reach, 0f);
-        Tweens.LocalMove(rect, to, Seconds).SetEase(Ease.OutQuad).SetUnscaled();
+        var to = new Vector2(MathF.Cos(angle) * reach, MathF.Sin(angle) * reach);
+        Tweens.AnchoredMove(rect, to, Seconds).SetEase(Ease.OutQuad).SetUnscaled();
         Tweens.RotateZ(rect, index % 2 == 0 ? 180f : -180f, Seconds).SetUnscaled();
         Tweens.Fade(image, 0f, Seconds * 0.6f).SetDelay(Seconds * 0.4f).SetUnscaled();
     }

@@ -60,6 +60,9 @@ public sealed class ShopFeedbackTests : System.IDisposable
             Runtime.Current.Step();
             peak = System.MathF.Max(peak, card.localScale.X);
         }
+        // Half a second in, every star has flown well clear of the card's centre.
+        for (int i = 0; i < burst.childCount; i++)
+            Assert.True(((RectTransform)burst.GetChild(i)).anchoredPosition.Length() > 60f);
         Runtime.Current.StepSeconds(1f);
         Time.timeScale = 1f;
         MetaWorld.Step();
