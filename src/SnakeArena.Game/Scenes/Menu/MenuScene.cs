@@ -62,6 +62,8 @@ public static partial class MenuScene
         menu.playerNameInputfieldUI = NameField(card, menu);
         Plate(card, "XpBack", ArtKit.Ui.ProgressBack, TopLeft, new Vector2(122f, -62f), new Vector2(300f, 30f));
         var fill = Picture(card, "XpFill", ArtKit.Ui.ProgressFill, TopLeft, new Vector2(122f, -62f), new Vector2(300f, 30f));
+        // A deeper green under the white figures, so they read on the filled part as well (over 4.5:1).
+        fill.color = XpFillTint;
         fill.preserveAspect = false;
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
@@ -100,6 +102,9 @@ public static partial class MenuScene
         field.onEndEdit.AddListener(menu.OnFinishedEditingUsernameUI);
         return field;
     }
+
+    /// <summary>Darkens the bar's fill, highlight included, enough for white text on it.</summary>
+    static readonly Color XpFillTint = new(0.4f, 0.48f, 0.4f);
 
     /// <summary>Dark enough on the field's pale face to read at a glance (over 5:1).</summary>
     static readonly Color FullNameRed = Color.FromHex(0xC0162F);
