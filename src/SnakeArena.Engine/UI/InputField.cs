@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.Numerics;
+using System.Collections.Generic;
 using System.Text;
 
 namespace SnakeArena.Engine;
@@ -203,9 +204,12 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     {
         bool changed = false;
         var events = input.frameEvents;
+        // Modifiers as they were at each event: a quick Ctrl+C can go down and up within one frame.
+        var modifiers = Modifiers.AtFrameStart(input, events);
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
+            modifiers.Apply(e);
             if (e.kind == InputEventKind.Text)
             {
                 changed |= ReplaceSelection(e.text!);
@@ -219,13 +223,13 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
                 DeactivateInputField();
                 return false;
             }
-            if (Command(input) && e.key is KeyCode.A or KeyCode.C or KeyCode.X or KeyCode.V)
+            if (modifiers.command && e.key is KeyCode.A or KeyCode.C or KeyCode.X or KeyCode.V)
             {
                 changed |= Shortcut(e.key);
                 _repeatKey = KeyCode.None;
                 continue;
             }
-            changed |= Edit(e.key, Shift(input));
+            changed |= Edit(e.key, modifiers.shift);
             _repeatKey = e.key;
             _repeatAt = Time.unscaledTime + RepeatDelay;
         }
@@ -247,11 +251,41 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         return Edit(_repeatKey, Shift(input));
     }
 
-    static bool Command(InputSystem input)
-        => input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl)
-        || input.GetKey(KeyCode.LeftCommand) || input.GetKey(KeyCode.RightCommand);
-
     static bool Shift(InputSystem input) => input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
+
+    /// <summary>Which modifier keys are down, followed through a frame's events.</summary>
+    struct Modifiers
+    {
+        static readonly KeyCode[] Keys = { KeyCode.LeftControl, KeyCode.RightControl, KeyCode.LeftCommand, KeyCode.RightCommand, KeyCode.LeftShift, KeyCode.RightShift };
+
+        int _down; // one bit per entry of Keys
+
+        public readonly bool command => (_down & 0b1111) != 0;
+
+        public readonly bool shift => (_down & 0b110000) != 0;
+
+        /// <summary>A key was down before the frame when it is down now and did not go down in it, or its first event in the frame lets it go.</summary>
+        public static Modifiers AtFrameStart(InputSystem input, IReadOnlyList<InputEvent> events)
+        {
+            var m = new Modifiers();
+            for (int k = 0; k < Keys.Length; k++)
+            {
+                bool? first = null;
+                for (int i = 0; i < events.Count && first == null; i++)
+                    if (events[i].key == Keys[k] && events[i].kind is InputEventKind.KeyDown or InputEventKind.KeyUp) first = events[i].kind == InputEventKind.KeyUp;
+                if (first ?? input.GetKey(Keys[k])) m._down |= 1 << k;
+            }
+            return m;
+        }
+
+        public void Apply(InputEvent e)
+        {
+            int k = Array.IndexOf(Keys, e.key);
+            if (k < 0) return;
+            if (e.kind == InputEventKind.KeyDown) _down |= 1 << k;
+            else if (e.kind == InputEventKind.KeyUp) _down &= ~(1 << k);
+        }
+    }
 
     /// <summary>Ctrl+A, C, X or V; true when the text changed.</summary>
     bool Shortcut(KeyCode key)

@@ -205,6 +205,32 @@ public class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void AShortcutPressedAndReleasedWithinOneFrameStillCounts()
+    {
+        _field.text = "Snake";
+        _field.ActivateInputField();
+        foreach (var key in new[] { KeyCode.A, KeyCode.C, KeyCode.End, KeyCode.V })
+        {
+            bool command = key != KeyCode.End;
+            if (command) UiScene.Feed.KeyDown(KeyCode.LeftControl);
+            UiScene.Feed.KeyDown(key);
+            UiScene.Feed.KeyUp(key);
+            if (command) UiScene.Feed.KeyUp(KeyCode.LeftControl);
+            _scene.Step();
+        }
+        // And a letter typed after a Ctrl that went up in the same frame is a letter.
+        UiScene.Feed.KeyDown(KeyCode.LeftControl);
+        UiScene.Feed.KeyUp(KeyCode.LeftControl);
+        UiScene.Feed.KeyDown(KeyCode.A);
+        UiScene.Feed.Text("a");
+        UiScene.Feed.KeyUp(KeyCode.A);
+        _scene.Step();
+
+        Assert.Equal("SnakeSnakea", _field.text);
+        Assert.Equal("Snake", Clipboard.text);
+    }
+
+    [Fact]
     public void ASelectionShowsABandOverItsCharactersOnlyWhileFocused()
     {
         _field.text = "Hello";

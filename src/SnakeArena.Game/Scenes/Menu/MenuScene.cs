@@ -145,7 +145,7 @@ public static partial class MenuScene
     static Transform BottomBar(Transform canvas, MenuManager menu)
     {
         // The row sits above the strip the banner advertisement takes at the bottom of the screen.
-        var bar = Node(canvas, "MenuButtons", Bottom, new Vector2(0f, BannerClearance), new Vector2(980f, 140f));
+        var bar = Node(canvas, "MenuButtons", Bottom, new Vector2(0f, BannerClearance), new Vector2(840f, 140f));
         MenuButton(bar, 0, "Shop", "商店", ButtonColor.Orange, UiIcon.Shop, menu.OpenSkinPanel);
         var wheel = MenuButton(bar, 1, "Wheel", "转盘", ButtonColor.Purple, UiIcon.Star, menu.DisplayWheelOfFortunePanel);
         wheel.transform.Find("Icon")!.GetComponent<Image>()!.sprite = ArtKit.Ui.WheelDisc;
@@ -153,6 +153,7 @@ public static partial class MenuScene
         MenuButton(bar, 3, "Help", "玩法", ButtonColor.Green, UiIcon.Help, menu.DisplayHelpPanel);
         MenuButton(bar, 4, "Settings", "设置", ButtonColor.Grey, UiIcon.Settings, menu.DisplaySettingsPanel);
         MenuButton(bar, 5, "Audio", "声音", ButtonColor.Blue, UiIcon.SoundOn, menu.ClickOnAudioSettingButton);
+        // The quit button sits past the end of the row, so the six before it keep their places.
         MenuButton(bar, 6, "Quit", GI.Language.GetText(MenuManager.QuitTextKey), ButtonColor.Red, UiIcon.Close, menu.AskToQuit);
         ShadowLabel(canvas, "Version", "v" + Application.version, 16, BottomRight, new Vector2(-14f, BannerClearance), new Vector2(120f, 24f), TextAnchor.LowerRight);
         AgeBadge(canvas);
@@ -174,7 +175,7 @@ public static partial class MenuScene
 
     static Button MenuButton(Transform bar, int slot, string name, string caption, ButtonColor color, UiIcon icon, System.Action onClick)
     {
-        float x = (slot - 3f) * BarSpacing;
+        float x = (slot - 2.5f) * BarSpacing;
         ShadowLabel(bar, name + "Caption", caption, 24, Bottom, new Vector2(x, 0f), new Vector2(130f, 34f));
         return IconButton(bar, name + "Button", color, icon, 100f, Bottom, new Vector2(x, 34f), onClick);
     }
