@@ -32,6 +32,10 @@ public sealed class DesktopGame : Game
     double _frameEnd;
     bool _screenshotTaken;
     bool _screenshotFailed;
+    bool _firstFrameTold;
+
+    /// <summary>The start of the log line that tells when the first complete frame of a scene that stays was drawn.</summary>
+    public const string FirstFrameLine = "First frame drawn: ";
 
     public DesktopGame(GameSession session, CommandLine commandLine)
     {
@@ -113,6 +117,7 @@ public sealed class DesktopGame : Game
     void Render()
     {
         _renderer!.Draw(_session.runtime);
+        if (!_firstFrameTold && FrameIsComplete()) TellFirstFrame();
         if (_commandLine.ScreenshotPath is string path && !_screenshotTaken && _frameEnd >= _commandLine.ScreenshotAfter && FrameIsComplete())
             TakeScreenshot(path);
     }
@@ -131,6 +136,14 @@ public sealed class DesktopGame : Game
             && viewport.Width == buffer.BackBufferWidth && viewport.Height == buffer.BackBufferHeight
             && buffer.BackBufferWidth == window.Width && buffer.BackBufferHeight == window.Height
             && !_session.runtime.sceneLoadPending;
+    }
+
+    /// <summary>One line, for the start-up benchmark and for anyone wondering how long the start took.</summary>
+    void TellFirstFrame()
+    {
+        _firstFrameTold = true;
+        double since = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine}{SceneManager.GetActiveScene().name}, {since:0.000} s after the process started"));
     }
 
     void TakeScreenshot(string path)

@@ -14,6 +14,8 @@ public static class Program
     {
         var commandLine = CommandLine.Parse(args, out string? error);
         if (commandLine == null) return Refuse(error);
+        // A window shows its first frames sooner when the art and sound are made beside it.
+        if (!commandLine.Headless) SnakeArena.Scenes.StartupWarmup.Begin();
         using var session = GameSession.Start(commandLine, out error);
         if (session == null) return Refuse(error);
         if (session.profileInUse) return RefuseProfileInUse(session, commandLine);

@@ -25,6 +25,9 @@ internal static unsafe partial class SdlNative
     [LibraryImport(Library)]
     public static partial IntPtr SDL_GetClipboardText();
 
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial int SDL_SetClipboardText(string text);
+
     [LibraryImport(Library)]
     public static partial void SDL_free(IntPtr memory);
 
@@ -37,6 +40,14 @@ internal static unsafe partial class SdlNative
     /// <summary>An OpenGL entry point of the current context (zero when there is none).</summary>
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     public static partial IntPtr SDL_GL_GetProcAddress(string proc);
+
+    /// <summary>The system clipboard as the engine's text fields use it.</summary>
+    public sealed class SystemClipboard : SnakeArena.Engine.IClipboard
+    {
+        public string GetText() => ClipboardText();
+
+        public void SetText(string text) => SDL_SetClipboardText(text);
+    }
 
     /// <summary>The clipboard's text, or an empty string when it holds none.</summary>
     public static string ClipboardText()

@@ -7,7 +7,7 @@ namespace SnakeArena.Desktop.Input;
 
 /// <summary>
 /// Turns window events into the engine's input feed as they happen: keys (auto-repeat dropped), typed text
-/// including non-ASCII and pasted text (Ctrl+V), and the mouse through <see cref="PointerWatch"/>, falling
+/// including non-ASCII, and the mouse through <see cref="PointerWatch"/>, falling
 /// back to polling when the watch cannot be installed.
 /// </summary>
 public sealed class WindowInput : IDisposable
@@ -26,6 +26,8 @@ public sealed class WindowInput : IDisposable
         window.KeyDown += OnKeyDown;
         window.KeyUp += OnKeyUp;
         window.TextInput += OnTextInput;
+        // Text fields copy, cut and paste (Ctrl+C, X, V) through the system clipboard.
+        SnakeArena.Engine.Clipboard.system = new SdlNative.SystemClipboard();
         _watching = PointerWatch.TryInstall(feed);
     }
 
@@ -48,8 +50,6 @@ public sealed class WindowInput : IDisposable
         if (code == KeyCode.None || _held[(int)code]) return;
         _held[(int)code] = true;
         _feed.KeyDown(code);
-        if (code == KeyCode.V && (_held[(int)KeyCode.LeftControl] || _held[(int)KeyCode.RightControl] || _held[(int)KeyCode.LeftCommand]))
-            _feed.Text(SdlNative.ClipboardText());
     }
 
     void OnKeyUp(object? sender, InputKeyEventArgs e)

@@ -119,7 +119,7 @@ public sealed class InputSystem : EngineSystem
         switch (e.kind)
         {
             case InputEventKind.KeyDown: Press(e.key, e); break;
-            case InputEventKind.KeyUp: Release(e.key); break;
+            case InputEventKind.KeyUp: Release(e.key, e); break;
             case InputEventKind.MouseMove:
                 mousePosition = new Vector2(e.x, e.y);
                 mousePresent = true;
@@ -147,12 +147,14 @@ public sealed class InputSystem : EngineSystem
         _frameEvents.Add(e);
     }
 
-    void Release(KeyCode key)
+    void Release(KeyCode key, in InputEvent e)
     {
         if (!Valid(key) || !_keyHeld[(int)key]) return;
         _keyHeld[(int)key] = false;
         _keyUpFrame[(int)key] = _frame;
         _heldCount--;
+        // Kept in order with presses and text, so a text field sees a modifier let go within the frame.
+        _frameEvents.Add(e);
     }
 
     void SetButton(int button, bool down)
@@ -201,7 +203,7 @@ public sealed class InputSystem : EngineSystem
 
     void ReleaseEverything()
     {
-        for (int k = 0; k < KeyCount; k++) Release((KeyCode)k);
+        for (int k = 0; k < KeyCount; k++) Release((KeyCode)k, new InputEvent(InputEventKind.KeyUp, (KeyCode)k));
         for (int b = 0; b < MouseButtons; b++) SetButton(b, false);
         for (int i = 0; i < _touches.Count; i++)
         {

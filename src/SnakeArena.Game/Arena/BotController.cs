@@ -73,7 +73,7 @@ public sealed class BotController : Snake
     protected override void LateUpdate()
     {
         RunTimers();
-        if (Application.isDevelopment && Input.GetKeyDown(KeyCode.Alpha1)) PerformCrazyMove();
+        if (Application.isDevelopment && GameKeys.Down(KeyCode.Alpha1)) PerformCrazyMove();
         if (!GameController.isGameStarted) return;
         SearchForTarget(false);
         CheckBoost();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using SnakeArena.Engine;
+using SnakeArena.Meta;
 
 namespace SnakeArena.Arena;
 
@@ -48,7 +49,7 @@ public sealed class CameraShaker : Behaviour
     protected override void Update()
     {
         // Development aid: S shakes the view.
-        if (Application.isDevelopment && Input.GetKeyDown(KeyCode.S)) PublicShake(DevShakeDuration, DevShakePower);
+        if (Application.isDevelopment && GameKeys.Down(KeyCode.S)) PublicShake(DevShakeDuration, DevShakePower);
     }
 
     /// <summary>Shakes for <paramref name="d"/> seconds with strength <paramref name="power"/>, unless a shake runs.</summary>

@@ -48,7 +48,7 @@ public sealed class PlayerController : Snake
     protected override void Update()
     {
         // Development aid: hold Return to count one food item per frame, growing as meals do.
-        if (!Application.isDevelopment || !Input.GetKey(KeyCode.Return)) return;
+        if (!Application.isDevelopment || !GameKeys.Held(KeyCode.Return)) return;
         if (CountFood(GameController.foodIntoBodypart)) Grow(GameController.normalFoodScore);
     }
 
@@ -67,7 +67,7 @@ public sealed class PlayerController : Snake
     /// <summary>Boosts this frame while boost is asked for and the snake is longer than <see cref="Snake.minimumBodyparts"/>.</summary>
     public void HandleBoostState(int _ctrlType)
     {
-        bool asked = Input.GetKey(KeyCode.Space) || GameController.speedBoostButtonIsPressed
+        bool asked = GameKeys.Held(KeyCode.Space) || GameController.speedBoostButtonIsPressed
             || (_ctrlType == 1 && Input.GetMouseButton(0));
         if (asked && GetBodypartsCount() > minimumBodyparts)
         {

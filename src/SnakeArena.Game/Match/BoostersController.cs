@@ -98,10 +98,10 @@ public sealed class BoostersController : Behaviour
     protected override void Update()
     {
         if (!Application.isDevelopment) return;
-        if (Input.GetKeyDown(KeyCode.U)) IncreaseBoosterAmountByType(0, 3);
-        if (Input.GetKeyDown(KeyCode.I)) IncreaseBoosterAmountByType(1, 3);
-        if (Input.GetKeyDown(KeyCode.O)) IncreaseBoosterAmountByType(2, 3);
-        if (Input.GetKeyDown(KeyCode.P)) IncreaseBoosterAmountByType(3, 3);
+        if (GameKeys.Down(KeyCode.U)) IncreaseBoosterAmountByType(0, 3);
+        if (GameKeys.Down(KeyCode.I)) IncreaseBoosterAmountByType(1, 3);
+        if (GameKeys.Down(KeyCode.O)) IncreaseBoosterAmountByType(2, 3);
+        if (GameKeys.Down(KeyCode.P)) IncreaseBoosterAmountByType(3, 3);
     }
 
     /// <summary>2 while the score booster runs, else 1.</summary>

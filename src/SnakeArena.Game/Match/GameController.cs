@@ -283,10 +283,10 @@ public sealed partial class GameController : Behaviour
 
     void HandleShortcuts()
     {
-        if (Input.GetKeyDown(KeyCode.Alpha9) && mainCanvas != null) mainCanvas.SetActive(!mainCanvas.activeSelf);
+        if (GameKeys.Down(KeyCode.Alpha9) && mainCanvas != null) mainCanvas.SetActive(!mainCanvas.activeSelf);
         if (!Application.isDevelopment) return;
-        if (Input.GetKeyDown(KeyCode.R)) Restart();
-        if (Input.GetKeyDown(KeyCode.D)) ArenaLink.KillAllBots();
+        if (GameKeys.Down(KeyCode.R)) Restart();
+        if (GameKeys.Down(KeyCode.D)) ArenaLink.KillAllBots();
     }
 
     /// <summary>The player's snake, looked up again only when the registered head changes.</summary>

@@ -3,6 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 using SnakeArena.Arena;
 using SnakeArena.Engine;
+using SnakeArena.Meta;
 
 namespace SnakeArena.Match;
 
@@ -82,7 +83,7 @@ public sealed class IngameLeaderboardManager : Behaviour
     /// <summary>The key I refreshes at once, in every build.</summary>
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.I)) UpdateLeaderboard();
+        if (GameKeys.Down(KeyCode.I)) UpdateLeaderboard();
     }
 
     void CreateRows()

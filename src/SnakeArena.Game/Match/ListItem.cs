@@ -18,6 +18,8 @@ public sealed class ListItem : Behaviour
         playerName = name;
         this.score = score;
         Write(rankUI, NumberText.Of(rank), color);
+        // A name is what a player typed: shown as typed, never read as markup.
+        if (playerNameUI != null) playerNameUI.richText = false;
         Write(playerNameUI, name, color);
         Write(scoreUI, NumberText.Of(score), color);
     }

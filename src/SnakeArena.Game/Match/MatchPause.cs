@@ -1,5 +1,6 @@
 using SnakeArena.Content;
 using SnakeArena.Engine;
+using SnakeArena.Meta;
 
 namespace SnakeArena.Match;
 
@@ -17,7 +18,7 @@ public sealed class MatchPause : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!GameKeys.Down(KeyCode.Escape)) return;
         if (isPaused) Resume();
         else Pause();
     }

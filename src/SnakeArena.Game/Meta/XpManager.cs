@@ -61,9 +61,9 @@ public sealed class XpManager : Behaviour
     protected override void Update()
     {
         if (!Application.isDevelopment) return;
-        if (Input.GetKeyDown(KeyCode.KeypadPlus)) SetXp(PlayerPrefs.GetInt(ProfileKeys.PlayerCurrentXP, 0) + DevelopmentStep);
-        else if (Input.GetKeyDown(KeyCode.KeypadMinus)) SetXp(PlayerPrefs.GetInt(ProfileKeys.PlayerCurrentXP, 0) - DevelopmentStep);
-        else if (Input.GetKeyDown(KeyCode.R)) SetXp(0);
+        if (GameKeys.Down(KeyCode.KeypadPlus)) SetXp(PlayerPrefs.GetInt(ProfileKeys.PlayerCurrentXP, 0) + DevelopmentStep);
+        else if (GameKeys.Down(KeyCode.KeypadMinus)) SetXp(PlayerPrefs.GetInt(ProfileKeys.PlayerCurrentXP, 0) - DevelopmentStep);
+        else if (GameKeys.Down(KeyCode.R)) SetXp(0);
     }
 
     static void SetXp(int xp)

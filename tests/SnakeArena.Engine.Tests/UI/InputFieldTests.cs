@@ -157,5 +157,94 @@ public class InputFieldTests : IDisposable
         Assert.Equal(new[] { "" }, _changes);
     }
 
+    /// <summary>Plays a script: "^A" is Ctrl with a key, "+Left" Shift with a key, "Home" a key alone, "'xy'" typed text.</summary>
+    void Play(string script)
+    {
+        foreach (string step in script.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (step.StartsWith('\''))
+            {
+                Type(step.Trim('\'').Replace('_', ' '));
+                continue;
+            }
+            KeyCode? modifier = step[0] == '^' ? KeyCode.LeftControl : step[0] == '+' ? KeyCode.LeftShift : null;
+            var key = Enum.Parse<KeyCode>(modifier == null ? step : step[1..]);
+            if (modifier is KeyCode held) UiScene.Feed.KeyDown(held);
+            Key(key);
+            if (modifier is KeyCode release)
+            {
+                UiScene.Feed.KeyUp(release);
+                _scene.Step();
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("Hello", 0, "keep", "^A ^C End ^V", "HelloHello", "Hello")]
+    [InlineData("Hello", 0, "keep", "^A ^X", "", "Hello")]
+    [InlineData("Hello", 0, "keep", "^A 'J'", "J", "keep")]
+    [InlineData("Hello", 0, "keep", "^A Backspace", "", "keep")]
+    [InlineData("Hello", 0, "keep", "^A LeftArrow 'X'", "XHello", "keep")]
+    [InlineData("Hello", 0, "keep", "Home +RightArrow +RightArrow ^X", "llo", "He")]
+    [InlineData("Hello", 0, "keep", "+Home ^C End Delete", "Hello", "Hello")]
+    [InlineData("Hello", 0, "keep", "^C ^X", "Hello", "keep")]
+    [InlineData("Hello", 6, "World", "^V", "HelloW", "World")]
+    [InlineData("Hello", 6, "Worldwide", "^A ^V", "Worldw", "Worldwide")]
+    [InlineData("ab", 0, "x\ny", "^V", "abxy", "x\ny")]
+    [InlineData("蛇王", 0, "🙂世", "Home ^V +RightArrow ^C", "🙂世蛇王", "蛇")]
+    public void SelectionAndClipboardEditAsADesktopFieldDoes(string start, int limit, string clipboard, string script, string expected, string clipboardAfter)
+    {
+        _field.characterLimit = limit;
+        _field.text = start;
+        Clipboard.text = clipboard;
+        _field.ActivateInputField();
+        Play(script);
+        Assert.Equal(expected, _field.text);
+        Assert.Equal(clipboardAfter, Clipboard.text);
+        Assert.True(_field.isFocused);
+    }
+
+    [Fact]
+    public void AShortcutPressedAndReleasedWithinOneFrameStillCounts()
+    {
+        _field.text = "Snake";
+        _field.ActivateInputField();
+        foreach (var key in new[] { KeyCode.A, KeyCode.C, KeyCode.End, KeyCode.V })
+        {
+            bool command = key != KeyCode.End;
+            if (command) UiScene.Feed.KeyDown(KeyCode.LeftControl);
+            UiScene.Feed.KeyDown(key);
+            UiScene.Feed.KeyUp(key);
+            if (command) UiScene.Feed.KeyUp(KeyCode.LeftControl);
+            _scene.Step();
+        }
+        // And a letter typed after a Ctrl that went up in the same frame is a letter.
+        UiScene.Feed.KeyDown(KeyCode.LeftControl);
+        UiScene.Feed.KeyUp(KeyCode.LeftControl);
+        UiScene.Feed.KeyDown(KeyCode.A);
+        UiScene.Feed.Text("a");
+        UiScene.Feed.KeyUp(KeyCode.A);
+        _scene.Step();
+
+        Assert.Equal("SnakeSnakea", _field.text);
+        Assert.Equal("Snake", Clipboard.text);
+    }
+
+    [Fact]
+    public void ASelectionShowsABandOverItsCharactersOnlyWhileFocused()
+    {
+        _field.text = "Hello";
+        _field.ActivateInputField();
+        Play("^A");
+        var band = _field.textComponent!.transform.Find("Selection")!.GetComponent<Image>()!;
+        Assert.True(band.enabled);
+        float whole = band.rectTransform.sizeDelta.X;
+        Assert.Equal(_field.textComponent.preferredWidth, whole, 1f);
+        Play("End +LeftArrow");
+        Assert.True(band.rectTransform.sizeDelta.X is > 0f and < 20f);
+        Key(KeyCode.Return);
+        Assert.False(band.enabled);
+    }
+
     public void Dispose() => _scene.Dispose();
 }

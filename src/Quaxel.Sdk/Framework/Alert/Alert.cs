@@ -45,7 +45,12 @@ public sealed class Alert : Dialog
     public void Init(string _infoStr, float _time)
     {
         Bind();
-        if (_messageText != null) _messageText.text = _infoStr;
+        if (_messageText != null)
+        {
+            // A toast can carry a server's message: it is shown as sent, never read as markup.
+            _messageText.richText = false;
+            _messageText.text = _infoStr;
+        }
         FitPlate(_infoStr);
         GI.GRoutine.Delay(_time, CloseAfterTime);
     }

@@ -5,7 +5,8 @@ namespace Quaxel.Framework;
 /// <summary>
 /// The alert dialog: a message with either one OK button ("OkBtn") or OK and Cancel ("OkBtn1",
 /// "CancelBtn"), and an optional title. The first button pressed decides the result; presses while the
-/// dialog shrinks away are ignored.
+/// dialog shrinks away are ignored. Return or Enter presses the shown OK button and Escape the Cancel button
+/// when there is one; while a text field has the keyboard the keys are the field's.
 /// </summary>
 public class AlertOK : Dialog
 {
@@ -38,6 +39,15 @@ public class AlertOK : Dialog
         okBtn1?.onClick.AddListener(OnOkBtn1Click);
         cancelBtn?.onClick.AddListener(OnCancelBtnClick);
     }
+
+    protected override void Update()
+    {
+        if (IsClosing || InputField.keyboardTaken) return;
+        if ((Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) && (Shown(okBtn) || Shown(okBtn1))) OnOkBtnClick();
+        else if (Input.GetKeyDown(KeyCode.Escape) && Shown(cancelBtn)) OnCancelBtnClick();
+    }
+
+    static bool Shown(Button? button) => button != null && button.gameObject.activeInHierarchy;
 
     public virtual void ShowAlertOK(string message)
     {

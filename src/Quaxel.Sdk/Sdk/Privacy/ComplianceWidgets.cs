@@ -60,6 +60,7 @@ internal static class ComplianceWidgets
         scroll.content = content;
         scroll.horizontal = false;
         scroll.movementType = ScrollMovementType.Elastic;
+        ScrollIndicator.Attach(scroll);
         return scroll;
     }
 

@@ -21,6 +21,9 @@ public sealed class MenuManager : Behaviour
     /// <summary>Seconds between choosing a mode and the match scene loading, so the click is heard.</summary>
     public const float MatchStartDelay = 0.3f;
 
+    /// <summary>The quit button's caption and the question Esc or the button asks.</summary>
+    public const string QuitTextKey = "menu_quit", QuitQuestionKey = "menu_quit_confirm";
+
     /// <summary>Name of the lock marker inside a mode's container.</summary>
     public const string AdMarker = "Ad";
 
@@ -122,6 +125,8 @@ public sealed class MenuManager : Behaviour
 
     protected override void Start()
     {
+        // The name is shown as typed: "<color=red>R" is six characters and a letter, not a red R.
+        playerNameUI.richText = false;
         playerNameUI.text = playerName;
         playerNameInputfieldUI.SetTextWithoutNotify(playerName);
         ShowPlayerStats();
@@ -137,8 +142,9 @@ public sealed class MenuManager : Behaviour
 
     protected override void Update()
     {
-        // Typing a space into the name field is not a request to play.
-        if (!Input.GetKeyDown(KeyCode.Space) || !canFastStart || isHelpPanelVisible || playerNameInputfieldUI.isFocused) return;
+        // Typing a space into a text field or a dialog is not a request to play.
+        if (GameKeys.Down(KeyCode.Escape)) AskToQuit();
+        if (!GameKeys.Down(KeyCode.Space) || !canFastStart || isHelpPanelVisible) return;
         canFastStart = false;
         LoadGame(0);
     }
@@ -237,6 +243,18 @@ public sealed class MenuManager : Behaviour
         }
         abAnim.Play("AudioButtonsOut");
         HideAfterClosing(audioButtons, () => isAudioButtonsVisible = false);
+    }
+
+    /// <summary>The quit button and Esc: asks whether to quit, and quits on OK. Everything is stored already.</summary>
+    public void AskToQuit()
+    {
+        UiSound.Play(SoundIds.UiClick);
+        if (Quaxel.Framework.DialogManager.Instance.HasDialog()) return;
+        Quaxel.Framework.GI.Alert.AlertOkAndCancel(Quaxel.Framework.GI.Language.GetText(QuitQuestionKey), () =>
+        {
+            Debug.Log("The player quits from the menu.");
+            Application.Quit();
+        });
     }
 
     public void OpenSkinPanel()

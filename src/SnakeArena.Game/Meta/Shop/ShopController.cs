@@ -3,6 +3,7 @@ using System.Globalization;
 using SnakeArena.Content;
 using SnakeArena.Engine;
 using SnakeArena.Meta.Menu;
+using GI = Quaxel.Framework.GI;
 
 namespace SnakeArena.Meta.Shop;
 
@@ -16,6 +17,9 @@ public sealed class ShopController : Behaviour
     public const int CheatClicksNeeded = 6;
 
     public const int CheatCoins = 5000;
+
+    /// <summary>The toast of a purchase the coins do not cover.</summary>
+    public const string NotEnoughCoinsKey = "shop_not_enough_coins";
 
     /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
     sealed class State
@@ -61,9 +65,6 @@ public sealed class ShopController : Behaviour
         playerCoins = PlayerPrefs.GetInt(ProfileKeys.PlayerCoins, 0);
         playerCoinsUI.text = playerCoins.ToString(CultureInfo.InvariantCulture);
     }
-
-    /// <summary>The toast of a purchase the coins do not cover.</summary>
-    public const string NotEnoughCoinsKey = "shop_not_enough_coins";
 
     public void PreviewSelectedSnake(int skinId) => demoSnake.PreviewSkin(skinId);
 
@@ -115,6 +116,7 @@ public sealed class ShopController : Behaviour
         PlayerPrefs.SetInt(ProfileKeys.Selected(item.itemType), item.itemID);
         UiSound.Play(SoundIds.ShopBuy);
         RaisePurchaseItem();
+        if (EngineObject.Exists(item)) PurchaseCelebration.Play((RectTransform)item.transform);
     }
 
     static void RaisePurchaseItem() => S.purchaseItem?.Invoke();

@@ -127,7 +127,7 @@ public sealed class WofController : Behaviour
     {
         CheckFreeSpinCondition();
         UpdateSpinButton();
-        if (Application.isDevelopment && Input.GetKeyDown(KeyCode.W)) SpinTheWheel();
+        if (Application.isDevelopment && GameKeys.Down(KeyCode.W)) SpinTheWheel();
     }
 
     public WheelItemData GetItemDataByType(WheelItemTypes type) => wheelItemDatas[(int)type].Copy();

@@ -52,14 +52,14 @@ public sealed class SandboxSnake : Snake
 
     void HandleKeys()
     {
-        if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.Equals) || Input.GetKeyDown(KeyCode.KeypadPlus)) AddBodypartMain();
-        if ((Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.Minus) || Input.GetKeyDown(KeyCode.KeypadMinus)) && GetBodypartsCount() > 0)
+        if (GameKeys.Down(KeyCode.UpArrow) || GameKeys.Down(KeyCode.Equals) || GameKeys.Down(KeyCode.KeypadPlus)) AddBodypartMain();
+        if ((GameKeys.Down(KeyCode.DownArrow) || GameKeys.Down(KeyCode.Minus) || GameKeys.Down(KeyCode.KeypadMinus)) && GetBodypartsCount() > 0)
         {
             RemoveBodypart();
             UpdateSize(totalBodyParts);
         }
-        if (Input.GetKeyDown(KeyCode.S) || Input.GetKeyDown(KeyCode.Tab)) NextSkin();
-        if (Input.GetKeyDown(KeyCode.B)) SetBoost(!_boosting);
+        if (GameKeys.Down(KeyCode.S) || GameKeys.Down(KeyCode.Tab)) NextSkin();
+        if (GameKeys.Down(KeyCode.B)) SetBoost(!_boosting);
     }
 
     /// <summary>Where the snake steers to: the mouse pointer, or the automatic one until the mouse moves.</summary>

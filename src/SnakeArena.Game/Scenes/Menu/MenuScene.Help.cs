@@ -29,7 +29,7 @@ public static partial class MenuScene
 
         var viewport = Node(card, "Slides", Centre, new Vector2(0f, 6f), SlideSize, typeof(RectMask2D));
         help.masterSlideHolder = Node(viewport, "MasterSlideHolder", Centre, Vector2.Zero, SlideSize);
-        for (int i = 0; i < Lessons.Length; i++) Slide(help.masterSlideHolder, i, menu);
+        for (int i = 0; i < Lessons.Length; i++) Slide(help.masterSlideHolder, i);
         help.totalSlides = Lessons.Length;
 
         IconButton(card, "PreviousSlide", ButtonColor.Blue, UiIcon.Back, 76f, Bottom, new Vector2(-150f, 24f), help.PreviousSlide);
@@ -46,7 +46,7 @@ public static partial class MenuScene
         return root.gameObject;
     }
 
-    static void Slide(Transform strip, int index, MenuManager menu)
+    static void Slide(Transform strip, int index)
     {
         var (heading, body) = Lessons[index];
         var slide = Node(strip, "Slide" + (index + 1), Centre, new Vector2(index * HelpPanel.SlideSpacing, 0f), SlideSize);
@@ -54,7 +54,6 @@ public static partial class MenuScene
         Label(slide, "Step", Tr("help_step", index + 1), 20, Palette.Orange, TopRight, new Vector2(0f, -6f), new Vector2(340f, 30f), TextAnchor.MiddleLeft, true);
         Label(slide, "Heading", Tr(heading), 36, InkText, TopRight, new Vector2(0f, -38f), new Vector2(340f, 50f), TextAnchor.MiddleLeft, true);
         Label(slide, "Body", Tr(body), 21, SoftText, TopRight, new Vector2(0f, -100f), new Vector2(340f, 290f), TextAnchor.UpperLeft);
-        if (index == Lessons.Length - 1)
-            TextButton(slide, "GotIt", ButtonColor.Green, Tr("help_got_it"), 30, BottomRight, new Vector2(-40f, 0f), new Vector2(240f, 76f), menu.HideHelpPanel);
+        // The last slide offers one way out, the panel's close button, which the panel shows there.
     }
 }

@@ -5,6 +5,7 @@ using SnakeArena.Engine;
 using SnakeArena.Meta;
 using SnakeArena.Meta.Menu;
 using static SnakeArena.Scenes.MenuSceneWidgets;
+using GI = Quaxel.Framework.GI;
 
 namespace SnakeArena.Scenes;
 
@@ -61,6 +62,8 @@ public static partial class MenuScene
         menu.playerNameInputfieldUI = NameField(card, menu);
         Plate(card, "XpBack", ArtKit.Ui.ProgressBack, TopLeft, new Vector2(122f, -62f), new Vector2(300f, 30f));
         var fill = Picture(card, "XpFill", ArtKit.Ui.ProgressFill, TopLeft, new Vector2(122f, -62f), new Vector2(300f, 30f));
+        // A deeper green under the white figures, so they read on the filled part as well (over 4.5:1).
+        fill.color = XpFillTint;
         fill.preserveAspect = false;
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
@@ -91,12 +94,31 @@ public static partial class MenuScene
         var field = rt.GetComponent<InputField>()!;
         field.characterLimit = 12;
         field.caretColor = InkText;
-        field.textComponent = Label(rt, "Text", "", 24, InkText, Centre, new Vector2(4f, 2f), new Vector2(264f, 36f), TextAnchor.MiddleLeft, true);
-        field.placeholder = Label(rt, "Placeholder", Tr("menu_name_placeholder"), 20, SoftText.WithAlpha(0.6f), Centre, new Vector2(4f, 2f), new Vector2(264f, 36f), TextAnchor.MiddleLeft);
-        Picture(rt, "EditMark", MenuSceneIcons.Pencil, Right, new Vector2(-8f, 2f), new Vector2(24f));
+        field.textComponent = Label(rt, "Text", "", 24, InkText, Centre, new Vector2(-13f, 2f), new Vector2(230f, 36f), TextAnchor.MiddleLeft, true);
+        field.placeholder = Label(rt, "Placeholder", Tr("menu_name_placeholder"), 20, SoftText.WithAlpha(0.6f), Centre, new Vector2(-13f, 2f), new Vector2(230f, 36f), TextAnchor.MiddleLeft);
+        var mark = Picture(rt, "EditMark", MenuSceneIcons.Pencil, Right, new Vector2(-8f, 2f), new Vector2(24f));
+        NameCounter(rt, field, mark.gameObject);
         field.onValueChanged.AddListener(menu.OnEditUsernameUI);
         field.onEndEdit.AddListener(menu.OnFinishedEditingUsernameUI);
         return field;
+    }
+
+    /// <summary>Darkens the bar's fill, highlight included, enough for white text on it.</summary>
+    static readonly Color XpFillTint = new(0.4f, 0.48f, 0.4f);
+
+    /// <summary>Dark enough on the field's pale face to read at a glance (over 5:1).</summary>
+    static readonly Color FullNameRed = Color.FromHex(0xC0162F);
+
+    /// <summary>"7/12" at the field's right end while the name is edited, in place of the edit mark.</summary>
+    static void NameCounter(RectTransform field, InputField input, GameObject editMark)
+    {
+        var counter = field.gameObject.AddComponent<NameLengthCounter>();
+        counter.field = input;
+        counter.editMark = editMark;
+        counter.normalColor = SoftText;
+        counter.fullColor = FullNameRed;
+        counter.label = Label(field, "Counter", "", 18, SoftText, Right, new Vector2(-8f, 2f), new Vector2(64f, 36f), TextAnchor.MiddleRight, true);
+        counter.label.gameObject.SetActive(false);
     }
 
     /// <summary>A pill at the top-right with an icon and a number.</summary>
@@ -131,6 +153,8 @@ public static partial class MenuScene
         MenuButton(bar, 3, "Help", Tr("menu_help"), ButtonColor.Green, UiIcon.Help, menu.DisplayHelpPanel);
         MenuButton(bar, 4, "Settings", Tr("menu_settings"), ButtonColor.Grey, UiIcon.Settings, menu.DisplaySettingsPanel);
         MenuButton(bar, 5, "Audio", Tr("menu_audio"), ButtonColor.Blue, UiIcon.SoundOn, menu.ClickOnAudioSettingButton);
+        // The quit button sits past the end of the row, so the six before it keep their places.
+        MenuButton(bar, 6, "Quit", Tr(MenuManager.QuitTextKey), ButtonColor.Red, UiIcon.Close, menu.AskToQuit);
         ShadowLabel(canvas, "Version", "v" + Application.version, 16, BottomRight, new Vector2(-14f, BannerClearance), new Vector2(120f, 24f), TextAnchor.LowerRight);
         AgeBadge(canvas);
         return bar;

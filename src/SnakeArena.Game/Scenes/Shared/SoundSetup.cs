@@ -26,7 +26,15 @@ internal static class SoundSetup
         var go = new GameObject("MusicPlayer") { tag = MusicPlayer.Tag };
         var music = go.AddComponent<MusicPlayer>();
         music.source = go.AddComponent<AudioSource>();
-        music.main = SoundBank.MainMusic;
-        music.loop = SoundBank.LoopMusic;
+        if (!StartupWarmup.inBackground)
+        {
+            music.main = SoundBank.MainMusic;
+            music.loop = SoundBank.LoopMusic;
+            return;
+        }
+        var delivery = go.AddComponent<TuneDelivery>();
+        delivery.music = music;
+        delivery.makeMain = static () => SoundBank.MainMusic;
+        delivery.makeLoop = static () => SoundBank.LoopMusic;
     }
 }

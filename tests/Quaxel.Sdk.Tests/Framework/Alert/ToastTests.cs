@@ -30,6 +30,18 @@ public sealed class ToastTests
     }
 
     [Fact]
+    public void A_text_just_short_of_the_least_width_keeps_a_margin_on_both_sides()
+    {
+        using var world = new UiWorld(1920, 1080);
+        FrameworkConfig.ReferenceResolution = new Vector2(1920f, 1080f);
+        // About 450 units of text: the bare width rule would give the plate 500 and leave 25 units a side.
+        var toast = AlertManager.Instance.Show("Progress cannot be saved.")!;
+        float text = TextWidth(toast);
+        Assert.InRange(text, 404f, 500f);
+        Assert.Equal(text + 2f * 48f, PlateSize(toast).X, 2);
+    }
+
+    [Fact]
     public void A_capped_text_wraps_and_the_plate_grows_taller()
     {
         using var world = new UiWorld();

@@ -164,4 +164,54 @@ public sealed class AgeTests
         Assert.True(DialogManager.Instance.HasDialog(path));
         Assert.Single(EngineObject.FindObjectsOfType<AgePanel>());
     }
+
+    [Theory]
+    [InlineData(SystemLanguage.ChineseSimplified)]
+    [InlineData(SystemLanguage.English)]
+    public void A_notice_longer_than_its_view_shows_a_scroll_bar_that_follows_the_scrolling(SystemLanguage language)
+    {
+        using var world = new AgeWorld();
+        var before = GI.Language.CurLanguage;
+        GI.Language.SetLanguage(language);
+        try
+        {
+            AgePanel.Open();
+            world.Step(0.2f);
+            var panel = Notice!;
+            var scroll = panel.GetComponentInChildren<ScrollRect>()!;
+            var bar = scroll.GetComponent<ScrollIndicator>()!;
+            float view = scroll.rectTransform.rect.height, text = scroll.content!.rect.height;
+
+            // Either the whole text is in view, or the bar says there is more.
+            Assert.Equal(text > view + 1f, bar.showing);
+            if (!bar.showing) return;
+            float track = bar.track.rect.height, thumb = bar.thumb.rect.height;
+            Assert.Equal(track * view / text, thumb, 1);
+            Assert.Equal(0f, bar.thumb.anchoredPosition.Y, 1);
+
+            scroll.verticalNormalizedPosition = 0f;
+            world.Step(0.05f);
+            Assert.Equal(-(track - thumb), bar.thumb.anchoredPosition.Y, 1);
+        }
+        finally
+        {
+            GI.Language.SetLanguage(before);
+        }
+    }
+
+    [Fact]
+    public void A_text_that_fits_its_view_shows_no_scroll_bar()
+    {
+        using var world = new AgeWorld();
+        var scroll = ComplianceWidgets.ScrollView(world.Canvas, Vector2.Zero, new Vector2(600f, 400f));
+        var text = ComplianceWidgets.ContentText(scroll, 24);
+        text.text = "Short.";
+        scroll.content!.sizeDelta = new Vector2(600f, text.preferredHeight + 20f);
+        world.Step(0.05f);
+        Assert.False(scroll.GetComponent<ScrollIndicator>()!.showing);
+
+        scroll.content.sizeDelta = new Vector2(600f, 1200f);
+        world.Step(0.05f);
+        Assert.True(scroll.GetComponent<ScrollIndicator>()!.showing);
+    }
 }

@@ -99,4 +99,20 @@ public sealed class HelpPanelTests : System.IDisposable
         Assert.True(help.closeButton.activeSelf);
         Assert.Equal(1, help.currentSlideNumber);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheLastSlideOffersOneCloseButtonBesideTheArrows(bool seenBefore)
+    {
+        if (seenBefore) PlayerPrefs.SetInt("TutorialIsShown", 1);
+        var help = Open(out var menu);
+        Next(help, 3);
+
+        var buttons = System.Array.FindAll(menu.helpPanel.GetComponentsInChildren<Button>(), b => b.gameObject.activeInHierarchy);
+        var names = System.Array.ConvertAll(buttons, b => b.gameObject.name);
+        System.Array.Sort(names, System.StringComparer.Ordinal);
+        Assert.Equal(new[] { "CloseButton", "NextSlide", "PreviousSlide" }, names);
+        Assert.Same(help.closeButton, System.Array.Find(buttons, b => b.gameObject.name == "CloseButton")!.gameObject);
+    }
 }

@@ -46,4 +46,40 @@ public sealed class NameEditingTests : System.IDisposable
         Assert.Equal("你 ", menu.playerNameInputfieldUI.text);
         Assert.Contains("Editing username: 你 ", _world.Log.Messages);
     }
+
+    [Theory]
+    [InlineData("Kai", "Kai", "3/12", false)]
+    [InlineData("LongerThanTwelve", "LongerThanTw", "12/12", true)]
+    [InlineData("贪吃蛇大作战的王者之王冠军", "贪吃蛇大作战的王者之王冠", "12/12", true)]
+    public void ThePastedNameIsCappedAndTheCounterSaysSo(string pasted, string kept, string counted, bool full)
+    {
+        var menu = _world.OpenMenu();
+        var field = menu.playerNameInputfieldUI;
+        var counter = field.transform.Find("Counter")!.GetComponent<Text>()!;
+        Assert.False(counter.gameObject.activeSelf);
+
+        Clipboard.text = pasted;
+        field.ActivateInputField();
+        Input.feed.KeyDown(KeyCode.LeftControl);
+        Input.feed.KeyDown(KeyCode.A);
+        MetaWorld.Step();
+        Input.feed.KeyUp(KeyCode.A);
+        Input.feed.KeyDown(KeyCode.V);
+        MetaWorld.Step();
+        Input.feed.KeyUp(KeyCode.V);
+        Input.feed.KeyUp(KeyCode.LeftControl);
+        MetaWorld.Step();
+
+        Assert.Equal(kept, field.text);
+        Assert.True(counter.gameObject.activeInHierarchy);
+        Assert.Equal(counted, counter.text);
+        Assert.Equal(full, counter.color != SnakeArena.Scenes.MenuSceneWidgets.SoftText);
+        Assert.False(field.transform.Find("EditMark")!.gameObject.activeSelf);
+
+        Input.feed.KeyDown(KeyCode.Return);
+        MetaWorld.Step();
+        Assert.Equal(kept, PlayerPrefs.GetString("PlayerName", "unset"));
+        Assert.False(counter.gameObject.activeSelf);
+        Assert.True(field.transform.Find("EditMark")!.gameObject.activeSelf);
+    }
 }

@@ -1,0 +1,59 @@
+using System;
+using System.Threading.Tasks;
+using SnakeArena.Engine;
+
+namespace SnakeArena.Meta;
+
+/// <summary>
+/// Hands the music player its two tunes once they are synthesised on worker threads, so a windowed start
+/// shows its first frames without waiting for them: the menu tune is made from the start, the match tune once
+/// a scene after the boot scene has been on screen for a frame (at once when that scene is a match). A tune
+/// that arrives while nothing plays starts the one the scene wants.
+/// </summary>
+public sealed class TuneDelivery : Behaviour
+{
+    public MusicPlayer music = null!;
+    public Func<AudioClip> makeMain = null!;
+    public Func<AudioClip> makeLoop = null!;
+
+    Task<AudioClip>? _main;
+    Task<AudioClip>? _loop;
+    int _framesShown;
+
+    /// <summary>True once both tunes are with the music player.</summary>
+    public bool delivered => music.main != null && music.loop != null;
+
+    protected override void Awake() => _main = Task.Run(makeMain);
+
+    protected override void Update()
+    {
+        if (_loop == null && ShouldStartLoop()) _loop = Task.Run(makeLoop);
+        if (music.main == null && Ready(_main) is AudioClip main) Arrived(() => music.main = main);
+        if (music.loop == null && Ready(_loop) is AudioClip loop) Arrived(() => music.loop = loop);
+        if (delivered) enabled = false;
+    }
+
+    bool ShouldStartLoop()
+    {
+        string scene = SceneManager.GetActiveScene().name;
+        if (scene == SceneNames.Game) return true;
+        if (scene == SceneNames.Init) return false;
+        return ++_framesShown > 1;
+    }
+
+    static AudioClip? Ready(Task<AudioClip>? task)
+    {
+        if (task == null || !task.IsCompleted) return null;
+        if (task.IsCompletedSuccessfully) return task.Result;
+        // The same fault again on this thread, where it is logged like any other.
+        throw task.Exception!.GetBaseException();
+    }
+
+    void Arrived(Action store)
+    {
+        store();
+        if (music.source.clip != null) return;
+        bool match = SceneManager.GetActiveScene().name == SceneNames.Game;
+        music.PlayBgm(match ? music.loop : music.main ?? music.loop);
+    }
+}
