@@ -11,6 +11,9 @@ namespace SnakeArena.Arena;
 /// Lays an 8 × 8 grid of spawn points over the field with a probe at each, creates the match's bots one every
 /// 0.05 s at free points, replaces dead snakes when the mode allows it, and keeps the list of live bots.
 /// A try at an occupied point is retried 0.05 s later, for as long as it takes.
+/// Dead bots it made go into the snake pool (<see cref="reuseDeadBots"/>): at the end of the frame of their
+/// death, when a destroyed bot would go, the head with its body-part holder, target marker and name label is
+/// hidden and kept, and the next bot of its template is that head set up as if fresh instead of a new build.
 /// </summary>
 public sealed class BotSpawner : Behaviour
 {
@@ -21,12 +24,20 @@ public sealed class BotSpawner : Behaviour
     const string BotNamePrefix = "Bot-";
 
     static readonly WaitForSeconds BetweenSpawns = new(SpawnInterval);
+    static readonly WaitForEndOfFrame EndOfFrame = new();
+
+    /// <summary>Room the live-bot list and the snake pool get when the match starts, beyond the bots it starts with.</summary>
+    const int SpareRoom = 64;
+
+    GameObjectPool[] _pools = Array.Empty<GameObjectPool>();
+    readonly List<BotController> _dyingThisFrame = new(SpareRoom);
 
     /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
     sealed class State
     {
         public BotSpawner? instance;
         public int masterBotCounter;
+        public bool reuseDeadBots = true;
     }
 
     static readonly PerWorld<State> _state = new(static _ => new State());
@@ -37,6 +48,12 @@ public sealed class BotSpawner : Behaviour
 
     /// <summary>Bots created in this match; numbers each bot's name, so names are never reused.</summary>
     public static int masterBotCounter { get => S.masterBotCounter; set => S.masterBotCounter = value; }
+
+    /// <summary>
+    /// Dead bots are kept and rebuilt as the next bots (on by default). Off, every bot is built anew from its
+    /// template; a match plays the same either way.
+    /// </summary>
+    public static bool reuseDeadBots { get => S.reuseDeadBots; set => S.reuseDeadBots = value; }
 
     /// <summary>Template of a spawn-point probe.</summary>
     public Template? collisionChecker;
@@ -60,12 +77,25 @@ public sealed class BotSpawner : Behaviour
     protected override void Awake()
     {
         instance = this;
-        availableBotsInGame = new List<GameObject>();
+        availableBotsInGame = new List<GameObject>(GameController.initialSnakeCount + SpareRoom);
         masterBotCounter = 0;
+        _pools = new GameObjectPool[availableBotsPrefab.Length];
+        for (int i = 0; i < _pools.Length; i++) _pools[i] = new GameObjectPool(availableBotsPrefab[i]);
         BuildGrid();
     }
 
-    protected override void Start() => StartCoroutine(Spawn(GameController.initialSnakeCount));
+    protected override void Start()
+    {
+        StartCoroutine(Spawn(GameController.initialSnakeCount));
+        StartCoroutine(ShelveTheDeadAtEndOfEveryFrame());
+    }
+
+    /// <summary>Makes room for <paramref name="bots"/> live bots, so that a crowd placed at once grows no list while it plays.</summary>
+    public void Reserve(int bots)
+    {
+        if (availableBotsInGame.Capacity < bots + SpareRoom) availableBotsInGame.Capacity = bots + SpareRoom;
+        if (_dyingThisFrame.Capacity < bots) _dyingThisFrame.Capacity = bots;
+    }
 
     void BuildGrid()
     {
@@ -114,11 +144,61 @@ public sealed class BotSpawner : Behaviour
     void CreateBot(Vector3 at)
     {
         if (availableBotsPrefab.Length == 0) return;
+        CreateBot(at, Quaternion.Identity);
+    }
+
+    /// <summary>
+    /// A new bot, numbered and listed as the spawner names its bots: from a random one of the templates, taken
+    /// from the snake pool when a dead one of that template waits there, at <paramref name="at"/>.
+    /// </summary>
+    public GameObject CreateBot(Vector3 at, Quaternion rotation)
+    {
         masterBotCounter++;
-        var template = availableBotsPrefab[Rng.Range(0, availableBotsPrefab.Length)];
-        var bot = EngineObject.Instantiate(template, at, Quaternion.Identity);
-        bot.name = BotNamePrefix + masterBotCounter;
+        int index = Rng.Range(0, availableBotsPrefab.Length);
+        GameObject bot;
+        if (reuseDeadBots)
+        {
+            var pool = _pools[index];
+            bool reused = pool.idleCount > 0;
+            bot = pool.Take(at, rotation);
+            var brain = bot.GetComponent<BotController>();
+            if (brain != null)
+            {
+                if (reused) brain.Rearm();
+                brain.templateIndex = index;
+            }
+        }
+        else bot = EngineObject.Instantiate(availableBotsPrefab[index], at, rotation);
+        bot.SetName(BotNamePrefix, masterBotCounter);
         AddBot(bot);
+        return bot;
+    }
+
+    /// <summary>
+    /// Takes a bot that has just died into the snake pool, when it was made here and the pool is on; it stays
+    /// as it is, seen and touched, to the end of the frame, and goes in then.
+    /// </summary>
+    internal bool KeepForReuse(BotController bot)
+    {
+        if (!reuseDeadBots || bot.templateIndex < 0 || bot.templateIndex >= _pools.Length) return false;
+        _dyingThisFrame.Add(bot);
+        return true;
+    }
+
+    IEnumerator ShelveTheDeadAtEndOfEveryFrame()
+    {
+        while (true)
+        {
+            yield return EndOfFrame;
+            for (int i = 0; i < _dyingThisFrame.Count; i++)
+            {
+                var bot = _dyingThisFrame[i];
+                if (!EngineObject.Exists(bot)) continue;
+                bot.Shelve();
+                _pools[bot.templateIndex].Release(bot.gameObject);
+            }
+            _dyingThisFrame.Clear();
+        }
     }
 
     public void AddBot(GameObject obj) => availableBotsInGame.Add(obj);

@@ -186,7 +186,8 @@ public sealed class FoodController : Behaviour
     /// <summary>One frame of the flight: homes in on the moving head and arrives as the flight time reaches 1.</summary>
     void Fly()
     {
-        if (!EngineObject.Exists(_eater) || _flight >= 1f)
+        // An eater that died is gone or, kept in the snake pool, hidden: the item stops where it is.
+        if (!EngineObject.Exists(_eater) || !_eater.activeInHierarchy || _flight >= 1f)
         {
             _flying = false;
             return;

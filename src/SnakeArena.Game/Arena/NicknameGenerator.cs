@@ -35,13 +35,32 @@ public sealed class NicknameGenerator : Behaviour
     public string GenerateNickname() => Names[Rng.Range(0, Names.Length)];
 
     /// <summary>Puts a label showing the snake's nickname above the snake whose head is <paramref name="actor"/>.</summary>
-    public void CreateStickyNickname(GameObject actor)
+    public void CreateStickyNickname(GameObject actor) => CreateStickyNickname(actor, null);
+
+    /// <summary>
+    /// The same with <paramref name="kept"/>, a label of an earlier life of the snake, bound again instead of a new
+    /// one made when it is still there; the label used, if it has a <see cref="NicknameController"/>.
+    /// </summary>
+    public NicknameController? CreateStickyNickname(GameObject actor, NicknameController? kept)
     {
-        if (stickyNamePrefab == null) return;
-        var label = EngineObject.Instantiate(stickyNamePrefab, actor.transform.position, System.Numerics.Quaternion.Identity);
-        label.name = actor.name + LabelSuffix;
         var snake = actor.GetComponent<Snake>();
-        label.GetComponent<NicknameController>()?.UpdateNicknameData(actor, snake != null ? snake.GetNickname() : "");
+        string shown = snake != null ? snake.GetNickname() : "";
+        if (EngineObject.Exists(kept) && kept.transform.parent == (EngineObject.Exists(nicknameParent) ? nicknameParent.transform : null))
+        {
+            var t = kept.transform;
+            t.localPosition = actor.transform.position;
+            t.localRotation = System.Numerics.Quaternion.Identity;
+            kept.gameObject.SetName(actor, LabelSuffix);
+            kept.UpdateNicknameData(actor, shown);
+            kept.gameObject.SetActive(true);
+            return kept;
+        }
+        if (stickyNamePrefab == null) return null;
+        var label = EngineObject.Instantiate(stickyNamePrefab, actor.transform.position, System.Numerics.Quaternion.Identity);
+        label.SetName(actor, LabelSuffix);
+        var controller = label.GetComponent<NicknameController>();
+        controller?.UpdateNicknameData(actor, shown);
         if (EngineObject.Exists(nicknameParent)) label.transform.SetParent(nicknameParent.transform, false);
+        return controller;
     }
 }
