@@ -79,6 +79,8 @@ public sealed class BotController : Snake
         bodyReduceCounter = 0;
         spareHolder = bodyPartsHolder;
         bodyPartsHolder = null;
+        // The head picture grew with the last body; a head that started took its template's scale first.
+        if (initialHeadScale != Vector3.Zero) headPart.transform.localScale = initialHeadScale;
         initialHeadScale = initialBodyScale = Vector3.Zero;
         nickname = null;
         skinID = 0;
@@ -116,7 +118,7 @@ public sealed class BotController : Snake
         if (EngineObject.Exists(names))
         {
             nickname = names.GenerateNickname();
-            _label = names.CreateStickyNickname(gameObject, _label);
+            _label = names.TakeStickyNickname(gameObject);
         }
         BotResetSpeedBoost();
     }
@@ -346,7 +348,10 @@ public sealed class BotController : Snake
     {
         if (EngineObject.Exists(bodyPartsHolder)) bodyPartsHolder.SetActive(false);
         if (EngineObject.Exists(myTargetInScene)) myTargetInScene.SetActive(false);
-        if (EngineObject.Exists(_label)) _label.gameObject.SetActive(false);
+        var names = NicknameGenerator.instance;
+        if (EngineObject.Exists(_label) && EngineObject.Exists(names)) names.KeepLabel(_label);
+        else if (EngineObject.Exists(_label)) _label.gameObject.SetActive(false);
+        _label = null;
     }
 
     static int SnakeMask() => ArenaLayers.SnakeMask;

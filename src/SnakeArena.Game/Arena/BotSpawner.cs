@@ -168,7 +168,12 @@ public sealed class BotSpawner : Behaviour
                 brain.templateIndex = index;
             }
         }
-        else bot = EngineObject.Instantiate(availableBotsPrefab[index], at, rotation);
+        else
+        {
+            bot = EngineObject.Instantiate(availableBotsPrefab[index], at, rotation);
+            var brain = bot.GetComponent<BotController>();
+            if (brain != null) brain.templateIndex = index;
+        }
         bot.SetName(BotNamePrefix, masterBotCounter);
         AddBot(bot);
         return bot;

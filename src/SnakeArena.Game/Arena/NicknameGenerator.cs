@@ -23,6 +23,8 @@ public sealed class NicknameGenerator : Behaviour
 
     public static NicknameGenerator? instance { get => S.instance; set => S.instance = value; }
 
+    GameObjectPool? _labels;
+
     /// <summary>Template of a name label (carries a <see cref="NicknameController"/>).</summary>
     public Template? stickyNamePrefab;
 
@@ -35,32 +37,30 @@ public sealed class NicknameGenerator : Behaviour
     public string GenerateNickname() => Names[Rng.Range(0, Names.Length)];
 
     /// <summary>Puts a label showing the snake's nickname above the snake whose head is <paramref name="actor"/>.</summary>
-    public void CreateStickyNickname(GameObject actor) => CreateStickyNickname(actor, null);
+    public void CreateStickyNickname(GameObject actor) => TakeStickyNickname(actor);
 
     /// <summary>
-    /// The same with <paramref name="kept"/>, a label of an earlier life of the snake, bound again instead of a new
-    /// one made when it is still there; the label used, if it has a <see cref="NicknameController"/>.
+    /// The same, answering the label: one that a dead bot's snake left (<see cref="KeepLabel"/>) if any waits,
+    /// set up as a new one, else a new one.
     /// </summary>
-    public NicknameController? CreateStickyNickname(GameObject actor, NicknameController? kept)
+    public NicknameController? TakeStickyNickname(GameObject actor)
     {
-        var snake = actor.GetComponent<Snake>();
-        string shown = snake != null ? snake.GetNickname() : "";
-        if (EngineObject.Exists(kept) && kept.transform.parent == (EngineObject.Exists(nicknameParent) ? nicknameParent.transform : null))
-        {
-            var t = kept.transform;
-            t.localPosition = actor.transform.position;
-            t.localRotation = System.Numerics.Quaternion.Identity;
-            kept.gameObject.SetName(actor, LabelSuffix);
-            kept.UpdateNicknameData(actor, shown);
-            kept.gameObject.SetActive(true);
-            return kept;
-        }
         if (stickyNamePrefab == null) return null;
-        var label = EngineObject.Instantiate(stickyNamePrefab, actor.transform.position, System.Numerics.Quaternion.Identity);
+        _labels ??= new GameObjectPool(stickyNamePrefab);
+        var label = _labels.Take(actor.transform.position, System.Numerics.Quaternion.Identity);
         label.SetName(actor, LabelSuffix);
+        var snake = actor.GetComponent<Snake>();
         var controller = label.GetComponent<NicknameController>();
-        controller?.UpdateNicknameData(actor, shown);
+        controller?.UpdateNicknameData(actor, snake != null ? snake.GetNickname() : "");
         if (EngineObject.Exists(nicknameParent)) label.transform.SetParent(nicknameParent.transform, false);
         return controller;
+    }
+
+    /// <summary>Hides the label of a bot gone into the snake pool and keeps it for the next snake.</summary>
+    public void KeepLabel(NicknameController label)
+    {
+        if (stickyNamePrefab == null || label == null) return;
+        _labels ??= new GameObjectPool(stickyNamePrefab);
+        _labels.Release(label.gameObject);
     }
 }
