@@ -29,7 +29,14 @@ public sealed class BotSpawner : Behaviour
     /// <summary>Room the live-bot list and the snake pool get when the match starts, beyond the bots it starts with.</summary>
     const int SpareRoom = 64;
 
+    /// <summary>Body parts made ready per snake of the match when its first bot is built: room for each to grow to this length.</summary>
+    const int PartsPerSnake = 32;
+
+    /// <summary>Ghost food made ready per snake when the match starts: a dead snake leaves one item per two parts.</summary>
+    const int GhostFoodPerSnake = 12;
+
     GameObjectPool[] _pools = Array.Empty<GameObjectPool>();
+    bool[] _built = Array.Empty<bool>();
     readonly List<BotController> _dyingThisFrame = new(SpareRoom);
 
     /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
@@ -50,8 +57,9 @@ public sealed class BotSpawner : Behaviour
     public static int masterBotCounter { get => S.masterBotCounter; set => S.masterBotCounter = value; }
 
     /// <summary>
-    /// Dead bots are kept and rebuilt as the next bots (on by default). Off, every bot is built anew from its
-    /// template; a match plays the same either way.
+    /// The snake pool (on by default): dead bots are kept and rebuilt as the next bots, and body parts and ghost
+    /// food for the match's crowd are built ahead while the match starts. Off, every bot, part and item is built
+    /// when first needed; a match plays the same either way.
     /// </summary>
     public static bool reuseDeadBots { get => S.reuseDeadBots; set => S.reuseDeadBots = value; }
 
@@ -80,12 +88,15 @@ public sealed class BotSpawner : Behaviour
         availableBotsInGame = new List<GameObject>(GameController.initialSnakeCount + SpareRoom);
         masterBotCounter = 0;
         _pools = new GameObjectPool[availableBotsPrefab.Length];
+        _built = new bool[availableBotsPrefab.Length];
         for (int i = 0; i < _pools.Length; i++) _pools[i] = new GameObjectPool(availableBotsPrefab[i]);
         BuildGrid();
     }
 
     protected override void Start()
     {
+        if (reuseDeadBots && EngineObject.Exists(FoodSpawner.instance))
+            FoodSpawner.instance.Reserve(GhostFoodPerSnake * (GameController.initialSnakeCount + 1));
         StartCoroutine(Spawn(GameController.initialSnakeCount));
         StartCoroutine(ShelveTheDeadAtEndOfEveryFrame());
     }
@@ -95,6 +106,12 @@ public sealed class BotSpawner : Behaviour
     {
         if (availableBotsInGame.Capacity < bots + SpareRoom) availableBotsInGame.Capacity = bots + SpareRoom;
         if (_dyingThisFrame.Capacity < bots) _dyingThisFrame.Capacity = bots;
+    }
+
+    /// <summary>The first bot of a template tells which body parts its kind grows: enough of them are built now.</summary>
+    void ReservePartsFor(BotController first)
+    {
+        if (first.bodyPart != null) BodypartPool.current.Reserve(first.bodyPart, PartsPerSnake * (GameController.initialSnakeCount + 1));
     }
 
     void BuildGrid()
@@ -159,13 +176,15 @@ public sealed class BotSpawner : Behaviour
         if (reuseDeadBots)
         {
             var pool = _pools[index];
-            bool reused = pool.idleCount > 0;
+            bool reused = pool.idleCount > 0, first = !reused && !_built[index];
             bot = pool.Take(at, rotation);
+            _built[index] = true;
             var brain = bot.GetComponent<BotController>();
             if (brain != null)
             {
                 if (reused) brain.Rearm();
                 brain.templateIndex = index;
+                if (first) ReservePartsFor(brain);
             }
         }
         else

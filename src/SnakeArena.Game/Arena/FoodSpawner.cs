@@ -87,6 +87,25 @@ public sealed class FoodSpawner : Behaviour
 
     public int GetGhostFoodsInScene() => availableGhostFoodsInScene;
 
+    /// <summary>
+    /// Builds items ahead of need until <paramref name="count"/> wait to be placed, so that the ghost food of many
+    /// deaths builds nothing while the match plays. The random numbers their builds draw are put back, and each
+    /// item draws them on its first placement, as a new item would then: the match plays as without the reserve.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        if (availableFoods.Length == 0 || _spare.Count >= count) return;
+        _spare.EnsureCapacity(count);
+        var numbers = Rng.state;
+        while (_spare.Count < count)
+        {
+            var item = EngineObject.Instantiate(availableFoods[0], Vector3.Zero, Quaternion.Identity).GetComponent<FoodController>()!;
+            item.heldInReserve = true;
+            Recycle(item);
+        }
+        Rng.state = numbers;
+    }
+
     /// <summary>An item that left the field waits here, hidden, to be placed again.</summary>
     internal void Recycle(FoodController item)
     {
