@@ -23,7 +23,6 @@ public sealed class BotSpawner : Behaviour
     const string ProbeNamePrefix = "SpawnLocation-";
     const string BotNamePrefix = "Bot-";
 
-    static readonly WaitForSeconds BetweenSpawns = new(SpawnInterval);
     static readonly WaitForEndOfFrame EndOfFrame = new();
 
     /// <summary>Room the live-bot list and the snake pool get when the match starts, beyond the bots it starts with.</summary>
@@ -38,6 +37,14 @@ public sealed class BotSpawner : Behaviour
     GameObjectPool[] _pools = Array.Empty<GameObjectPool>();
     bool[] _built = Array.Empty<bool>();
     readonly List<BotController> _dyingThisFrame = new(SpareRoom);
+
+    /// <summary>
+    /// The spawn requests under way, in the order they were made: how many bots each still has to make and when
+    /// its next try is due. A request tries once every 0.05 s as a routine waiting that long would; a failed try
+    /// becomes a request of its own. Deaths come in crowds, so they are entries ticked by one routine rather than
+    /// a routine each.
+    /// </summary>
+    readonly List<(int left, float due)> _requests = new(SpareRoom);
 
     /// <summary>What the class keeps for one world, at the values of a fresh run.</summary>
     sealed class State
@@ -97,7 +104,8 @@ public sealed class BotSpawner : Behaviour
     {
         if (reuseDeadBots && EngineObject.Exists(FoodSpawner.instance))
             FoodSpawner.instance.Reserve(GhostFoodPerSnake * (GameController.initialSnakeCount + 1));
-        StartCoroutine(Spawn(GameController.initialSnakeCount));
+        Request(GameController.initialSnakeCount);
+        StartCoroutine(TickRequestsEveryFrame());
         StartCoroutine(ShelveTheDeadAtEndOfEveryFrame());
     }
 
@@ -106,6 +114,7 @@ public sealed class BotSpawner : Behaviour
     {
         if (availableBotsInGame.Capacity < bots + SpareRoom) availableBotsInGame.Capacity = bots + SpareRoom;
         if (_dyingThisFrame.Capacity < bots) _dyingThisFrame.Capacity = bots;
+        if (_requests.Capacity < bots) _requests.Capacity = bots;
     }
 
     /// <summary>The first bot of a template tells which body parts its kind grows: enough of them are built now.</summary>
@@ -141,21 +150,42 @@ public sealed class BotSpawner : Behaviour
     }
 
     /// <summary>Replaces dead snakes with <paramref name="amount"/> new bots.</summary>
-    public void SpawnBotFromDeadSnake(int amount) => StartCoroutine(Spawn(amount));
+    public void SpawnBotFromDeadSnake(int amount) => Request(amount);
 
-    IEnumerator Spawn(int amount)
+    /// <summary><paramref name="amount"/> bots, one try every 0.05 s from now.</summary>
+    void Request(int amount)
     {
-        for (int i = 0; i < amount; i++)
+        if (amount > 0) _requests.Add((amount, Time.time + SpawnInterval));
+    }
+
+    IEnumerator TickRequestsEveryFrame()
+    {
+        while (true)
         {
-            yield return BetweenSpawns;
-            var p = GetFreeSpawnPoint();
-            if (p.LengthSquared() < 1e-10f)
-            {
-                StartCoroutine(Spawn(1));
-                continue;
-            }
-            CreateBot(p);
+            yield return null;
+            TickRequests();
         }
+    }
+
+    /// <summary>Each request that is due tries once; a request made meanwhile waits for the next frame at least.</summary>
+    void TickRequests()
+    {
+        float now = Time.time;
+        int count = _requests.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var (left, due) = _requests[i];
+            if (now < due) continue;
+            _requests[i] = (left - 1, now + SpawnInterval);
+            var p = GetFreeSpawnPoint();
+            // A taken point: the bot is asked for again, 0.05 s from now.
+            if (p.LengthSquared() < 1e-10f) Request(1);
+            else CreateBot(p);
+        }
+        int kept = 0;
+        for (int i = 0; i < _requests.Count; i++)
+            if (_requests[i].left > 0) _requests[kept++] = _requests[i];
+        _requests.RemoveRange(kept, _requests.Count - kept);
     }
 
     void CreateBot(Vector3 at)
