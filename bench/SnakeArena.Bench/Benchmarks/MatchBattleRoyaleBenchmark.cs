@@ -18,7 +18,8 @@ public sealed class MatchBattleRoyaleBenchmark : IBenchmark
         var runtime = MatchRun.Start(mode: 4, seed: 5);
         MatchRun.Run(runtime, Warmup);
         report.Figure("snakes-at-start", Match.MatchSummary.SnakesAlive(), "");
-        report.Steps(MatchRun.MeasurePlay(runtime, Measured, out int counted));
+        report.Steps(MatchRun.MeasurePlay(runtime, Measured, out int counted, out double p99));
+        report.Figure("time-p99", p99, "ms");
         MatchRun.Report(report, runtime, counted);
         MatchRun.End();
     }

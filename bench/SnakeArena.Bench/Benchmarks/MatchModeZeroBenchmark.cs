@@ -13,7 +13,8 @@ public sealed class MatchModeZeroBenchmark : IBenchmark
         MatchRun.WarmUpCompiler(mode: 0, seed: 3);
         var runtime = MatchRun.Start(mode: 0, seed: 3);
         MatchRun.Run(runtime, Warmup);
-        report.Steps(MatchRun.MeasurePlay(runtime, Measured, out int counted));
+        report.Steps(MatchRun.MeasurePlay(runtime, Measured, out int counted, out double p99));
+        report.Figure("time-p99", p99, "ms");
         MatchRun.Report(report, runtime, counted);
         MatchRun.End();
     }

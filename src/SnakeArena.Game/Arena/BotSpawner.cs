@@ -36,6 +36,8 @@ public sealed class BotSpawner : Behaviour
 
     GameObjectPool[] _pools = Array.Empty<GameObjectPool>();
     bool[] _built = Array.Empty<bool>();
+    BotController?[] _firstOf = Array.Empty<BotController?>();
+    int _crowd;
     readonly List<BotController> _dyingThisFrame = new(SpareRoom);
 
     /// <summary>
@@ -96,6 +98,7 @@ public sealed class BotSpawner : Behaviour
         masterBotCounter = 0;
         _pools = new GameObjectPool[availableBotsPrefab.Length];
         _built = new bool[availableBotsPrefab.Length];
+        _firstOf = new BotController?[availableBotsPrefab.Length];
         for (int i = 0; i < _pools.Length; i++) _pools[i] = new GameObjectPool(availableBotsPrefab[i]);
         BuildGrid();
     }
@@ -109,9 +112,15 @@ public sealed class BotSpawner : Behaviour
         StartCoroutine(ShelveTheDeadAtEndOfEveryFrame());
     }
 
-    /// <summary>Makes room for <paramref name="bots"/> live bots, so that a crowd placed at once grows no list while it plays.</summary>
+    /// <summary>
+    /// Makes room for <paramref name="bots"/> live bots, so that a crowd placed at once grows no list while it
+    /// plays, and makes body parts ready for them as for the bots a match starts with.
+    /// </summary>
     public void Reserve(int bots)
     {
+        _crowd = Math.Max(_crowd, bots);
+        for (int i = 0; i < _pools.Length; i++)
+            if (_built[i] && _firstOf[i] != null) ReservePartsFor(_firstOf[i]!);
         if (availableBotsInGame.Capacity < bots + SpareRoom) availableBotsInGame.Capacity = bots + SpareRoom;
         if (_dyingThisFrame.Capacity < bots) _dyingThisFrame.Capacity = bots;
         if (_requests.Capacity < bots) _requests.Capacity = bots;
@@ -120,7 +129,8 @@ public sealed class BotSpawner : Behaviour
     /// <summary>The first bot of a template tells which body parts its kind grows: enough of them are built now.</summary>
     void ReservePartsFor(BotController first)
     {
-        if (first.bodyPart != null) BodypartPool.current.Reserve(first.bodyPart, PartsPerSnake * (GameController.initialSnakeCount + 1));
+        if (first.bodyPart != null)
+            BodypartPool.current.Reserve(first.bodyPart, PartsPerSnake * (Math.Max(GameController.initialSnakeCount, _crowd) + 1));
     }
 
     void BuildGrid()
@@ -214,7 +224,11 @@ public sealed class BotSpawner : Behaviour
             {
                 if (reused) brain.Rearm();
                 brain.templateIndex = index;
-                if (first) ReservePartsFor(brain);
+                if (first)
+                {
+                    _firstOf[index] = brain;
+                    ReservePartsFor(brain);
+                }
             }
         }
         else

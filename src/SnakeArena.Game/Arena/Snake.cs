@@ -63,7 +63,7 @@ public abstract class Snake : Behaviour
     /// Room made for a body when a snake starts, in its part list and its holder, so that growing to this
     /// length allocates nothing.
     /// </summary>
-    protected const int BodyRoom = 128;
+    protected const int BodyRoom = 256;
 
     /// <summary>First entry next to the head, last entry the tail.</summary>
     public List<GameObject> bodyParts = new();
