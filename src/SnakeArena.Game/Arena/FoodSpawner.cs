@@ -97,11 +97,23 @@ public sealed class FoodSpawner : Behaviour
         if (availableFoods.Length == 0 || _spare.Count >= count) return;
         _spare.EnsureCapacity(count);
         var numbers = Rng.state;
-        while (_spare.Count < count)
+        // All of them are on the field together for a moment, so that what keeps the field's active pictures,
+        // trails and volumes has room for all of them when they are placed later.
+        var built = new FoodController[count - _spare.Count];
+        for (int i = 0; i < built.Length; i++)
         {
-            var item = EngineObject.Instantiate(availableFoods[0], Vector3.Zero, Quaternion.Identity).GetComponent<FoodController>()!;
-            item.heldInReserve = true;
-            Recycle(item);
+            built[i] = EngineObject.Instantiate(availableFoods[0], Vector3.Zero, Quaternion.Identity).GetComponent<FoodController>()!;
+            built[i].heldInReserve = true;
+            built[i].trail.SetActive(true);
+            // The reserve is ghost food in waiting: the arena's list of ghost food makes room for it now.
+            built[i].tag = ArenaTags.GhostFood;
+        }
+        for (int i = built.Length - 1; i >= 0; i--)
+        {
+            built[i].trail.SetActive(false);
+            // Where a placed item lives, so that placing it later does not grow the parent's list of children.
+            if (EngineObject.Exists(foodsParent)) built[i].transform.SetParent(foodsParent.transform, true);
+            Recycle(built[i]);
         }
         Rng.state = numbers;
     }
