@@ -34,8 +34,11 @@ public sealed class MatchStressBenchmark : IBenchmark
     const int Measured = 600;
     const int Curves = 3;
 
-    /// <summary>Ghost food made ready per bot: the remains of the deaths of twelve seconds in such a crowd.</summary>
-    const int GhostFoodPerBot = 20;
+    /// <summary>
+    /// Ghost food made ready per bot: what twelve seconds of deaths in such a crowd leave (about six deaths a
+    /// second per hundred bots, some fifty items each).
+    /// </summary>
+    const int GhostFoodPerBot = 40;
 
     static readonly int[] BotCounts = { 100, 250, 500, 750, 1000 };
 
