@@ -32,8 +32,16 @@ public sealed class ArenaBattleRoyaleBenchmark : IBenchmark
         var runtime = Build(out var arena);
         for (int i = 0; i < ArrivalFrames; i++) runtime.Step(FrameTime);
         int botsAtStart = arena.Bots.GetAvailableBotsCount();
-        Action step = () => runtime.Step(FrameTime);
-        report.Steps(StepTimer.Measure(static () => { }, step, 0, MeasuredFrames));
+        var times = new FrameTimes(MeasuredFrames);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            runtime.Step(FrameTime);
+            times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        report.Steps(new StepStats(times.median, (double)allocated / MeasuredFrames, times.p99));
         report.Figure("bots-at-start", botsAtStart, "");
         report.Figure("bots-at-end", arena.Bots.GetAvailableBotsCount(), "");
         report.Figure("objects", runtime.ObjectCount, "");

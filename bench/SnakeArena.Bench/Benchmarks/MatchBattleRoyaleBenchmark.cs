@@ -18,7 +18,7 @@ public sealed class MatchBattleRoyaleBenchmark : IBenchmark
         var runtime = MatchRun.Start(mode: 4, seed: 5);
         MatchRun.Run(runtime, Warmup);
         report.Figure("snakes-at-start", Match.MatchSummary.SnakesAlive(), "");
-        report.Steps(MatchRun.MeasurePlay(runtime, Measured, out int counted));
+        report.Steps(MatchRun.MeasurePlay(runtime, Measured, out int counted, out _));
         MatchRun.Report(report, runtime, counted);
         MatchRun.End();
     }

@@ -13,7 +13,7 @@ public sealed class MatchModeZeroBenchmark : IBenchmark
         MatchRun.WarmUpCompiler(mode: 0, seed: 3);
         var runtime = MatchRun.Start(mode: 0, seed: 3);
         MatchRun.Run(runtime, Warmup);
-        report.Steps(MatchRun.MeasurePlay(runtime, Measured, out int counted));
+        report.Steps(MatchRun.MeasurePlay(runtime, Measured, out int counted, out _));
         MatchRun.Report(report, runtime, counted);
         MatchRun.End();
     }

@@ -68,13 +68,13 @@ internal static class MatchRun
     }
 
     /// <summary>
-    /// Median and 99th-percentile time and bytes per frame over the frames of play among the next <paramref name="frames"/>: the
+    /// Median time and bytes per frame over the frames of play among the next <paramref name="frames"/>: the
     /// match running with the player in it. Frames of a revive offer, a game over or a restart are stepped
-    /// but not counted.
+    /// but not counted. <paramref name="p99"/> is the 99th percentile of the counted frames.
     /// </summary>
-    public static StepStats MeasurePlay(Runtime runtime, int frames, out int counted)
+    public static StepStats MeasurePlay(Runtime runtime, int frames, out int counted, out double p99)
     {
-        var times = new List<double>(frames);
+        var times = new FrameTimes(frames);
         long allocated = 0;
         for (int i = 0; i < frames; i++)
         {
@@ -87,11 +87,10 @@ internal static class MatchRun
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             times.Add(ticks * 1000.0 / Stopwatch.Frequency);
         }
-        counted = times.Count;
+        counted = times.count;
+        p99 = times.p99;
         if (counted == 0) return new StepStats(0, 0, 0);
-        times.Sort();
-        var sorted = times.ToArray();
-        return new StepStats(sorted[counted / 2], (double)allocated / counted, StepStats.Quantile(sorted, counted, 0.99, t => t));
+        return new StepStats(times.median, (double)allocated / counted, times.p99);
     }
 
     static bool InPlay()

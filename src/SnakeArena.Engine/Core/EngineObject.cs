@@ -14,6 +14,11 @@ public abstract class EngineObject
 
     string _name = "";
 
+    // A numbered name waiting to be spelled out: set by SetName, written into _name on the first read.
+    string? _namePrefix;
+    string _nameSuffix = "";
+    int _nameNumber;
+
     protected EngineObject()
     {
         InstanceId = NextInstanceId();
@@ -25,8 +30,44 @@ public abstract class EngineObject
 
     public virtual string name
     {
-        get => _name;
-        set => _name = value ?? "";
+        get
+        {
+            if (_namePrefix != null) SpellName();
+            return _name;
+        }
+        set
+        {
+            _namePrefix = null;
+            _name = value ?? "";
+        }
+    }
+
+    /// <summary>
+    /// Names the object <paramref name="prefix"/>, <paramref name="number"/> in decimal and <paramref name="suffix"/>.
+    /// The text is put together the first time the name is read, so numbering objects that nobody asks the
+    /// name of costs no string.
+    /// </summary>
+    public void SetName(string prefix, int number, string suffix = "")
+    {
+        _namePrefix = prefix;
+        _nameNumber = number;
+        _nameSuffix = suffix;
+    }
+
+    /// <summary>
+    /// Names the object after <paramref name="source"/>'s name followed by <paramref name="suffix"/>; a numbered
+    /// name that was not spelled out yet stays that way.
+    /// </summary>
+    public void SetName(EngineObject source, string suffix)
+    {
+        if (source._namePrefix != null && source._nameSuffix.Length == 0) SetName(source._namePrefix, source._nameNumber, suffix);
+        else name = source.name + suffix;
+    }
+
+    void SpellName()
+    {
+        _name = string.Concat(_namePrefix, _nameNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), _nameSuffix);
+        _namePrefix = null;
     }
 
     public bool IsDestroyed { get; internal set; }

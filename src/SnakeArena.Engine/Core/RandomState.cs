@@ -26,6 +26,10 @@ internal sealed class RandomState
         return z ^ (z >> 16);
     }
 
+    public RngState Save() => new(_s0, _s1, _s2, _s3);
+
+    public void Restore(RngState state) => (_s0, _s1, _s2, _s3) = (state.s0, state.s1, state.s2, state.s3);
+
     public uint NextUInt()
     {
         uint result = BitOperations.RotateLeft(_s1 * 5u, 7) * 9u;
@@ -41,4 +45,12 @@ internal sealed class RandomState
 
     /// <summary>24 random bits over 2^24 - 1, so both 0 and 1 can come out.</summary>
     public float NextUnitInclusive() => (NextUInt() >> 8) / 16777215f;
+}
+
+/// <summary>Where the random source stands, to be put back with <see cref="Rng.state"/>.</summary>
+public readonly struct RngState
+{
+    internal readonly uint s0, s1, s2, s3;
+
+    internal RngState(uint s0, uint s1, uint s2, uint s3) => (this.s0, this.s1, this.s2, this.s3) = (s0, s1, s2, s3);
 }

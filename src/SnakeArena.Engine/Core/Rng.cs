@@ -13,6 +13,16 @@ public static class Rng
 
     public static void InitState(int seed) => State.Seed(seed);
 
+    /// <summary>
+    /// Where the source stands. Work that must not shift the numbers drawn after it (objects built ahead of
+    /// need, whose set-up draws numbers) takes this first and puts it back when done.
+    /// </summary>
+    public static RngState state
+    {
+        get => State.Save();
+        set => State.Restore(value);
+    }
+
     /// <summary>A float in [0, 1].</summary>
     public static float value => State.NextUnitInclusive();
 

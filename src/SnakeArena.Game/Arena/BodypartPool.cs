@@ -14,10 +14,13 @@ namespace SnakeArena.Arena;
 public sealed class BodypartPool : Behaviour
 {
     static readonly WaitForEndOfFrame EndOfFrame = new();
+
+    /// <summary>Room for the parts that leave in one frame: a few long snakes dying together.</summary>
+    const int LeavingRoom = 2048;
     static BodypartPool? _current;
 
     readonly Dictionary<Template, BodypartTemplatePool> _pools = new(ReferenceEqualityComparer.Instance);
-    readonly List<(GameObject part, BodypartTemplatePool pool)> _leaving = new();
+    readonly List<(GameObject part, BodypartTemplatePool pool)> _leaving = new(LeavingRoom);
     Runtime? _runtime;
 
     /// <summary>The keeper of the running scene.</summary>
@@ -39,6 +42,9 @@ public sealed class BodypartPool : Behaviour
 
     /// <summary><paramref name="part"/> of <paramref name="template"/> goes back to its pool at the end of this frame.</summary>
     public void Release(Template template, GameObject part) => _leaving.Add((part, For(template)));
+
+    /// <summary>Builds parts of <paramref name="template"/> ahead of need until <paramref name="count"/> wait in its pool.</summary>
+    public void Reserve(Template template, int count) => For(template).Reserve(count);
 
     /// <summary>Spare parts of <paramref name="template"/> waiting in its pool.</summary>
     public GameObjectPool Spares(Template template) => For(template).objects;

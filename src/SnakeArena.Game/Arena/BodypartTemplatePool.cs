@@ -29,6 +29,17 @@ internal sealed class BodypartTemplatePool
         return part;
     }
 
+    /// <summary>Builds parts until <paramref name="count"/> wait here; parts are built from the template alone and draw no random numbers.</summary>
+    public void Reserve(int count)
+    {
+        int missing = count - _pool.idleCount;
+        if (missing <= 0) return;
+        // Taking hands out the waiting parts first; all of them and the new ones go back together.
+        var parts = new GameObject[_pool.idleCount + missing];
+        for (int i = 0; i < parts.Length; i++) parts[i] = Take(Vector3.Zero, Quaternion.Identity);
+        for (int i = parts.Length - 1; i >= 0; i--) Put(parts[i]);
+    }
+
     /// <summary>Resets <paramref name="part"/> and keeps it, inactive, for the next snake that grows.</summary>
     public void Put(GameObject part)
     {

@@ -25,8 +25,22 @@ public sealed class BotController : Snake
     /// <summary>Room for what a search sphere overlaps near a long body; the rest of a crowd is not needed to decide.</summary>
     static readonly Collider[] Nearby = new Collider[256];
 
+    const string TargetSuffix = "-Target";
+
     readonly List<float> _burstEnds = new(4);
     float _boostCooldownEnd = float.PositiveInfinity;
+
+    // What a bot rebuilt from the snake pool keeps from its last life, to take up again instead of building anew.
+    BotSensorController[] _sensors = System.Array.Empty<BotSensorController>();
+    SphereCollider? _volume;
+    GameObject? _spareMarker;
+    NicknameController? _label;
+
+    /// <summary>Counts this head's lives; a search cooldown started in an earlier life lets nothing search.</summary>
+    internal int life;
+
+    /// <summary>Which of the spawner's templates this bot was made from, or -1 when the spawner did not make it.</summary>
+    internal int templateIndex = -1;
 
     public bool botCanSearchForNewTarget;
     public Vector3 botTargetPoint;
@@ -43,6 +57,45 @@ public sealed class BotController : Snake
 
     protected override void Awake()
     {
+        _sensors = GetComponentsInChildren<BotSensorController>(includeInactive: true);
+        _volume = GetComponent<SphereCollider>();
+        SetUp();
+    }
+
+    /// <summary>
+    /// A head taken from the snake pool starts its new life as a head fresh from its template: what its last life
+    /// changed is put back and the set-up a new head does when it is created runs again, drawing the same random
+    /// numbers in the same order. Its Start follows before its next update, as a new head's would.
+    /// </summary>
+    internal void Rearm()
+    {
+        life++;
+        _burstEnds.Clear();
+        moveSpeed = GameController.moveSpeedMax;
+        moveSpeedBoost = 1f;
+        rotationSpeedBoostPenalty = 1f;
+        bodypartsFollowDelay = 0f;
+        currentFoodToBodypartCounter = 0;
+        bodyReduceCounter = 0;
+        spareHolder = bodyPartsHolder;
+        bodyPartsHolder = null;
+        // The head picture grew with the last body; a head that started took its template's scale first.
+        if (initialHeadScale != Vector3.Zero) headPart.transform.localScale = initialHeadScale;
+        initialHeadScale = initialBodyScale = Vector3.Zero;
+        nickname = null;
+        skinID = 0;
+        isAI = false;
+        isDead = deathPending = false;
+        _spareMarker = myTargetInScene;
+        myTargetInScene = null;
+        if (_volume != null) _volume.enabled = true;
+        for (int i = 0; i < _sensors.Length; i++) _sensors[i].Rearm();
+        SetUp();
+    }
+
+    /// <summary>The set-up of a head that has just been created.</summary>
+    void SetUp()
+    {
         PrepareSnake();
         botCanSearchForNewTarget = true;
         botCanUseSpeedBoost = false;
@@ -58,16 +111,27 @@ public sealed class BotController : Snake
         CreateSnake(gameObject, isBot: true);
         if (botTargetPrefab != null)
         {
-            myTargetInScene = EngineObject.Instantiate(botTargetPrefab, transform.position, Quaternion.Identity);
-            myTargetInScene.name = name + "-Target";
+            myTargetInScene = TakeMarker(botTargetPrefab);
+            myTargetInScene.SetName(gameObject, TargetSuffix);
         }
         var names = NicknameGenerator.instance;
         if (EngineObject.Exists(names))
         {
             nickname = names.GenerateNickname();
-            names.CreateStickyNickname(gameObject);
+            _label = names.TakeStickyNickname(gameObject);
         }
         BotResetSpeedBoost();
+    }
+
+    /// <summary>The target marker at the head with no rotation: the one of the last life if kept, else a new one.</summary>
+    GameObject TakeMarker(Template prefab)
+    {
+        var marker = _spareMarker;
+        _spareMarker = null;
+        if (!EngineObject.Exists(marker)) return EngineObject.Instantiate(prefab, transform.position, Quaternion.Identity);
+        marker.transform.SetPositionAndRotation(transform.position, Quaternion.Identity);
+        marker.SetActive(true);
+        return marker;
     }
 
     protected override void LateUpdate()
@@ -268,12 +332,26 @@ public sealed class BotController : Snake
         PlayerPrefs.SetInt(ProfileKeys.TotalKills, PlayerPrefs.GetInt(ProfileKeys.TotalKills, 0) + 1);
     }
 
-    /// <summary>The bot's death: its target marker goes with it.</summary>
-    public override void Die()
+    /// <summary>
+    /// The dead bot leaves with its target marker and its name label: into the snake pool when the spawner keeps
+    /// it for a replacement, else destroyed (the label goes once it sees its snake gone).
+    /// </summary>
+    protected override void LeaveArena()
     {
-        if (isDead) return;
+        if (EngineObject.Exists(BotSpawner.instance) && BotSpawner.instance.KeepForReuse(this)) return;
         EngineObject.Destroy(myTargetInScene);
-        base.Die();
+        base.LeaveArena();
+    }
+
+    /// <summary>Hides what the bot had in the arena besides its head: its holder, its marker and its label.</summary>
+    internal void Shelve()
+    {
+        if (EngineObject.Exists(bodyPartsHolder)) bodyPartsHolder.SetActive(false);
+        if (EngineObject.Exists(myTargetInScene)) myTargetInScene.SetActive(false);
+        var names = NicknameGenerator.instance;
+        if (EngineObject.Exists(_label) && EngineObject.Exists(names)) names.KeepLabel(_label);
+        else if (EngineObject.Exists(_label)) _label.gameObject.SetActive(false);
+        _label = null;
     }
 
     static int SnakeMask() => ArenaLayers.SnakeMask;

@@ -16,15 +16,18 @@ internal static class BotSearchCooldowns
 {
     const int InitialRoom = 16_384;
 
-    static readonly List<(float end, BotController bot)> Heap = new(InitialRoom);
+    static readonly List<(float end, BotController bot, int life)> Heap = new(InitialRoom);
     static Runtime? _runtime;
     static int _sweptFrame = -1;
 
-    /// <summary><paramref name="bot"/> may search again once the game time reaches <paramref name="end"/>.</summary>
-    public static void Start(BotController bot, float end)
+    /// <summary><paramref name="bot"/>, in its current life, may search again once the game time reaches <paramref name="end"/>.</summary>
+    public static void Start(BotController bot, float end) => Start(bot, bot.life, end);
+
+    /// <summary><paramref name="bot"/>, in its life <paramref name="life"/>, may search again once the game time reaches <paramref name="end"/>.</summary>
+    public static void Start(BotController bot, int life, float end)
     {
         Own();
-        Heap.Add((end, bot));
+        Heap.Add((end, bot, life));
         SiftUp(Heap.Count - 1);
     }
 
@@ -34,7 +37,12 @@ internal static class BotSearchCooldowns
         Own();
         if (_sweptFrame == Time.frameCount) return;
         _sweptFrame = Time.frameCount;
-        while (Heap.Count > 0 && Heap[0].end <= now) TakeSoonest().botCanSearchForNewTarget = true;
+        while (Heap.Count > 0 && Heap[0].end <= now)
+        {
+            var (bot, life) = TakeSoonest();
+            // A bot rebuilt from the snake pool is a new snake: the cooldowns of its last life are not its own.
+            if (bot.life == life) bot.botCanSearchForNewTarget = true;
+        }
     }
 
     /// <summary>Cooldowns of another world are dropped the first time this one asks.</summary>
@@ -46,14 +54,14 @@ internal static class BotSearchCooldowns
         _sweptFrame = -1;
     }
 
-    static BotController TakeSoonest()
+    static (BotController bot, int life) TakeSoonest()
     {
-        var bot = Heap[0].bot;
+        var (_, bot, life) = Heap[0];
         int last = Heap.Count - 1;
         Heap[0] = Heap[last];
         Heap.RemoveAt(last);
         if (last > 0) SiftDown(0);
-        return bot;
+        return (bot, life);
     }
 
     static void SiftUp(int i)

@@ -38,6 +38,15 @@ public sealed class BotSensorController : Behaviour
         _bot = _root.GetComponent<BotController>();
     }
 
+    /// <summary>Back to what a sensor fresh from its template has seen: nothing.</summary>
+    internal void Rearm()
+    {
+        isTouchingAnything = false;
+        collisionPoint = Vector3.Zero;
+        ray = default;
+        hit = default;
+    }
+
     /// <summary>
     /// Looks right after each physics step's contacts (<see cref="StepAftermath"/>): the step has just laid out
     /// every volume afresh, so the ray is answered from the grid alone instead of testing everything that moved since.

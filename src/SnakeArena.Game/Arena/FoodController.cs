@@ -84,6 +84,9 @@ public sealed class FoodController : Behaviour
     /// <summary>Set while the food spawner counts this item among the live ghost food.</summary>
     internal bool countedAsGhost;
 
+    /// <summary>Built ahead of need and not placed yet: its first placement makes the draws a new build makes.</summary>
+    internal bool heldInReserve;
+
     protected override void Awake()
     {
         trail.SetActive(false);
@@ -186,7 +189,8 @@ public sealed class FoodController : Behaviour
     /// <summary>One frame of the flight: homes in on the moving head and arrives as the flight time reaches 1.</summary>
     void Fly()
     {
-        if (!EngineObject.Exists(_eater) || _flight >= 1f)
+        // An eater that died is gone or, kept in the snake pool, hidden: the item stops where it is.
+        if (!EngineObject.Exists(_eater) || !_eater.activeInHierarchy || _flight >= 1f)
         {
             _flying = false;
             return;
@@ -231,6 +235,12 @@ public sealed class FoodController : Behaviour
     /// <summary>Back to the state of an item fresh from the template, at <paramref name="position"/>, still inactive.</summary>
     internal void Rearm(Vector3 position)
     {
+        if (heldInReserve)
+        {
+            // The random numbers of its build were put back; a new item would draw them now.
+            heldInReserve = false;
+            rndAnimSpeed = Rng.Range(0, 3);
+        }
         StopTimers();
         tag = _templateTag;
         myCollider.radius = _templateRadius;

@@ -87,6 +87,37 @@ public sealed class FoodSpawner : Behaviour
 
     public int GetGhostFoodsInScene() => availableGhostFoodsInScene;
 
+    /// <summary>
+    /// Builds items ahead of need until <paramref name="count"/> wait to be placed, so that the ghost food of many
+    /// deaths builds nothing while the match plays. The random numbers their builds draw are put back, and each
+    /// item draws them on its first placement, as a new item would then: the match plays as without the reserve.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        if (availableFoods.Length == 0 || _spare.Count >= count) return;
+        _spare.EnsureCapacity(count);
+        var numbers = Rng.state;
+        // All of them are on the field together for a moment, so that what keeps the field's active pictures,
+        // trails and volumes has room for all of them when they are placed later.
+        var built = new FoodController[count - _spare.Count];
+        for (int i = 0; i < built.Length; i++)
+        {
+            built[i] = EngineObject.Instantiate(availableFoods[0], Vector3.Zero, Quaternion.Identity).GetComponent<FoodController>()!;
+            built[i].heldInReserve = true;
+            built[i].trail.SetActive(true);
+            // The reserve is ghost food in waiting: the arena's list of ghost food makes room for it now.
+            built[i].tag = ArenaTags.GhostFood;
+        }
+        for (int i = built.Length - 1; i >= 0; i--)
+        {
+            built[i].trail.SetActive(false);
+            // Where a placed item lives, so that placing it later does not grow the parent's list of children.
+            if (EngineObject.Exists(foodsParent)) built[i].transform.SetParent(foodsParent.transform, true);
+            Recycle(built[i]);
+        }
+        Rng.state = numbers;
+    }
+
     /// <summary>An item that left the field waits here, hidden, to be placed again.</summary>
     internal void Recycle(FoodController item)
     {

@@ -28,6 +28,8 @@ public sealed class NicknameGenerator : Behaviour
 
     public static NicknameGenerator? instance { get => S.instance; set => S.instance = value; }
 
+    GameObjectPool? _labels;
+
     /// <summary>Template of a name label (carries a <see cref="NicknameController"/>).</summary>
     public Template? stickyNamePrefab;
 
@@ -40,13 +42,30 @@ public sealed class NicknameGenerator : Behaviour
     public string GenerateNickname() => Names[Rng.Range(0, Names.Length)];
 
     /// <summary>Puts a label showing the snake's nickname above the snake whose head is <paramref name="actor"/>.</summary>
-    public void CreateStickyNickname(GameObject actor)
+    public void CreateStickyNickname(GameObject actor) => TakeStickyNickname(actor);
+
+    /// <summary>
+    /// The same, answering the label: one that a dead bot's snake left (<see cref="KeepLabel"/>) if any waits,
+    /// set up as a new one, else a new one.
+    /// </summary>
+    public NicknameController? TakeStickyNickname(GameObject actor)
     {
-        if (stickyNamePrefab == null) return;
-        var label = EngineObject.Instantiate(stickyNamePrefab, actor.transform.position, System.Numerics.Quaternion.Identity);
-        label.name = actor.name + LabelSuffix;
+        if (stickyNamePrefab == null) return null;
+        _labels ??= new GameObjectPool(stickyNamePrefab);
+        var label = _labels.Take(actor.transform.position, System.Numerics.Quaternion.Identity);
+        label.SetName(actor, LabelSuffix);
         var snake = actor.GetComponent<Snake>();
-        label.GetComponent<NicknameController>()?.UpdateNicknameData(actor, snake != null ? snake.GetNickname() : "");
+        var controller = label.GetComponent<NicknameController>();
+        controller?.UpdateNicknameData(actor, snake != null ? snake.GetNickname() : "");
         if (EngineObject.Exists(nicknameParent)) label.transform.SetParent(nicknameParent.transform, false);
+        return controller;
+    }
+
+    /// <summary>Hides the label of a bot gone into the snake pool and keeps it for the next snake.</summary>
+    public void KeepLabel(NicknameController label)
+    {
+        if (stickyNamePrefab == null || label == null) return;
+        _labels ??= new GameObjectPool(stickyNamePrefab);
+        _labels.Release(label.gameObject);
     }
 }

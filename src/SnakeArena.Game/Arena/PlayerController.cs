@@ -39,6 +39,8 @@ public sealed class PlayerController : Snake
 
     protected override void Start()
     {
+        // Room for the player's body to grow long, built while the match starts rather than while it plays.
+        if (BotSpawner.reuseDeadBots) BodypartPool.current.Reserve(bodyPart, BodyRoom);
         CreateSnake(gameObject, isBot: false);
         nickname = GameLanguage.PlayerName();
         MatchLink.SetMainPlayer(gameObject);

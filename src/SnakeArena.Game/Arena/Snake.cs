@@ -63,7 +63,7 @@ public abstract class Snake : Behaviour
     /// Room made for a body when a snake starts, in its part list and its holder, so that growing to this
     /// length allocates nothing.
     /// </summary>
-    protected const int BodyRoom = 128;
+    protected const int BodyRoom = 256;
 
     /// <summary>First entry next to the head, last entry the tail.</summary>
     public List<GameObject> bodyParts = new();
@@ -85,6 +85,11 @@ public abstract class Snake : Behaviour
     /// <summary>Counts the ends of this snake's growths (death, deactivation); a growth belongs to one count.</summary>
     internal int growthLife;
 
+    /// <summary>The body-part holder of this head's last life, kept for its next one (a bot rebuilt from the snake pool).</summary>
+    internal GameObject? spareHolder;
+
+    const string HolderSuffix = "-BodyPartsHolder";
+
     public int GetRandomSkinID() => Rng.Range(0, SkinManager.totalAvailableSkins);
 
     public string GetNickname() => nickname ?? "";
@@ -95,7 +100,9 @@ public abstract class Snake : Behaviour
     protected void PrepareSnake()
     {
         totalBodyParts = 0;
-        bodyParts = new(BodyRoom);
+        // A head rebuilt from the snake pool empties the list of its last life; room it already has stays.
+        if (bodyParts.Capacity >= BodyRoom) bodyParts.Clear();
+        else bodyParts = new(BodyRoom);
         lastBodypart = null;
         targetPosition = myDirection = Vector3.Zero;
         headGlow.SetActive(false);
@@ -106,8 +113,7 @@ public abstract class Snake : Behaviour
     {
         initialHeadScale = headPart.transform.localScale;
         initialBodyScale = initialHeadScale;
-        bodyPartsHolder = new GameObject(actor.name + "-BodyPartsHolder");
-        bodyPartsHolder.transform.ReserveChildren(BodyRoom);
+        bodyPartsHolder = TakeHolder(actor);
         if (EngineObject.Exists(SkinManager.instance)) headShape.sprite = SkinManager.instance.GetHeadSkin(skinID);
         int amount = GameController.GetInitialBodyparts();
         if (isBot)
@@ -122,6 +128,30 @@ public abstract class Snake : Behaviour
         isAI = isBot;
         AddBodypart(amount);
         OnUpdateLeaderboard?.Invoke();
+    }
+
+    /// <summary>
+    /// A holder at the world origin with no rotation and unit scale, named after <paramref name="actor"/>: the one
+    /// kept from this head's last life if there is one, else a new one.
+    /// </summary>
+    GameObject TakeHolder(GameObject actor)
+    {
+        var holder = spareHolder;
+        spareHolder = null;
+        if (EngineObject.Exists(holder))
+        {
+            var t = holder.transform;
+            t.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+            t.localScale = Vector3.One;
+            holder.SetActive(true);
+        }
+        else
+        {
+            holder = new GameObject();
+            holder.transform.ReserveChildren(BodyRoom);
+        }
+        holder.SetName(actor, HolderSuffix);
+        return holder;
     }
 
     /// <summary>Grows by <paramref name="amount"/> parts: one now, then one at the end of each frame (see <see cref="SnakeGrowth"/>).</summary>
@@ -408,6 +438,12 @@ public abstract class Snake : Behaviour
         OnUpdateLeaderboard?.Invoke();
         if (EngineObject.Exists(BotSpawner.instance)) BotSpawner.instance.DeleteBot(gameObject);
         ReleaseBody();
+        LeaveArena();
+    }
+
+    /// <summary>The dead snake's objects go away at the end of the frame: its head and its holder.</summary>
+    protected virtual void LeaveArena()
+    {
         EngineObject.Destroy(bodyPartsHolder);
         EngineObject.Destroy(gameObject);
     }

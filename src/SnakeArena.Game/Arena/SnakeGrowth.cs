@@ -17,7 +17,10 @@ public sealed class SnakeGrowth : Behaviour
     static readonly WaitForEndOfFrame EndOfFrame = new();
     static SnakeGrowth? _current;
 
-    readonly List<(Snake snake, int life, int left)> _growths = new();
+    /// <summary>Room for the growths of a busy match (every meal and kill of every snake starts one), made with the keeper.</summary>
+    const int GrowthRoom = 1024;
+
+    readonly List<(Snake snake, int life, int left)> _growths = new(GrowthRoom);
     Runtime? _runtime;
 
     /// <summary>The keeper of the running scene.</summary>

@@ -13,8 +13,11 @@ namespace SnakeArena.Arena;
 /// </summary>
 public sealed class StepAftermath : EngineSystem
 {
-    readonly List<BotSensorController> _sensors = new();
-    readonly List<Snake> _dying = new();
+    /// <summary>Room for the sensors of a large crowd and the deaths of one step, made with the world's system.</summary>
+    const int SensorRoom = 1024, DyingRoom = 256;
+
+    readonly List<BotSensorController> _sensors = new(SensorRoom);
+    readonly List<Snake> _dying = new(DyingRoom);
 
     /// <summary>After the physics world's own step, which reports the contacts.</summary>
     public override int order => 100;

@@ -17,6 +17,7 @@ public sealed class CrownController : Behaviour
     public float scaleUpRatio = 1.02f;
 
     Snake? _wearer;
+    int _wearerLife;
 
     protected override void OnEnable() => IngameLeaderboardManager.OnLeaderboardUpdated += TakeLeader;
 
@@ -27,12 +28,14 @@ public sealed class CrownController : Behaviour
         var board = IngameLeaderboardManager.instance;
         target = EngineObject.Exists(board) ? board.GetTopPlayer() : null;
         _wearer = EngineObject.Exists(target) ? target.GetComponent<Snake>() : null;
+        if (_wearer != null) _wearerLife = _wearer.growthLife;
     }
 
     /// <summary>After the snakes have moved, so the crown sits on the head where it is drawn.</summary>
     protected override void LateUpdate()
     {
-        if (EngineObject.Exists(target) && EngineObject.Exists(_wearer))
+        // A leader that died since the refresh is gone, or waits in the snake pool to come back as another bot.
+        if (EngineObject.Exists(target) && EngineObject.Exists(_wearer) && _wearer.growthLife == _wearerLife)
         {
             transform.position = target.transform.position;
             float h = _wearer.headPart.transform.localScale.X * scaleUpRatio;
