@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using SnakeArena.Desktop.Host;
 using SnakeArena.Match;
 
 namespace SnakeArena.Desktop.Hosting;
@@ -34,6 +35,9 @@ public sealed record CommandLine
     /// <summary>The game mode a match started from the command line plays (stored before the first scene loads).</summary>
     public int? Mode { get; init; }
 
+    /// <summary>How the house ad network behaves (--ads fill|none|slow|fail).</summary>
+    public AdFill Ads { get; init; } = AdFill.Fill;
+
     public const float DefaultHeadlessSeconds = 10f;
 
     public const string Usage =
@@ -50,6 +54,7 @@ public sealed record CommandLine
         "  --cdn-url URL         content download address\n" +
         "  --script-pointer      move the pointer along a circle (unattended runs)\n" +
         "  --mode N              game mode of the match, 0 to 4 (4 is battle royale)\n" +
+        "  --ads MODE            house ads: fill (default), none (no fill), slow (6 s loads), fail (host calls fail)\n" +
         "  --help                show this text";
 
     /// <summary>Reads <paramref name="args"/>; on failure returns null with the reason in <paramref name="error"/>.</summary>
@@ -82,6 +87,7 @@ public sealed record CommandLine
                 return r.Seconds(option, out float after, out error) ? c with { ScreenshotAfter = after } : c;
             case "--seed": return r.Integer(option, out int seed, out error) ? c with { Seed = seed } : c;
             case "--mode": return r.Integer(option, out int mode, out error) ? c with { Mode = mode } : c;
+            case "--ads": return r.Text(option, out string? ads, out error) ? ReadAds(c, ads!, out error) : c;
             case "--backend-url": return r.Url(option, out Uri? backend, out error) ? c with { BackendUrl = backend } : c;
             case "--cdn-url": return r.Url(option, out Uri? cdn, out error) ? c with { CdnUrl = cdn } : c;
             case "--help":
@@ -90,6 +96,21 @@ public sealed record CommandLine
                 return c;
             default:
                 error = $"unknown option '{option}'";
+                return c;
+        }
+    }
+
+    static CommandLine ReadAds(CommandLine c, string text, out string? error)
+    {
+        error = null;
+        switch (text)
+        {
+            case "fill": return c with { Ads = AdFill.Fill };
+            case "none": return c with { Ads = AdFill.None };
+            case "slow": return c with { Ads = AdFill.Slow };
+            case "fail": return c with { Ads = AdFill.Fail };
+            default:
+                error = $"--ads needs fill, none, slow or fail, not '{text}'";
                 return c;
         }
     }
