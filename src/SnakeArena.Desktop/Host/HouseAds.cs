@@ -146,12 +146,12 @@ public sealed class HouseAds : Behaviour
         var button = strip.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         button.onClick.AddListener(() => Clicked(promotion, "banner"));
-        AdUi.Image(AdUi.Rect("Picture", strip, AdUi.Left, new Vector2(18f, 0f), new Vector2(56f)), promotion.Sprite, Color.white);
-        var title = AdUi.Label(AdUi.Rect("Title", strip, AdUi.Left, new Vector2(90f, 12f), new Vector2(760f, 30f)), promotion.Title, 24, Palette.Ink, TextAnchor.MiddleLeft);
+        AdUi.Image(AdUi.Rect("Picture", strip, AdUi.Left, new Vector2(76f, 0f), new Vector2(56f)), promotion.Sprite, Color.white);
+        var title = AdUi.Label(AdUi.Rect("Title", strip, AdUi.Left, new Vector2(146f, 12f), new Vector2(760f, 30f)), promotion.Title, 24, Palette.Ink, TextAnchor.MiddleLeft);
         title.horizontalOverflow = HorizontalWrapMode.Overflow;
-        AdUi.Label(AdUi.Rect("Body", strip, AdUi.Left, new Vector2(90f, -14f), new Vector2(760f, 24f)), promotion.Body, 17, Palette.Grey, TextAnchor.MiddleLeft, bold: false);
+        AdUi.Label(AdUi.Rect("Body", strip, AdUi.Left, new Vector2(146f, -14f), new Vector2(760f, 24f)), promotion.Body, 17, Palette.Grey, TextAnchor.MiddleLeft, bold: false);
         AdUi.Button("Open", strip, ButtonColor.Green, Text("house_ad_open"), AdUi.Right, new Vector2(-20f, 2f), new Vector2(150f, 48f), () => Clicked(promotion, "banner"));
-        AdUi.Tag(strip, AdUi.TopLeft, new Vector2(4f, -2f), Text("house_ad_tag"));
+        AdUi.Tag(strip, AdUi.Left, new Vector2(8f, 0f), Text("house_ad_tag"));
         return rect.gameObject;
     }
 
