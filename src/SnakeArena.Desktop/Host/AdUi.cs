@@ -35,13 +35,14 @@ internal static class AdUi
         return rect;
     }
 
-    public static Image Image(RectTransform rect, Sprite? sprite, Color tint, bool sliced = false, bool catchesPointer = false)
+    /// <summary>A picture keeps its proportions; a plate (sliced) or a fill (<paramref name="stretch"/>) takes the whole rectangle.</summary>
+    public static Image Image(RectTransform rect, Sprite? sprite, Color tint, bool sliced = false, bool catchesPointer = false, bool stretch = false)
     {
         var image = rect.gameObject.AddComponent<Image>();
         image.sprite = sprite;
         image.color = tint;
         image.type = sliced ? ImageType.Sliced : ImageType.Simple;
-        image.preserveAspect = !sliced && sprite != null;
+        image.preserveAspect = !sliced && !stretch && sprite != null;
         image.raycastTarget = catchesPointer;
         return image;
     }

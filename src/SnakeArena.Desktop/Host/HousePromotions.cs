@@ -35,7 +35,7 @@ public sealed record HousePromotion(string Name, HouseTarget Target, string Titl
     /// <summary>The picture, painted by the game's art kit.</summary>
     public Sprite Sprite => Picture switch
     {
-        ModesPicture => ArtKit.Ui.Icon(UiIcon.Play),
+        ModesPicture => ArtKit.Ui.Icon(UiIcon.Crown),
         WheelPicture => ArtKit.Ui.WheelDisc,
         <= BoosterPicture => ArtKit.Ui.Booster(BoosterPicture - Picture),
         _ => ArtKit.Skins.Head(Picture),

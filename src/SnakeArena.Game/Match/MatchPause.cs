@@ -41,6 +41,8 @@ public sealed class MatchPause : Behaviour
     {
         if (covered == isHeld) return;
         isHeld = covered;
+        Debug.Log((covered ? "The match stands still under a cover, clock " : "The match goes on, clock ")
+            + GameController.remainingGameTime.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
         if (isPaused) return;
         if (covered)
         {

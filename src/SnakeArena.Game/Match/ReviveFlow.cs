@@ -66,7 +66,11 @@ internal sealed class ReviveFlow
     /// <summary>The offer is gone without an answer: the player gave up.</summary>
     public void Withdraw() => _offerOpen = false;
 
-    void ShowOffer() => GameController.PopIn(_game.revivePanel);
+    void ShowOffer()
+    {
+        Debug.Log("The revive is offered");
+        GameController.PopIn(_game.revivePanel);
+    }
 
     void OnGranted()
     {
