@@ -129,6 +129,8 @@ public sealed class HouseAds : Behaviour
         _bannerAge = 0f;
         var promotion = _promotions.Next();
         _banner = BuildBanner(promotion);
+        // Under every full-window ad, whenever it changes.
+        _banner.transform.SetAsFirstSibling();
         Debug.Log("HouseAds.banner shown: " + promotion.Name);
     }
 
@@ -137,7 +139,7 @@ public sealed class HouseAds : Behaviour
         var rect = AdUi.Rect("HouseBanner", transform, AdUi.Bottom, Vector2.Zero, new Vector2(0f, BannerHeight));
         rect.anchorMin = Vector2.Zero;
         rect.anchorMax = new Vector2(1f, 0f);
-        AdUi.Image(rect, ArtKit.Ui.DimPixel, new Color(0.11f, 0.12f, 0.29f, 1f), stretch: true);
+        AdUi.Image(rect, null, new Color(0.11f, 0.12f, 0.29f, 1f), stretch: true);
         var strip = AdUi.Rect("Strip", rect, AdUi.Centre, Vector2.Zero, new Vector2(0f, -8f));
         strip.anchorMin = Vector2.Zero;
         strip.anchorMax = Vector2.One;
@@ -184,7 +186,7 @@ public sealed class HouseAds : Behaviour
         _interAge = 0f;
         var promotion = _promotions.Next();
         var root = AdUi.Fill("HouseInterstitial", transform);
-        AdUi.Image(root, ArtKit.Ui.DimPixel, new Color(0.05f, 0.06f, 0.16f, 0.88f), catchesPointer: true, stretch: true);
+        AdUi.Image(root, null, new Color(0.05f, 0.06f, 0.16f, 0.88f), catchesPointer: true, stretch: true);
         var card = AdUi.Rect("Card", root, AdUi.Centre, Vector2.Zero, new Vector2(720f, 500f));
         AdUi.Image(card, ArtKit.Ui.Panel, Color.white, sliced: true, catchesPointer: true);
         var glow = AdUi.Rect("Glow", card, AdUi.Centre, new Vector2(0f, 70f), new Vector2(260f));
@@ -268,7 +270,7 @@ public sealed class HouseAds : Behaviour
         var promotion = _promotions.Next();
         _videoPromotion = promotion;
         var root = AdUi.Fill("HouseVideo", transform);
-        AdUi.Image(root, ArtKit.Ui.DimPixel, new Color(0.07f, 0.08f, 0.22f, 1f), catchesPointer: true, stretch: true);
+        AdUi.Image(root, null, new Color(0.07f, 0.08f, 0.22f, 1f), catchesPointer: true, stretch: true);
         var stage = AdUi.Rect("Stage", root, AdUi.Centre, new Vector2(0f, 40f), new Vector2(900f, 420f));
         AdUi.Image(stage, ArtKit.Ui.DarkPanel, Color.white, sliced: true);
         var showcase = stage.gameObject.AddComponent<AdShowcase>();
@@ -325,7 +327,7 @@ public sealed class HouseAds : Behaviour
     GameObject BuildConfirm()
     {
         var root = AdUi.Fill("LoseReward", _video!.transform);
-        AdUi.Image(root, ArtKit.Ui.DimPixel, new Color(0f, 0f, 0f, 0.6f), catchesPointer: true, stretch: true);
+        AdUi.Image(root, null, new Color(0f, 0f, 0f, 0.6f), catchesPointer: true, stretch: true);
         var card = AdUi.Rect("Card", root, AdUi.Centre, Vector2.Zero, new Vector2(560f, 300f));
         AdUi.Image(card, ArtKit.Ui.Panel, Color.white, sliced: true, catchesPointer: true);
         AdUi.Label(AdUi.Rect("Question", card, AdUi.Centre, new Vector2(0f, 56f), new Vector2(500f, 110f)), Text("house_ad_lose_reward"), 28, Palette.Ink);

@@ -77,6 +77,7 @@ internal sealed class ReviveFlow
         if (!TakeAnswer()) return;
         bool resumes = BringBackDeadPlayer() | _clock.ExtendTimedOut(_game.mode?.timer ?? MatchTimer.None, GameController.ReviveExtraTime);
         GameController.isRevive = true;
+        Debug.Log("The player is revived");
         PopOutAndHide(_game.revivePanel);
         if (resumes) GameController.PopIn(_game.timeDownPanel);
         // A battle royale won while alive has nothing left to play: the match ends as if given up.
