@@ -100,7 +100,7 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
         game.Capture(Shot("house-video-lose-reward.png"));
         game.Click(LoseReward.Item1, LoseReward.Item2);
         game.WaitFor("ReceiverResult.json = {\"code\":2200,\"flag\":0}", Step, mark);
-        game.WaitFor("Player is dead & game is over", Step, mark);
+        game.WaitFor("Prize coin saved!", Step, mark);
         Assert.Equal(0, game.Count("The player is revived"));
     }
 
@@ -120,7 +120,7 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
         game.WaitFor("AlertManager.Show 视频播放失败", Step, mark);
         DrivenWindow.Pause(0.3);
         game.Capture(Shot("house-no-fill-toast.png"));
-        game.WaitFor("Player is dead & game is over", Step, mark);
+        game.WaitFor("Prize coin saved!", Step, mark);
         Assert.Equal(0, game.Count("HouseAds.video shown"));
     }
 
