@@ -27,7 +27,10 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
     static readonly (int, int) Joystick = (142, 505), ReviveButton = (640, 405);
 
     // The menu above the banner: the play button opens the mode panel; mode 2's card.
-    static readonly (int, int) ModesButton = (640, 362), ModeTwo = (640, 379);
+    static readonly (int, int) ModesButton = (640, 362), ModeTwo = (640, 379), ModesClose = (1186, 60), ShopButton = (308, 514);
+
+    // The shop above the banner: the button of skin 3, which is had for a video.
+    static readonly (int, int) VideoSkin = (1159, 339);
 
     readonly string _backend;
     readonly TempFolder _data = new();
@@ -125,7 +128,7 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
     }
 
     [SkippableFact]
-    public void A_mode_unlocks_through_a_finished_video()
+    public void A_mode_and_a_skin_unlock_through_finished_videos()
     {
         using (var game = Start("fill"))
         {
@@ -146,9 +149,30 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
             game.WaitFor("ReceiverResult.json = {\"code\":2200,\"flag\":1}", Step, mark);
             DrivenWindow.Pause(1.5);
             game.Capture(Shot("house-mode-unlocked.png"));
+
+            game.Click(ModesClose.Item1, ModesClose.Item2);
+            DrivenWindow.Pause(1);
+            mark = game.Mark;
+            game.Click(ShopButton.Item1, ShopButton.Item2);
+            held = game.WaitFor("HouseAds.interstitial shown", Step, mark);
+            DrivenWindow.Pause(HouseAds.InterstitialCloseAfter + 0.5);
+            game.Click(InterstitialClose.Item1, InterstitialClose.Item2);
+            game.WaitFor("HouseAds.interstitial closed", Step, held);
+            DrivenWindow.Pause(1.5);
+            game.Capture(Shot("house-shop.png"));
+            // Skin 3 is had for a video.
+            mark = game.Mark;
+            game.Click(VideoSkin.Item1, VideoSkin.Item2);
+            game.WaitFor("HouseAds.video shown", Step, mark);
+            game.WaitFor("HouseAds.video finished", Step, mark);
+            game.Click(VideoClose.Item1, VideoClose.Item2);
+            game.WaitFor("ReceiverResult.json = {\"code\":2200,\"flag\":1}", Step, mark);
+            DrivenWindow.Pause(1.5);
+            game.Capture(Shot("house-skin-unlocked.png"));
         }
         using var store = PrefsFile.Open(Path.Combine(_data.Path, "prefs.db"));
         Assert.True(store.TryGet("GameMode2", out var unlocked) && unlocked.Int == 1, "mode 2 is not unlocked");
+        Assert.True(store.TryGet("Skin_3_IsPurchased", out var skin) && skin.Int == 1, "skin 3 is not unlocked");
     }
 
     /// <summary>Space starts classic mode; its start asks for an interstitial, under which the match stands still. Returns that line.</summary>
