@@ -331,8 +331,8 @@ public sealed class HouseAds : Behaviour
         var card = AdUi.Rect("Card", root, AdUi.Centre, Vector2.Zero, new Vector2(560f, 300f));
         AdUi.Image(card, ArtKit.Ui.Panel, Color.white, sliced: true, catchesPointer: true);
         AdUi.Label(AdUi.Rect("Question", card, AdUi.Centre, new Vector2(0f, 56f), new Vector2(500f, 110f)), Text("house_ad_lose_reward"), 28, Palette.Ink);
-        AdUi.Button("GiveUp", card, ButtonColor.Red, Text("house_ad_lose_confirm"), AdUi.Centre, new Vector2(-130f, -80f), new Vector2(230f, 68f), () => ConfirmClose(true));
-        AdUi.Button("KeepWatching", card, ButtonColor.Green, Text("house_ad_keep_watching"), AdUi.Centre, new Vector2(130f, -80f), new Vector2(230f, 68f), () => ConfirmClose(false));
+        AdUi.Button("GiveUp", card, ButtonColor.Red, Text("house_ad_lose_confirm"), AdUi.Centre, new Vector2(-135f, -80f), new Vector2(250f, 68f), () => ConfirmClose(true));
+        AdUi.Button("KeepWatching", card, ButtonColor.Green, Text("house_ad_keep_watching"), AdUi.Centre, new Vector2(135f, -80f), new Vector2(250f, 68f), () => ConfirmClose(false));
         return root.gameObject;
     }
 
