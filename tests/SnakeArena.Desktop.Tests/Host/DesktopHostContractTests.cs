@@ -7,6 +7,8 @@ using Quaxel.Framework;
 using Quaxel.Sdk;
 using SnakeArena.Desktop.Host;
 using SnakeArena.Engine;
+using SceneNames = SnakeArena.SceneNames;
+using SceneManager = SnakeArena.Engine.SceneManager;
 
 namespace SnakeArena.Desktop.Tests.Host;
 
@@ -317,5 +319,36 @@ public sealed class DesktopHostContractTests : IClassFixture<BackendFixture>
         Assert.Contains(world.Log.Messages, m => m.StartsWith(line, StringComparison.Ordinal) && m.Contains("--ads fail", StringComparison.Ordinal));
         Assert.Equal(fallback.Length == 0 ? Array.Empty<string>() : new[] { fallback }, outcome);
         Assert.False(EngineObject.Exists(GameObject.Find(HouseAds.ObjectName)));
+    }
+}
+
+/// <summary>Where a click on a house ad leads, in the game's own scenes: after the ad has closed, and never during a match.</summary>
+public sealed class HouseAdClickTests : IClassFixture<BackendFixture>
+{
+    readonly string _backend;
+
+    public HouseAdClickTests(BackendFixture backend) => _backend = backend.Server.BaseUrl;
+
+    [Fact]
+    public void A_click_during_a_match_leads_to_the_shop_only_once_the_player_is_back_in_the_menu()
+    {
+        using var world = new HostWorld(AdFill.Fill, _backend);
+        SnakeArena.Scenes.SceneCatalog.RegisterAll(development: false);
+        Runtime.Current.LoadSceneNow(SceneNames.Game);
+        // The match's start asks for an interstitial; the first promotion in turn is a skin, which leads to the shop.
+        world.StepUntil(() => world.Ads.interstitialShown);
+        world.Press("Open");
+        world.Seconds(1f);
+
+        Assert.False(world.Ads.interstitialShown);
+        Assert.Equal(HouseTarget.Shop, world.Ads.pendingTarget);
+        Assert.Equal(SceneNames.Game, SceneManager.GetActiveScene().name);
+
+        Runtime.Current.LoadSceneNow(SceneNames.Menu);
+        world.Seconds(1f);
+        Assert.Null(world.Ads.pendingTarget);
+        Assert.Equal(SceneNames.Skins, SceneManager.GetActiveScene().name);
+        // Opening the shop asks for an interstitial; right after a click the network lets it pass.
+        Assert.False(world.Ads.interstitialShown);
     }
 }
