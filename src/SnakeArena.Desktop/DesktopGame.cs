@@ -108,6 +108,7 @@ public sealed class DesktopGame : Game
         // The frame shows the world as of the end of its time step: that is the moment --after is compared with.
         _frameEnd = _played + dt;
         _session.runtime.RunFrame(dt, _render);
+        _session.rumble?.Update();
         _audio?.Feed(_session.runtime.GetSystem<AudioSystem>());
         _played = _frameEnd;
         if (_commandLine.Seconds is float limit && _played >= limit) Exit();

@@ -1,4 +1,5 @@
 using System;
+using SnakeArena.Desktop.Host;
 using SnakeArena.Desktop.Hosting;
 
 namespace SnakeArena.Desktop.Tests;
@@ -83,6 +84,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", AdFill.Fill)]
+    [InlineData("--ads fill", AdFill.Fill)]
+    [InlineData("--ads none", AdFill.None)]
+    [InlineData("--ads slow", AdFill.Slow)]
+    [InlineData("--ads fail", AdFill.Fail)]
+    public void The_ad_network_fills_unless_told_otherwise(string args, AdFill fill)
+    {
+        Assert.Equal(fill, Accept(args).Ads);
+    }
+
+    [Theory]
+    [InlineData("--ads", "--ads needs a value")]
+    [InlineData("--ads sometimes", "--ads needs fill, none, slow or fail, not 'sometimes'")]
     [InlineData("--lang fr", "--lang needs en or zh, not 'fr'")]
     [InlineData("--lang", "--lang needs a value")]
     [InlineData("--mode 5", "--mode needs a game mode from 0 to 4, not '5'")]

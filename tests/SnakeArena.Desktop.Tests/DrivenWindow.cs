@@ -34,10 +34,10 @@ internal sealed class DrivenWindow : IDisposable
         game.BeginErrorReadLine();
     }
 
-    /// <summary>Both tools the driving needs, or the name of the one that is missing.</summary>
-    public static string? MissingTool()
+    /// <summary>Both tools the driving needs (and, when asked, ImageMagick's import for captures), or the name of the one that is missing.</summary>
+    public static string? MissingTool(bool capture = false)
     {
-        foreach (string tool in new[] { "Xvfb", "xdotool" })
+        foreach (string tool in capture ? new[] { "Xvfb", "xdotool", "import" } : new[] { "Xvfb", "xdotool" })
             if (Find(tool) == null) return tool;
         return null;
     }
@@ -136,6 +136,12 @@ internal sealed class DrivenWindow : IDisposable
         }
     }
 
+    /// <summary>The line written at <paramref name="index"/>.</summary>
+    public string Line(int index)
+    {
+        lock (_gate) return _lines[index];
+    }
+
     /// <summary>The number of lines written so far, to wait for what comes after a step.</summary>
     public int Mark
     {
@@ -164,6 +170,39 @@ internal sealed class DrivenWindow : IDisposable
     }
 
     public void Key(string key) => Tool("key", key);
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> and holds until the game says <paramref name="text"/>; returns its line.</summary>
+    public int HoldUntil((int x, int y) from, (int x, int y) to, string text, TimeSpan limit, int after)
+    {
+        Tool("mousemove", from.x.ToString(CultureInfo.InvariantCulture), from.y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+        for (int i = 1; i <= 5; i++)
+        {
+            int x = from.x + (to.x - from.x) * i / 5, y = from.y + (to.y - from.y) * i / 5;
+            Tool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "sleep", "0.05");
+        }
+        try
+        {
+            return WaitFor(text, limit, after);
+        }
+        finally
+        {
+            Tool("mouseup", "1");
+        }
+    }
+
+    /// <summary>Saves what the screen shows now to <paramref name="path"/> (a PNG), taken from outside the game.</summary>
+    public Screenshot Capture(string path)
+    {
+        var start = new ProcessStartInfo(Find("import")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in new[] { "-window", "root", path }) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = _display;
+        using var tool = Process.Start(start)!;
+        tool.StandardOutput.ReadToEnd();
+        string errors = tool.StandardError.ReadToEnd();
+        tool.WaitForExit();
+        if (tool.ExitCode != 0) throw new InvalidOperationException("The screen could not be captured: " + errors);
+        return Screenshot.Load(path);
+    }
 
     /// <summary>Asks the game's window to close, as the close button of a window manager does.</summary>
     public void CloseWindow()

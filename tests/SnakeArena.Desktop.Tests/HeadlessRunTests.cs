@@ -44,6 +44,20 @@ public class HeadlessRunTests : IDisposable
         Assert.Matches(@"match: mode 4, 3(\.\d+)? s, \d+ frames, \d+ snakes alive, player score \d+, game over: (yes|no)", run.Output);
     }
 
+    // The menu starts the SDK; nothing answers at the backend address, so the run goes on without configuration.
+    [Theory]
+    [InlineData("", "sdk: QXAndroid (desktop host)")]
+    [InlineData("--dev", "sdk: QXEditor (development)")]
+    public void The_summary_says_which_SDK_implementation_ran(string development, string line)
+    {
+        var args = new List<string> { "--headless", "--seconds", "6", "--data-dir", _data.Path, "--backend-url", "http://127.0.0.1:9/" };
+        if (development.Length > 0) args.Add(development);
+        var run = GameProcess.RunGame(args, Limit);
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Contains("scene: Menu", run.Output);
+        Assert.Contains(line, run.Output);
+    }
+
     [Theory]
     [InlineData("--headless --no-such-option")]
     [InlineData("--headless --scene NoSuchScene")]

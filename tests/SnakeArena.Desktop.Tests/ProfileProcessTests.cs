@@ -116,9 +116,8 @@ public class ProfileProcessTests : IDisposable
         }
     }
 
-    // The menu's wheel button and the wheel's spin button in the 1280 × 720 window.
-    // The development build's interstitial notice, which opening a panel may bring up, and its OK button.
-    static readonly (int x, int y) WheelButton = (430, 560), SpinButton = (930, 409), NoticeOk = (640, 470);
+    // The menu's wheel button and the wheel's spin button in the 1280 × 720 window without a banner.
+    static readonly (int x, int y) WheelButton = (430, 560), SpinButton = (930, 409);
 
     [SkippableFact]
     public void A_copy_killed_while_the_wheel_turns_gets_its_prize_at_the_next_start_and_only_once()
@@ -128,23 +127,13 @@ public class ProfileProcessTests : IDisposable
         if (missing != null && VirtualScreen.Required) Assert.Fail(why);
         Skip.If(missing != null, why);
 
-        using (var game = DrivenWindow.Start(new[] { "--data-dir", _data.Path, "--seconds", "120" }))
+        // No ad fills: neither a banner nor an interstitial stands between the player and the wheel.
+        using (var game = DrivenWindow.Start(new[] { "--data-dir", _data.Path, "--ads", "none", "--seconds", "120" }))
         {
             game.WaitFor("QXSDK.ShowBanner", TimeSpan.FromSeconds(90));
             DrivenWindow.Pause(1.5);
-            int beforePanel = game.Mark;
             game.Click(WheelButton.x, WheelButton.y);
-            try
-            {
-                game.WaitFor("ShowIntersByPause.scene", TimeSpan.FromSeconds(1.5), beforePanel);
-                DrivenWindow.Pause(0.6);
-                game.Click(NoticeOk.x, NoticeOk.y);
-            }
-            catch (TimeoutException)
-            {
-                // No notice this time.
-            }
-            DrivenWindow.Pause(1.5);
+            DrivenWindow.Pause(2);
             int mark = game.Mark;
             game.Click(SpinButton.x, SpinButton.y);
             game.WaitFor("SpinResult: ", TimeSpan.FromSeconds(20), mark);

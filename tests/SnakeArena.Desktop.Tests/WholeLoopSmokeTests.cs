@@ -12,7 +12,9 @@ namespace SnakeArena.Desktop.Tests;
 /// few seconds and given up, the game-over panel, the menu again with the prize; then, each in a new start of
 /// the executable, a purchase in the shop, a spin of the wheel, and a last start that finds the coins, the skin
 /// and the wheel's cooldown kept. Each start saves one screenshot of where it ends. Positions are those of the
-/// 1280 × 720 layouts at the scale of the reference resolution.
+/// 1280 × 720 layouts at the scale of the reference resolution. The ad network has no fill (--ads none): no
+/// banner takes the bottom of the window and no interstitial stands in the way (the house ads have tests of their
+/// own).
 /// </summary>
 public class WholeLoopSmokeTests : IDisposable
 {
@@ -22,9 +24,6 @@ public class WholeLoopSmokeTests : IDisposable
     // The menu.
     static readonly (int, int) PlayButton = (640, 400), ClassicMode = (192, 418), NextSlide = (790, 586), HelpClose = (1146, 62);
     static readonly (int, int) ShopButton = (290, 560), WheelButton = (430, 560), SpinButton = (930, 409);
-
-    // The development build's interstitial notice.
-    static readonly (int, int) NoticeOk = (640, 470);
 
     // The match: the joystick, the pause overlay's and the revive offer's give-up buttons, the game-over panel's way back.
     static readonly (int, int) Joystick = (145, 575), PauseGiveUp = (640, 381), ReviveGiveUp = (640, 504), GameoverMenu = (760, 555);
@@ -71,7 +70,7 @@ public class WholeLoopSmokeTests : IDisposable
         File.Delete(shot);
         using var game = DrivenWindow.Start(new[]
         {
-            "--data-dir", _data.Path, "--seconds", (shotAt + 30).ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--after", shotAt.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", _data.Path, "--ads", "none", "--seconds", (shotAt + 30).ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--after", shotAt.ToString(CultureInfo.InvariantCulture),
             // The loop is played in Chinese whatever the machine's language, so the shop's log names the skin as checked.
             "--lang", "zh",
         });
@@ -100,8 +99,8 @@ public class WholeLoopSmokeTests : IDisposable
         }
         int beforeMatch = game.Mark;
         game.Click(HelpClose.Item1, HelpClose.Item2);
-        // The tutorial's close starts classic mode, which opens with an interstitial under its loading cover.
-        DismissNotice(game, beforeMatch, "ShowIntersByPause.scene", Step);
+        // The tutorial's close starts classic mode, which asks for an interstitial under its loading cover.
+        WaitFor(game, beforeMatch, "ShowIntersByPause.scene", Step);
         DrivenWindow.Pause(1);
         game.Drag(Joystick, (Joystick.Item1 + 70, Joystick.Item2 - 50), 2.5);
         game.Drag(Joystick, (Joystick.Item1 - 60, Joystick.Item2 + 20), 2);
@@ -113,7 +112,7 @@ public class WholeLoopSmokeTests : IDisposable
         DrivenWindow.Pause(0.4);
         game.Click(ReviveGiveUp.Item1, ReviveGiveUp.Item2);
         game.WaitFor("Prize coin saved! ===> ", Step, beforeEnd);
-        DismissNotice(game, beforeEnd, "ShowIntersByFinish", TimeSpan.FromSeconds(3));
+        WaitFor(game, beforeEnd, "ShowIntersByFinish", TimeSpan.FromSeconds(3));
         DrivenWindow.Pause(1.5);
         int beforeMenu = game.Mark;
         game.Click(GameoverMenu.Item1, GameoverMenu.Item2);
@@ -151,16 +150,16 @@ public class WholeLoopSmokeTests : IDisposable
         game.WaitFor("remainingTimeToNextSpin: ", Step, mark);
     }
 
-    /// <summary>Clicks a button whose screen asks for an interstitial, and closes the development build's notice when it shows.</summary>
+    /// <summary>Clicks a button whose screen asks for an interstitial (none fills), and lets the screen open.</summary>
     static void ClickPast(DrivenWindow game, (int x, int y) button)
     {
         int mark = game.Mark;
         game.Click(button.x, button.y);
-        DismissNotice(game, mark, "ShowIntersByPause.scene", TimeSpan.FromSeconds(1.5));
+        WaitFor(game, mark, "ShowIntersByPause.scene", TimeSpan.FromSeconds(1.5));
     }
 
-    /// <summary>Closes the development build's interstitial notice if the game says it showed one within <paramref name="limit"/>.</summary>
-    static void DismissNotice(DrivenWindow game, int mark, string marker, TimeSpan limit)
+    /// <summary>Waits up to <paramref name="limit"/> for the game to say <paramref name="marker"/>, then a moment more for the screen to settle.</summary>
+    static void WaitFor(DrivenWindow game, int mark, string marker, TimeSpan limit)
     {
         try
         {
@@ -170,9 +169,7 @@ public class WholeLoopSmokeTests : IDisposable
         {
             return;
         }
-        DrivenWindow.Pause(0.6);
-        game.Click(NoticeOk.Item1, NoticeOk.Item2);
-        DrivenWindow.Pause(0.4);
+        DrivenWindow.Pause(1);
     }
 
     /// <summary>The keys the loop writes, as the data folder holds them now.</summary>

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using SnakeArena.Desktop.Host;
 using SnakeArena.Match;
 using SnakeArena.Meta;
 
@@ -41,6 +42,8 @@ public sealed record CommandLine
 
     /// <summary>The language of this run ("--lang en|zh"), over the stored choice and the system's language; not stored.</summary>
     public Quaxel.Framework.SystemLanguage? Language { get; init; }
+    /// <summary>How the house ad network behaves (--ads fill|none|slow|fail).</summary>
+    public AdFill Ads { get; init; } = AdFill.Fill;
 
     public const float DefaultHeadlessSeconds = 10f;
 
@@ -61,6 +64,7 @@ public sealed record CommandLine
         "  --script-pointer      move the pointer along a circle (unattended runs)\n" +
         "  --mode N              game mode of the match, 0 to 4 (4 is battle royale)\n" +
         "  --lang en|zh          language of this run (English or Simplified Chinese)\n" +
+        "  --ads MODE            house ads: fill (default), none (no fill), slow (6 s loads), fail (host calls fail)\n" +
         "  --help                show this text";
 
     /// <summary>Reads <paramref name="args"/>; on failure returns null with the reason in <paramref name="error"/>.</summary>
@@ -99,6 +103,7 @@ public sealed record CommandLine
                 if (GameLanguage.Parse(lang) is Quaxel.Framework.SystemLanguage language) return c with { Language = language };
                 error = $"--lang needs en or zh, not '{lang}'";
                 return c;
+            case "--ads": return r.Text(option, out string? ads, out error) ? ReadAds(c, ads!, out error) : c;
             case "--backend-url": return r.Url(option, out Uri? backend, out error) ? c with { BackendUrl = backend } : c;
             case "--cdn-url": return r.Url(option, out Uri? cdn, out error) ? c with { CdnUrl = cdn } : c;
             case "--bi-url": return r.Url(option, out Uri? bi, out error) ? c with { BiUrl = bi } : c;
@@ -108,6 +113,21 @@ public sealed record CommandLine
                 return c;
             default:
                 error = $"unknown option '{option}'";
+                return c;
+        }
+    }
+
+    static CommandLine ReadAds(CommandLine c, string text, out string? error)
+    {
+        error = null;
+        switch (text)
+        {
+            case "fill": return c with { Ads = AdFill.Fill };
+            case "none": return c with { Ads = AdFill.None };
+            case "slow": return c with { Ads = AdFill.Slow };
+            case "fail": return c with { Ads = AdFill.Fail };
+            default:
+                error = $"--ads needs fill, none, slow or fail, not '{text}'";
                 return c;
         }
     }

@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Quaxel.Sdk;
+using SnakeArena.Desktop.Host;
 using SnakeArena.Engine;
 using SnakeArena.Meta;
 using SnakeArena.Scenes;
@@ -33,6 +35,17 @@ public sealed class GameSession : IDisposable
 
     public Runtime runtime { get; }
 
+    /// <summary>The game pad rumble the host drives; the window stops it when its time is up.</summary>
+    public GamePadRumble? rumble { get; private init; }
+
+    /// <summary>The headless summary's line: which SDK implementation ran (or is selected, before the SDK starts).</summary>
+    internal static string DescribeSdk()
+    {
+        var sdk = QXSDKManager.GetSDK();
+        if (sdk != null) return sdk.GetType().Name + (sdk is QXAndroid ? " (desktop host)" : " (development)");
+        return (SDKConfig.AddEditorComponent ? nameof(QXEditor) : nameof(QXAndroid)) + " selected, not started";
+    }
+
     /// <summary>The scene the session started in.</summary>
     public string scene { get; }
 
@@ -54,6 +67,8 @@ public sealed class GameSession : IDisposable
         Application.companyName = CompanyName;
         Application.dataFolderName = DataFolderName;
         Application.isDevelopment = commandLine.Development;
+        // A development run simulates the host with the SDK's alerts; every other run talks to the desktop host.
+        SDKConfig.AddEditorComponent = commandLine.Development;
         SceneCatalog.RegisterAll(commandLine.Development);
         string? scene = PickScene(commandLine.Scene, SceneCatalog.Registered, out error);
         if (scene == null) return null;
@@ -61,10 +76,16 @@ public sealed class GameSession : IDisposable
         IPrefsStore? prefs = OpenData();
         // The match reads its mode from the profile when it is created, as it does after the menu's choice.
         if (commandLine.Mode is int mode) PlayerPrefs.SetInt(ProfileKeys.GameModeID, mode);
+        var rumble = new GamePadRumble();
+        if (commandLine.Development) AndroidUtil.ResetHost();
+        else DesktopHost.Install(commandLine.Ads, Application.persistentDataPath, rumble);
+        HeadlessReport.Set("sdk", DescribeSdk);
         var runtime = Runtime.Create(commandLine.Seed);
         GameLanguage.Start(commandLine.Language);
+        // The host is up before the game, as on a phone: its login is under way while the boot scene runs.
+        if (!commandLine.Development) _ = AndroidUtil.Instance;
         runtime.LoadSceneNow(scene);
-        return new GameSession(runtime, scene, prefs, folderLock);
+        return new GameSession(runtime, scene, prefs, folderLock) { rumble = rumble };
     }
 
     /// <summary>The session of a copy that found its data folder taken: the notice scene on settings that go nowhere.</summary>

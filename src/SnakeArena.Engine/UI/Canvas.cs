@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace SnakeArena.Engine;
@@ -49,6 +50,22 @@ public sealed class Canvas : Behaviour
 
     public RectTransform rectTransform => RectTransform.Of(this);
 
+    /// <summary>
+    /// Lays out over the whole window, the reserved strip at the bottom included (<see cref="CanvasSystem.bottomInset"/>):
+    /// for what the host draws in that strip. Every other root canvas lays out above it.
+    /// </summary>
+    public bool ignoreSafeArea
+    {
+        get => _ignoreSafeArea;
+        set
+        {
+            _ignoreSafeArea = value;
+            Refit();
+        }
+    }
+
+    bool _ignoreSafeArea;
+
     /// <summary>False for a canvas nested in another one.</summary>
     public bool isRootCanvas => transform.parent == null || transform.parent.gameObject.GetComponentInParent<Canvas>() == null;
 
@@ -67,9 +84,12 @@ public sealed class Canvas : Behaviour
     /// <summary>Runs the layout now (scalers, layout groups, size fitters), as the frame would before drawing.</summary>
     public static void ForceUpdateCanvases() => Runtime.Current.GetSystem<CanvasSystem>().UpdateLayout();
 
-    /// <summary>Sizes and places the root rectangle over the whole screen.</summary>
+    /// <summary>Sizes and places the root rectangle over the screen, above the reserved bottom strip unless it ignores it.</summary>
     internal void FitToScreen(int screenWidth, int screenHeight)
     {
+        int inset = _ignoreSafeArea ? 0 : Math.Clamp(Runtime.Current.GetSystem<CanvasSystem>().bottomInset, 0, screenHeight - 1);
+        float bottom = inset;
+        screenHeight -= inset;
         if (GetComponent<CanvasScaler>() is { isActiveAndEnabled: true } scaler) _scaleFactor = scaler.ComputeScaleFactor(screenWidth, screenHeight);
         var rt = rectTransform;
         var scale = new Vector3(_scaleFactor, _scaleFactor, 1f);
@@ -79,7 +99,7 @@ public sealed class Canvas : Behaviour
         rt.anchorMax = Vector2.Zero;
         rt.pivot = new Vector2(0.5f);
         rt.sizeDelta = new Vector2(screenWidth / _scaleFactor, screenHeight / _scaleFactor);
-        rt.anchoredPosition = new Vector2(screenWidth * 0.5f, screenHeight * 0.5f);
+        rt.anchoredPosition = new Vector2(screenWidth * 0.5f, bottom + screenHeight * 0.5f);
     }
 
     /// <summary>Fits a live root canvas now, so a scene builder reads final rectangles before the first frame.</summary>

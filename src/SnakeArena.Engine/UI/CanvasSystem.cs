@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 
@@ -15,6 +16,24 @@ public sealed class CanvasSystem : EngineSystem
     readonly List<LayoutController> _controllers = new();
     readonly UiDrawList _drawList = new();
     int _nextSequence;
+
+    /// <summary>
+    /// Screen pixels at the bottom of the window that the host keeps for itself (a banner): root canvases lay out
+    /// above them unless they <see cref="Canvas.ignoreSafeArea"/>. 0 gives the whole window back.
+    /// </summary>
+    public int bottomInset
+    {
+        get => _bottomInset;
+        set
+        {
+            int inset = Math.Max(0, value);
+            if (inset == _bottomInset) return;
+            _bottomInset = inset;
+            UpdateLayout();
+        }
+    }
+
+    int _bottomInset;
 
     /// <summary>Every enabled canvas, in draw order (nested ones included; they draw as part of their root).</summary>
     public IReadOnlyList<Canvas> canvases => _canvases;

@@ -66,13 +66,18 @@ internal sealed class ReviveFlow
     /// <summary>The offer is gone without an answer: the player gave up.</summary>
     public void Withdraw() => _offerOpen = false;
 
-    void ShowOffer() => GameController.PopIn(_game.revivePanel);
+    void ShowOffer()
+    {
+        Debug.Log("The revive is offered");
+        GameController.PopIn(_game.revivePanel);
+    }
 
     void OnGranted()
     {
         if (!TakeAnswer()) return;
         bool resumes = BringBackDeadPlayer() | _clock.ExtendTimedOut(_game.mode?.timer ?? MatchTimer.None, GameController.ReviveExtraTime);
         GameController.isRevive = true;
+        Debug.Log("The player is revived");
         _game.OnRevived(resumes);
         PopOutAndHide(_game.revivePanel);
         if (resumes) GameController.PopIn(_game.timeDownPanel);

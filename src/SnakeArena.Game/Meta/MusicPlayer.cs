@@ -73,6 +73,30 @@ public sealed class MusicPlayer : Behaviour
 
     public void ToggleMusic() => source.mute = !source.mute;
 
+    /// <summary>The share of its volume the music keeps while a match stands still.</summary>
+    public const float DuckedVolume = 0.25f;
+
+    float _undockedVolume = -1f;
+
+    /// <summary>Lowers the music while a match stands still (paused, or under a full-window advertisement); false brings it back.</summary>
+    public void Duck(bool ducked)
+    {
+        if (ducked == _undockedVolume >= 0f) return;
+        if (ducked)
+        {
+            _undockedVolume = source.volume;
+            source.volume = _undockedVolume * DuckedVolume;
+        }
+        else
+        {
+            source.volume = _undockedVolume;
+            _undockedVolume = -1f;
+        }
+    }
+
+    /// <summary>The music is lowered by <see cref="Duck"/>.</summary>
+    public bool isDucked => _undockedVolume >= 0f;
+
     public void ToggleSound() => globalSoundState = !globalSoundState;
 
     void OnSceneLoaded(Scene scene, LoadSceneMode mode)

@@ -25,6 +25,8 @@ sealed class FacadeWorld : IDisposable
 
     public FacadeWorld()
     {
+        // The facade runs the development implementation here, whose online configuration is the web login.
+        SDKConfig.AddEditorComponent = true;
         Backend.Time = Start;
         FrameworkConfig.BaseUrl = Backend.BaseUrl;
         PlayerPrefs.UseStore(Prefs);

@@ -28,6 +28,40 @@ public class CanvasLayoutTests
     }
 
     [Theory]
+    // screen, reserved bottom pixels -> a scaled game canvas's screen rect; a canvas that ignores the strip keeps the screen
+    [InlineData(1280, 720, 72, 1f)]
+    [InlineData(1920, 1080, 108, 1.5f)]
+    [InlineData(1280, 720, 0, 1f)]
+    public void RootCanvasesLayOutAboveTheReservedBottomStripAndPointsHitThemThere(int w, int h, int inset, float scale)
+    {
+        using var scene = new UiScene(w, h);
+        var game = scene.Canvas(0, "Game");
+        var scaler = game.gameObject.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1280, 720 - inset / scale);
+        scaler.matchWidthOrHeight = 1f;
+        var host = scene.Canvas(10, "Host");
+        host.ignoreSafeArea = true;
+        var button = UiScene.Box<Button>(game, 0, 0, 200, 50, "BottomLeftButton");
+        ((RectTransform)button.transform).anchorMin = ((RectTransform)button.transform).anchorMax = Vector2.Zero;
+        ((RectTransform)button.transform).pivot = Vector2.Zero;
+        ((RectTransform)button.transform).anchoredPosition = Vector2.Zero;
+        button.gameObject.AddComponent<Image>();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        Runtime.Current.GetSystem<CanvasSystem>().bottomInset = inset;
+
+        AssertRect(new Rect(0, inset, w, h - inset), game.rectTransform.screenRect);
+        Assert.Equal(scale, game.scaleFactor, 4);
+        AssertRect(new Rect(0, 0, w, h), host.rectTransform.screenRect);
+        AssertRect(new Rect(0, inset, 200 * scale, 50 * scale), button.GetComponent<RectTransform>()!.screenRect);
+        scene.Click(10, inset + 10);
+        Assert.Equal(1, clicks);
+
+        Runtime.Current.GetSystem<CanvasSystem>().bottomInset = 0;
+        AssertRect(new Rect(0, 0, w, h), game.rectTransform.screenRect);
+    }
+
+    [Theory]
     // anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta -> screen rect (canvas 800 x 600 at scale 2 on a 1600 x 1200 screen)
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 100f, 50f, 700f, 550f, 200f, 100f)]
     [InlineData(1f, 1f, 1f, 1f, 1f, 1f, -10f, -20f, 100f, 50f, 1380f, 1060f, 200f, 100f)]

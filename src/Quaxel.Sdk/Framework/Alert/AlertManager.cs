@@ -64,6 +64,7 @@ public sealed class AlertManager
         if (go == null) return null;
         var alert = go.GetComponent<Alert>() ?? go.AddComponent<Alert>();
         alert.Init(_str ?? "", _time);
+        Utility.Debug.LogFM("AlertManager.Show " + (_str ?? ""));
         return alert;
     }
 

@@ -6,7 +6,8 @@ namespace Quaxel.Framework;
 /// The alert dialog: a message with either one OK button ("OkBtn") or OK and Cancel ("OkBtn1",
 /// "CancelBtn"), and an optional title. The first button pressed decides the result; presses while the
 /// dialog shrinks away are ignored. Return or Enter presses the shown OK button and Escape the Cancel button
-/// when there is one; while a text field has the keyboard the keys are the field's.
+/// when there is one; while a text field has the keyboard the keys are the field's. While it shows it
+/// covers the window (<see cref="ScreenCover"/>).
 /// </summary>
 public class AlertOK : Dialog
 {
@@ -20,6 +21,19 @@ public class AlertOK : Dialog
     bool _bound;
 
     protected override void Awake() => Bind();
+
+    // An alert covers the window until it goes: whatever plays underneath stands still meanwhile.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ScreenCover.Set(this, true);
+    }
+
+    protected override void OnDisable()
+    {
+        ScreenCover.Set(this, false);
+        base.OnDisable();
+    }
 
     /// <summary>
     /// Finds the widgets and hooks the buttons, once. Also run from every operation: an alert made while a

@@ -33,10 +33,10 @@ public static class SDKConfig
     public static bool CanFreeGetRewardRemoveAd { get; set; }
 
     /// <summary>
-    /// Selects the development implementation, whose advertisements are framework alerts. On, because the
-    /// desktop has no phone host to talk to yet.
+    /// Selects the development implementation, whose advertisements are framework alerts. Off, the Android
+    /// implementation runs against whatever host the platform puts behind <see cref="AndroidUtil.ResolveHost"/>.
     /// </summary>
-    public static bool AddEditorComponent { get; set; } = true;
+    public static bool AddEditorComponent { get; set; }
 
     /// <summary>Engine log output when the build ships no "BuildParameter" resource.</summary>
     public static bool IsLog { get; set; } = true;

@@ -9,10 +9,20 @@ namespace SnakeArena.Game.Tests.Meta.Menu;
 public sealed class SdkRewardTests : System.IDisposable
 {
     readonly MetaWorld _world = new();
+    readonly bool _development = Quaxel.Sdk.SDKConfig.AddEditorComponent;
 
-    public SdkRewardTests() => RewardedAds.port = RewardedAds.Sdk;
+    public SdkRewardTests()
+    {
+        // A development run: the SDK simulates the host with its alerts.
+        Quaxel.Sdk.SDKConfig.AddEditorComponent = true;
+        RewardedAds.port = RewardedAds.Sdk;
+    }
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        Quaxel.Sdk.SDKConfig.AddEditorComponent = _development;
+        _world.Dispose();
+    }
 
     [Theory]
     [InlineData(true, 1)]

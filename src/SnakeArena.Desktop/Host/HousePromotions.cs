@@ -1,0 +1,86 @@
+using System.Collections.Generic;
+using Quaxel.Framework;
+using SnakeArena.Content;
+using SnakeArena.Engine;
+
+namespace SnakeArena.Desktop.Host;
+
+/// <summary>Where a click on a house ad takes the player, once the ad has closed.</summary>
+public enum HouseTarget
+{
+    Shop,
+    Wheel,
+    Modes,
+}
+
+/// <summary>One thing of the game a house ad promotes: its picture, its texts' keys and where a click leads.</summary>
+public sealed record HousePromotion(string Name, HouseTarget Target, string TitleKey, string BodyKey, string? TitleArgument, int Picture)
+{
+    public const int ModesPicture = -1;
+    public const int WheelPicture = -2;
+    public const int BoosterPicture = -100;
+
+    /// <summary>The title in the player's language.</summary>
+    public string Title
+    {
+        get
+        {
+            string text = LanguageManager.Instance.GetText(TitleKey);
+            return TitleArgument == null ? text : text.Replace("{0}", TitleArgument, System.StringComparison.Ordinal);
+        }
+    }
+
+    public string Body => LanguageManager.Instance.GetText(BodyKey);
+
+    /// <summary>The picture, painted by the game's art kit.</summary>
+    public Sprite Sprite => Picture switch
+    {
+        ModesPicture => ArtKit.Ui.Icon(UiIcon.Crown),
+        WheelPicture => ArtKit.Ui.WheelDisc,
+        <= BoosterPicture => ArtKit.Ui.Booster(BoosterPicture - Picture),
+        _ => ArtKit.Skins.Head(Picture),
+    };
+}
+
+/// <summary>
+/// The house network's inventory: the game's modes, each skin but the first (which every player has), the four
+/// boosters and the wheel, taken in turn so that one ad after another shows something else.
+/// </summary>
+public sealed class HousePromotions
+{
+    readonly List<HousePromotion> _all = new();
+    int _next;
+
+    public HousePromotions()
+    {
+        int skins = ArtKit.Skins.Count;
+        int booster = 0;
+        for (int skin = 1; skin < skins; skin++)
+        {
+            // Skins, with the modes, the wheel and a booster woven in, so a short run meets every kind.
+            _all.Add(new HousePromotion("skin " + skin, HouseTarget.Shop, "house_ad_skin_title", "house_ad_skin_body", ArtKit.Skins.Name(skin), skin));
+            if (skin % 3 == 1) _all.Add(new HousePromotion("modes", HouseTarget.Modes, "house_ad_modes_title", "house_ad_modes_body", null, HousePromotion.ModesPicture));
+            if (skin % 3 == 2) _all.Add(new HousePromotion("wheel", HouseTarget.Wheel, "house_ad_wheel_title", "house_ad_wheel_body", null, HousePromotion.WheelPicture));
+            if (skin % 3 == 0 && booster < UiArt.BoosterCount)
+            {
+                _all.Add(new HousePromotion("booster " + booster, HouseTarget.Shop, "house_ad_booster_title", "house_ad_booster_body_" + booster, null, HousePromotion.BoosterPicture - booster));
+                booster++;
+            }
+        }
+        for (; booster < UiArt.BoosterCount; booster++)
+            _all.Add(new HousePromotion("booster " + booster, HouseTarget.Shop, "house_ad_booster_title", "house_ad_booster_body_" + booster, null, HousePromotion.BoosterPicture - booster));
+    }
+
+    public IReadOnlyList<HousePromotion> All => _all;
+
+    /// <summary>The next promotion in turn.</summary>
+    public HousePromotion Next()
+    {
+        var promotion = _all[_next % _all.Count];
+        _next++;
+        return promotion;
+    }
+
+    /// <summary>The promotion <paramref name="ahead"/> places after the last one handed out, without taking it.</summary>
+    public HousePromotion Peek(int ahead) => _all[(_next + ahead) % _all.Count];
+}
