@@ -24,6 +24,13 @@ internal static class ArenaLink
         return EngineObject.Exists(spawner) ? spawner.GetAvailableBotsCount() : 0;
     }
 
+    /// <summary>Bots of this match that have died: those created less those alive.</summary>
+    public static int GetBotDeaths()
+    {
+        var spawner = BotSpawner.instance;
+        return EngineObject.Exists(spawner) ? BotSpawner.masterBotCounter - spawner.GetAvailableBotsCount() : 0;
+    }
+
     public static void CreateParticle(int effectId, Vector3 position)
     {
         var effects = FBParticleManager.instance;

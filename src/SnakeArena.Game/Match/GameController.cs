@@ -101,6 +101,7 @@ public sealed partial class GameController : Behaviour
         if (_mode.scoreDisplay != ScoreDisplay.EliminationGroup) return;
         SetShown(eliminationGroup, true);
         SetShown(scoreGroup, false);
+        ShowNumber(remainingEnemiesUI, remainingEnemiesCount, ref _shownEnemies);
     }
 
     /// <summary>The match logic runs from the first frame, under the loading cover.</summary>
@@ -217,10 +218,14 @@ public sealed partial class GameController : Behaviour
         ShowNumber(ingameScoreUI, playerScore, ref _shownScore);
     }
 
+    /// <summary>
+    /// The match's bots less those that died: the count starts at the full field while bots are still being
+    /// placed and only ever falls.
+    /// </summary>
     void UpdateRemainingEnemies()
     {
         if (!isGameStarted || isGameFinished) return;
-        remainingEnemiesCount = ArenaLink.GetAvailableBotsCount();
+        remainingEnemiesCount = Math.Max(0, initialSnakeCount - ArenaLink.GetBotDeaths());
         ShowNumber(remainingEnemiesUI, remainingEnemiesCount, ref _shownEnemies);
         if (remainingEnemiesCount <= 0 && Time.timeSinceLevelLoad > EliminationGrace) EndByClockOrElimination();
     }
