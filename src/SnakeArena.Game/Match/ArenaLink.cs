@@ -37,12 +37,15 @@ internal static class ArenaLink
         if (EngineObject.Exists(effects)) effects.CreateParticle(effectId, position);
     }
 
-    /// <summary>Makes the arena camera follow the player's head again.</summary>
-    public static void FollowPlayer()
+    /// <summary>The arena camera follows the player's head again and is over it at once.</summary>
+    public static void ReturnCameraToPlayer()
     {
         var camera = CameraController.instance;
-        if (EngineObject.Exists(camera)) camera.SetTarget();
+        if (EngineObject.Exists(camera)) camera.ReturnToPlayer();
     }
+
+    /// <summary>Where the player's snake <paramref name="head"/> appears when it wants <paramref name="wanted"/>: there, unless another snake is close.</summary>
+    public static Vector3 SafePlayerPoint(Vector3 wanted, GameObject head) => SpawnSafety.PlaceFor(wanted, head);
 
     /// <summary>Widens the view over <paramref name="duration"/> seconds as the match ends.</summary>
     public static void FadeOutCamera(float duration)

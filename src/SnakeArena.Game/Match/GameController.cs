@@ -5,6 +5,7 @@ using SnakeArena.Arena;
 using SnakeArena.Content;
 using SnakeArena.Engine;
 using SnakeArena.Meta;
+using SnakeArena.Meta.Menu;
 
 namespace SnakeArena.Match;
 
@@ -129,7 +130,8 @@ public sealed partial class GameController : Behaviour
     public void StartTheGame()
     {
         isGameStarted = true;
-        SetShown(joystickController, true);
+        // The on-screen joystick is for steering with it; the mouse steers without anything on screen.
+        SetShown(joystickController, controlType != ControlTypeSelector.Mouse);
         var boosters = BoostersController.instance;
         if (EngineObject.Exists(boosters)) boosters.DisplayInitialBoostersAtStart();
         MatchAds.ShowIntersByPause();

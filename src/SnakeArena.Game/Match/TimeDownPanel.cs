@@ -9,6 +9,9 @@ public sealed class TimeDownPanel : Behaviour
     public float TimeDownVal = 3f;
     public Text? TextTimeDown;
 
+    /// <summary>Scene data: what the count shows at its end instead of 0.</summary>
+    public string goText = "GO!";
+
     public float time;
 
     int _shown = int.MinValue;
@@ -17,7 +20,7 @@ public sealed class TimeDownPanel : Behaviour
     {
         time = TimeDownVal;
         _shown = int.MinValue;
-        RevivePanel.ShowSeconds(TextTimeDown, time, ref _shown);
+        Show();
     }
 
     protected override void Update()
@@ -29,6 +32,14 @@ public sealed class TimeDownPanel : Behaviour
             return;
         }
         time -= Time.deltaTime;
+        Show();
+    }
+
+    /// <summary>The whole seconds left, as the revive offer counts them, and <see cref="goText"/> once that reaches 0.</summary>
+    void Show()
+    {
+        int before = _shown;
         RevivePanel.ShowSeconds(TextTimeDown, time, ref _shown);
+        if (_shown != before && _shown <= 0 && TextTimeDown != null) TextTimeDown.text = goText;
     }
 }

@@ -103,7 +103,10 @@ public static class ArenaBuilder
         return EngineObject.Instantiate(template).GetComponent<BotSpawner>()!;
     }
 
-    /// <summary>The player's snake at the field's centre; it creates itself and registers on its first frame.</summary>
+    /// <summary>
+    /// The player's snake at the field's centre, or at the nearest free spawn point when another snake lies
+    /// close to the centre; it creates itself and registers on its first frame.
+    /// </summary>
     public static PlayerController Player(Sprite? boostGlow)
-        => EngineObject.Instantiate(ArenaTemplates.Player(boostGlow), Vector3.Zero, Quaternion.Identity).GetComponent<PlayerController>()!;
+        => EngineObject.Instantiate(ArenaTemplates.Player(boostGlow), SpawnSafety.PlaceFor(Vector3.Zero, null), Quaternion.Identity).GetComponent<PlayerController>()!;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using SnakeArena.Content;
 using SnakeArena.Engine;
 using SnakeArena.Match;
+using LanguageManager = Quaxel.Framework.LanguageManager;
 
 namespace SnakeArena.Scenes;
 
@@ -13,6 +14,9 @@ internal static class EndPanels
 
     /// <summary>The countdown before a revived player is back in play.</summary>
     public const float ResumeCountdownSeconds = 3f;
+
+    /// <summary>The text key of what the countdown shows as play resumes.</summary>
+    public const string GoKey = "match_go";
 
     public static RevivePanel BuildRevive(Transform canvas, GameController controller)
     {
@@ -40,6 +44,7 @@ internal static class EndPanels
         Cards.Heading(card, "GET READY", 34f);
         var ring = Ui.Image("Countdown", card, ArtKit.Ui.Circle, Ui.Centre, new Vector2(0f, -20f), new Vector2(120f), Palette.Green);
         countdown.TextTimeDown = Ui.Label(Ui.Fill("Seconds", ring.transform), "3", 64, Palette.White);
+        countdown.goText = LanguageManager.Instance.GetText(GoKey);
         controller.timeDownPanel = panel;
         return countdown;
     }
