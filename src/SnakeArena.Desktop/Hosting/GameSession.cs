@@ -62,7 +62,23 @@ public sealed class GameSession : IDisposable
         if (commandLine.Mode is int mode) PlayerPrefs.SetInt(ProfileKeys.GameModeID, mode);
         var runtime = Runtime.Create(commandLine.Seed);
         runtime.LoadSceneNow(scene);
+        if (scene != SceneNames.Menu && runtime.sceneLoadPending) OpenOnceBooted(scene);
         return new GameSession(runtime, scene, prefs, folderLock);
+    }
+
+    /// <summary>
+    /// A scene asked for on the command line whose boot guard sent the run to the boot scene: the boot goes on
+    /// to the menu as it always does, and the asked scene opens from there, as if the player had gone to it.
+    /// </summary>
+    static void OpenOnceBooted(string asked)
+    {
+        void Opened(Scene loaded, LoadSceneMode mode)
+        {
+            if (loaded.name != SceneNames.Menu) return;
+            SceneManager.sceneLoaded -= Opened;
+            SceneManager.LoadScene(asked);
+        }
+        SceneManager.sceneLoaded += Opened;
     }
 
     /// <summary>The session of a copy that found its data folder taken: the notice scene on settings that go nowhere.</summary>

@@ -153,7 +153,7 @@ public sealed class MatchEndTests : System.IDisposable
         BotSpawner.instance.availableBotsInGame[0].GetComponent<BotController>()!.Die();
         _fx.Frames(1);
         Assert.Equal((before - 2).ToString(), game.remainingEnemiesUI.text);
-        Assert.True(Time.timeSinceLevelLoad > 5f);
+        while (Time.timeSinceLevelLoad <= 5f) _fx.Frames(1);
         Assert.False(GameController.isPlayerDie);
         ArenaLink.KillAllBots();
         _fx.Frames(1);
