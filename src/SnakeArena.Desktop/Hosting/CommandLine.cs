@@ -34,6 +34,9 @@ public sealed record CommandLine
     /// <summary>The game mode a match started from the command line plays (stored before the first scene loads).</summary>
     public int? Mode { get; init; }
 
+    /// <summary>The window's starting size in pixels; null for the default 1280 × 720.</summary>
+    public (int width, int height)? WindowSize { get; init; }
+
     public const float DefaultHeadlessSeconds = 10f;
 
     public const string Usage =
@@ -50,6 +53,7 @@ public sealed record CommandLine
         "  --cdn-url URL         content download address\n" +
         "  --script-pointer      move the pointer along a circle (unattended runs)\n" +
         "  --mode N              game mode of the match, 0 to 4 (4 is battle royale)\n" +
+        "  --window WxH          starting window size in pixels (default 1280x720)\n" +
         "  --help                show this text";
 
     /// <summary>Reads <paramref name="args"/>; on failure returns null with the reason in <paramref name="error"/>.</summary>
@@ -82,6 +86,7 @@ public sealed record CommandLine
                 return r.Seconds(option, out float after, out error) ? c with { ScreenshotAfter = after } : c;
             case "--seed": return r.Integer(option, out int seed, out error) ? c with { Seed = seed } : c;
             case "--mode": return r.Integer(option, out int mode, out error) ? c with { Mode = mode } : c;
+            case "--window": return r.Size(option, out var size, out error) ? c with { WindowSize = size } : c;
             case "--backend-url": return r.Url(option, out Uri? backend, out error) ? c with { BackendUrl = backend } : c;
             case "--cdn-url": return r.Url(option, out Uri? cdn, out error) ? c with { CdnUrl = cdn } : c;
             case "--help":
