@@ -30,7 +30,7 @@ public static class ArenaBuilder
         var steering = SteeringPoint();
         var food = FoodSpawner(ArenaTemplates.Food(pictures.FoodSkins, pictures.GlowDot, pictures.GhostGlow));
         var bots = BotSpawner(ArenaTemplates.Bot(pictures.BoostGlow));
-        var player = Player(pictures.BoostGlow);
+        var player = Player(pictures.BoostGlow, pictures.MagnetRing, pictures.MagnetRingRadius);
         return new ArenaObjects(camera, shaker, border, effects, names, steering, food, bots, player);
     }
 
@@ -107,6 +107,6 @@ public static class ArenaBuilder
     /// The player's snake at the field's centre, or at the nearest free spawn point when another snake lies
     /// close to the centre; it creates itself and registers on its first frame.
     /// </summary>
-    public static PlayerController Player(Sprite? boostGlow)
-        => EngineObject.Instantiate(ArenaTemplates.Player(boostGlow), SpawnSafety.PlaceFor(Vector3.Zero, null), Quaternion.Identity).GetComponent<PlayerController>()!;
+    public static PlayerController Player(Sprite? boostGlow, Sprite? magnetRing = null, float ringRadius = 0f)
+        => EngineObject.Instantiate(ArenaTemplates.Player(boostGlow, magnetRing, ringRadius), SpawnSafety.PlaceFor(Vector3.Zero, null), Quaternion.Identity).GetComponent<PlayerController>()!;
 }
