@@ -17,7 +17,7 @@ public sealed class MatchPause : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKeyDown(PadControls.Pause)) return;
         if (isPaused) Resume();
         else Pause();
     }

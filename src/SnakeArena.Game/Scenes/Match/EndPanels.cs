@@ -31,6 +31,9 @@ internal static class EndPanels
         var revive = Ui.Button("Revive", card, ButtonColor.Green, "Revive", Ui.BottomCentre, new Vector2(0f, 96f), new Vector2(280f, 72f), offer.Revive);
         Ui.Image("AdBadge", revive.transform, ArtKit.Ui.Icon(UiIcon.AdBadge), new Vector2(0f, 0.5f), new Vector2(16f, 4f), new Vector2(40f), null);
         Ui.Button("GiveUp", card, ButtonColor.Grey, "Give up", Ui.BottomCentre, new Vector2(0f, 24f), new Vector2(200f, 56f), offer.GiveUp);
+        var pad = panel.AddComponent<PadChoices>();
+        pad.confirm = offer.Revive;
+        pad.cancel = offer.GiveUp;
         controller.revivePanel = panel;
         return offer;
     }
