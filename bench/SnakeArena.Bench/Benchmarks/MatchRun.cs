@@ -9,8 +9,8 @@ using SnakeArena.Scenes;
 namespace SnakeArena.Bench.Benchmarks;
 
 /// <summary>
-/// A headless match as a run started on it plays one: through the boot scene into "Game" of the chosen
-/// mode, at a 1/60 s step, with an empty profile and the automatic pilot at the controls. Revives are
+/// A headless match as a run that has been through the boot scene plays one: the boot scene's work done,
+/// "Game" of the chosen mode opens in its place (no menu, so no SDK start-up), at a 1/60 s step, with an empty profile and the automatic pilot at the controls. Revives are
 /// granted, so the pilot plays on after a death; after a game over it restarts.
 /// </summary>
 internal static class MatchRun
@@ -28,6 +28,7 @@ internal static class MatchRun
         RewardedAds.port = new AlwaysWatched();
         PlayerPrefs.SetInt(ProfileKeys.GameModeID, mode);
         SceneManager.sceneLoaded += AddPilot;
+        runtime.LoadSceneNow(SceneNames.Init);
         runtime.LoadSceneNow(SceneNames.Game);
         return runtime;
     }
