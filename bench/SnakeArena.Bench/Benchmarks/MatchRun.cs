@@ -17,7 +17,8 @@ internal static class MatchRun
 {
     public const float FrameTime = 1f / 60f;
 
-    public static Runtime Start(int mode, int seed)
+    /// <param name="beforeMatch">Changes the fresh world's match settings before the match is built.</param>
+    public static Runtime Start(int mode, int seed, Action? beforeMatch = null)
     {
         var runtime = Runtime.Create(seed);
         runtime.GetSystem<InputSystem>();
@@ -29,6 +30,7 @@ internal static class MatchRun
         PlayerPrefs.SetInt(ProfileKeys.GameModeID, mode);
         SceneManager.sceneLoaded += AddPilot;
         runtime.LoadSceneNow(SceneNames.Init);
+        beforeMatch?.Invoke();
         runtime.LoadSceneNow(SceneNames.Game);
         return runtime;
     }

@@ -7,7 +7,8 @@ namespace SnakeArena.Arena;
 /// How a boosting snake looks: a glowing ribbon of its skin's colour laid along its body from the head, a
 /// little longer than the body so it trails behind the tail for a moment. The ribbon follows the head's path,
 /// which the body parts follow too; a body part trails the one ahead by about the follow delay, so the body
-/// covers the path of the last parts × delay seconds.
+/// covers the path of the last parts × delay seconds. Ribbons are borrowed from the arena's
+/// <see cref="BoostRibbons"/> while the snake boosts and go back once they have faded.
 /// </summary>
 public sealed class BoostLook : Behaviour
 {
@@ -20,26 +21,45 @@ public sealed class BoostLook : Behaviour
     const float GlowAlpha = 0.45f;
 
     public Snake? snake;
+
+    /// <summary>The ribbon borrowed for the current boost and its fading; none otherwise.</summary>
     public TrailRenderer? ribbon;
 
     bool _boosting;
 
-    /// <summary>The ribbon is being laid this frame.</summary>
+    /// <summary>The snake boosted this frame.</summary>
     public bool boosting => _boosting;
 
     protected override void LateUpdate()
     {
         var s = snake;
-        var r = ribbon;
-        if (s == null || r == null) return;
+        if (s == null) return;
         bool now = EngineObject.Exists(s.headGlow) && s.headGlow.activeSelf;
-        if (now != _boosting)
+        if (now && !_boosting) Begin(s);
+        else if (!now && _boosting && ribbon != null) ribbon.emitting = false;
+        _boosting = now;
+        var r = ribbon;
+        if (r == null) return;
+        if (!now && r.pointCount == 0)
         {
-            _boosting = now;
-            r.emitting = now;
-            if (now) Colour(r, s);
+            // Faded: the ribbon goes back.
+            ribbon = null;
+            return;
         }
+        r.transform.position = transform.position;
         if (now) r.time = RibbonSeconds(s.totalBodyParts, s.bodypartsFollowDelay);
+    }
+
+    void Begin(Snake s)
+    {
+        if (ribbon == null)
+        {
+            var ribbons = BoostRibbons.instance;
+            ribbon = EngineObject.Exists(ribbons) ? ribbons.Borrow(this, transform.position) : null;
+        }
+        if (ribbon == null) return;
+        ribbon.emitting = true;
+        Colour(ribbon, s);
     }
 
     /// <summary>Seconds of the head's path a ribbon covers for a snake of <paramref name="parts"/> parts.</summary>
@@ -55,5 +75,12 @@ public sealed class BoostLook : Behaviour
         float width = s.headPart.transform.localScale.X * 1.3f;
         r.startWidth = width;
         r.endWidth = width * 0.5f;
+    }
+
+    /// <summary>A copy (the revive's kept head) borrows a ribbon of its own when it boosts.</summary>
+    protected override void OnCloned(Component original)
+    {
+        ribbon = null;
+        _boosting = false;
     }
 }

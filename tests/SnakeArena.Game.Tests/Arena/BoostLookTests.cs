@@ -10,7 +10,14 @@ public sealed class BoostLookTests : System.IDisposable
 {
     readonly ArenaFixture _arena = new();
 
-    public BoostLookTests() => GameController.isGameStarted = true;
+    readonly BoostRibbons _ribbons;
+
+    public BoostLookTests()
+    {
+        GameController.isGameStarted = true;
+        _ribbons = new GameObject("Ribbons").AddComponent<BoostRibbons>();
+        _ribbons.Prepare(2, null);
+    }
 
     public void Dispose() => _arena.Dispose();
 
@@ -23,21 +30,44 @@ public sealed class BoostLookTests : System.IDisposable
         var player = ArenaFixture.SpawnPlayer(Vector3.Zero);
         ArenaFixture.Frames(30);
         var look = player.GetComponent<BoostLook>()!;
-        Assert.False(look.ribbon!.emitting);
+        Assert.Null(look.ribbon);
 
         GameController.speedBoostButtonIsPressed = true;
         ArenaFixture.Frames(20);
 
-        Assert.True(look.ribbon.emitting);
+        Assert.NotNull(look.ribbon);
+        Assert.True(look.ribbon!.emitting);
         Assert.True(look.ribbon.pointCount > 2);
         Assert.Equal(green.WithAlpha(look.ribbon.startColor.a), look.ribbon.startColor);
         Assert.Equal(player.totalBodyParts * GameController.bodypartsFollowDelayBoost + BoostLook.TrailPastTail, look.ribbon.time, 4);
 
+        var ribbon = look.ribbon;
         GameController.speedBoostButtonIsPressed = false;
         ArenaFixture.Frames(2);
-        Assert.False(look.ribbon.emitting);
+        Assert.False(ribbon.emitting);
+        Assert.Equal(1, _ribbons.free);
         ArenaFixture.Seconds(BoostLook.LongestRibbon + 0.2f);
-        Assert.Equal(0, look.ribbon.pointCount);
+        Assert.Equal(0, ribbon.pointCount);
+        Assert.Null(look.ribbon);
+        Assert.Equal(2, _ribbons.free);
+    }
+
+    [Fact]
+    public void RibbonsAreLentWhileTheyLastAndComeBackOnceASnakeIsGone()
+    {
+        var snakes = new PlayerController[3];
+        for (int i = 0; i < 3; i++) snakes[i] = ArenaFixture.SpawnPlayer(new Vector3(i * 20f, 0f, 0f));
+        ArenaFixture.Frames(30);
+        GameController.speedBoostButtonIsPressed = true;
+        ArenaFixture.Frames(5);
+
+        int lit = 0;
+        foreach (var s in snakes) if (s.GetComponent<BoostLook>()!.ribbon != null) lit++;
+        Assert.Equal((2, 0), (lit, _ribbons.free));
+
+        foreach (var s in snakes) s.Die();
+        ArenaFixture.Seconds(BoostLook.LongestRibbon + 0.2f);
+        Assert.Equal(2, _ribbons.free);
     }
 
     static void PlayerPrefsSkin(int id) => PlayerPrefs.SetInt(SnakeArena.Meta.ProfileKeys.SelectedSkinID, id);

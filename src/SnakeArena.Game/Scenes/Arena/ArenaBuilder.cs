@@ -26,6 +26,7 @@ public static class ArenaBuilder
         var (camera, shaker) = CameraRig(BaseViewSize);
         var border = ArenaBorder.Build();
         var effects = Effects(pictures.GlowDot);
+        Ribbons(pictures.BoostGlow);
         var names = Nicknames(labelCanvas);
         var steering = SteeringPoint();
         var food = FoodSpawner(ArenaTemplates.Food(pictures.FoodSkins, pictures.GlowDot, pictures.GhostGlow));
@@ -50,6 +51,17 @@ public static class ArenaBuilder
         // The controller takes the narrowest view from the camera as it wakes: size first.
         go.AddComponent<CameraController>();
         return (camera, shaker);
+    }
+
+    /// <summary>Ribbons lent to boosting snakes: more than ever boost at once in a match of the default size.</summary>
+    public const int BoostRibbonCount = 32;
+
+    /// <summary>The boost ribbons' keeper, its ribbons made now.</summary>
+    public static BoostRibbons Ribbons(Sprite? glow)
+    {
+        var ribbons = new GameObject("BoostRibbons").AddComponent<BoostRibbons>();
+        ribbons.Prepare(BoostRibbonCount, glow);
+        return ribbons;
     }
 
     /// <summary>The effect list, 0 to 7.</summary>

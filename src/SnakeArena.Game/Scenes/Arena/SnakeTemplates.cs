@@ -74,7 +74,7 @@ public static class SnakeTemplates
         Trigger(magnet, MagnetRadius);
 
         var snake = head.AddComponent<T>();
-        BoostRibbon(head, snake, glow);
+        BoostRibbon(head, snake);
         snake.headPart = headPart;
         snake.headShape = shape;
         snake.headGlow = headGlow;
@@ -83,25 +83,11 @@ public static class SnakeTemplates
         return head;
     }
 
-    /// <summary>Most points of a boost ribbon: a long snake's whole ribbon at the spacing below.</summary>
-    const int RibbonPoints = 512;
-
-    /// <summary>
-    /// The ribbon a boosting snake lays along its body, over the body parts: off until the snake boosts.
-    /// </summary>
-    static void BoostRibbon(GameObject head, Snake snake, Sprite? glow)
+    /// <summary>The look of a boosting snake: it borrows a ribbon from the arena's keeper while it boosts.</summary>
+    static void BoostRibbon(GameObject head, Snake snake)
     {
-        var go = new GameObject("BoostRibbon");
-        go.transform.SetParent(head.transform, false);
-        var ribbon = go.AddComponent<TrailRenderer>();
-        ribbon.emitting = false;
-        ribbon.sprite = glow;
-        ribbon.blend = BlendMode.Additive;
-        ribbon.minVertexDistance = 0.5f;
-        ribbon.capacity = RibbonPoints;
         var look = head.AddComponent<BoostLook>();
         look.snake = snake;
-        look.ribbon = ribbon;
     }
 
     /// <summary>
