@@ -9,8 +9,11 @@ public sealed class TimeDownPanel : Behaviour
     public float TimeDownVal = 3f;
     public Text? TextTimeDown;
 
-    /// <summary>Scene data: what the count shows at its end instead of 0.</summary>
+    /// <summary>Scene data: what the count shows at its end instead of 0, and its size (0 keeps the numbers' size).</summary>
     public string goText = "GO!";
+    public int goFontSize;
+
+    int _numberFontSize;
 
     public float time;
 
@@ -18,6 +21,11 @@ public sealed class TimeDownPanel : Behaviour
 
     protected override void OnEnable()
     {
+        if (TextTimeDown != null)
+        {
+            if (_numberFontSize == 0) _numberFontSize = TextTimeDown.fontSize;
+            TextTimeDown.fontSize = _numberFontSize;
+        }
         time = TimeDownVal;
         _shown = int.MinValue;
         Show();
@@ -40,6 +48,8 @@ public sealed class TimeDownPanel : Behaviour
     {
         int before = _shown;
         RevivePanel.ShowSeconds(TextTimeDown, time, ref _shown);
-        if (_shown != before && _shown <= 0 && TextTimeDown != null) TextTimeDown.text = goText;
+        if (_shown == before || _shown > 0 || TextTimeDown == null) return;
+        TextTimeDown.text = goText;
+        if (goFontSize > 0) TextTimeDown.fontSize = goFontSize;
     }
 }

@@ -15,6 +15,9 @@ internal static class EndPanels
     /// <summary>The countdown before a revived player is back in play.</summary>
     public const float ResumeCountdownSeconds = 3f;
 
+    /// <summary>How far above the middle the countdown's card sits, clear of the snake under the camera.</summary>
+    const float CountdownLift = 210f;
+
     /// <summary>The text key of what the countdown shows as play resumes.</summary>
     public const string GoKey = "match_go";
 
@@ -41,6 +44,8 @@ internal static class EndPanels
     public static TimeDownPanel BuildResumeCountdown(Transform canvas, GameController controller)
     {
         var (panel, card) = Cards.Panel("TimeDownPanel", canvas, new Vector2(260f, 250f), dim: false);
+        // Above the middle of the screen, where the camera shows the revived snake.
+        card.anchoredPosition = new Vector2(0f, CountdownLift);
         Pops.Add(panel, Cards.CardName);
         var countdown = panel.AddComponent<TimeDownPanel>();
         countdown.TimeDownVal = ResumeCountdownSeconds;
@@ -48,6 +53,7 @@ internal static class EndPanels
         var ring = Ui.Image("Countdown", card, ArtKit.Ui.Circle, Ui.Centre, new Vector2(0f, -20f), new Vector2(120f), Palette.Green);
         countdown.TextTimeDown = Ui.Label(Ui.Fill("Seconds", ring.transform), "3", 64, Palette.White);
         countdown.goText = LanguageManager.Instance.GetText(GoKey);
+        countdown.goFontSize = 40;
         controller.timeDownPanel = panel;
         return countdown;
     }
