@@ -96,6 +96,31 @@ public sealed class MatchScreenTests : System.IDisposable
         Assert.True(lastLabel < firstHud, $"a name label draws at {lastLabel}, after the display's first graphic at {firstHud}");
     }
 
+    [Fact]
+    public void ANameLabelUnderAPanelOfTheDisplayHidesUntilItLeavesIt()
+    {
+        var game = _fx.LoadQuietGame(1);
+        var actor = new GameObject("Dummy");
+        NicknameGenerator.instance!.CreateStickyNickname(actor);
+        var label = GameObject.Find("Dummy_Nickname")!.GetComponent<NicknameController>()!;
+        var camera = Camera.main!;
+        var board = (RectTransform)game.mainCanvas!.transform.Find("Leaderboard")!;
+        DrawList();
+        var r = board.screenRect;
+        // The label floats 2 units above its head: aim the point above the head at the panel's middle.
+        var onBoard = camera.ScreenToWorldPoint(new System.Numerics.Vector3(r.center.X, r.center.Y, 10f)) - new System.Numerics.Vector3(0f, 2f, 0f);
+
+        actor.transform.position = new System.Numerics.Vector3(onBoard.X, onBoard.Y, 0f);
+        _fx.Frames(1);
+        Assert.False(label.nameUI!.enabled);
+        Assert.False(label.nameShadowUI!.enabled);
+
+        actor.transform.position = camera.transform.position with { Z = 0f };
+        _fx.Frames(1);
+        Assert.True(label.nameUI.enabled);
+        Assert.True(label.nameShadowUI.enabled);
+    }
+
     [Theory]
     [InlineData(ControlTypeSelector.Joystick, true)]
     [InlineData(ControlTypeSelector.Mouse, false)]
