@@ -15,6 +15,10 @@ public sealed class LabelShield : Behaviour
     sealed class State
     {
         public readonly List<RectTransform> shields = new();
+
+        /// <summary>The shields' screen rectangles, worked out once a frame for every label to test against.</summary>
+        public Rect[] rects = System.Array.Empty<Rect>();
+        public int rectsFrame = -1;
     }
 
     static readonly PerWorld<State> _state = new(static _ => new State());
@@ -35,9 +39,20 @@ public sealed class LabelShield : Behaviour
     /// <summary>A shielded panel covers <paramref name="screenPoint"/> (pixels, origin bottom left).</summary>
     public static bool Covers(Vector2 screenPoint)
     {
-        var shields = _state.Value.shields;
-        for (int i = 0; i < shields.Count; i++)
-            if (RectTransformUtility.RectangleContainsScreenPoint(shields[i], screenPoint)) return true;
+        var state = _state.Value;
+        var shields = state.shields;
+        if (state.rectsFrame != Time.frameCount || state.rects.Length != shields.Count)
+        {
+            if (state.rects.Length != shields.Count) state.rects = new Rect[shields.Count];
+            for (int i = 0; i < shields.Count; i++) state.rects[i] = shields[i].screenRect;
+            state.rectsFrame = Time.frameCount;
+        }
+        var rects = state.rects;
+        for (int i = 0; i < rects.Length; i++)
+        {
+            var r = rects[i];
+            if (screenPoint.X >= r.xMin && screenPoint.X <= r.xMax && screenPoint.Y >= r.yMin && screenPoint.Y <= r.yMax) return true;
+        }
         return false;
     }
 
