@@ -44,8 +44,8 @@ public sealed class DesktopGame : Game
         _render = Render;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DefaultWidth,
-            PreferredBackBufferHeight = DefaultHeight,
+            PreferredBackBufferWidth = commandLine.WindowSize?.width ?? DefaultWidth,
+            PreferredBackBufferHeight = commandLine.WindowSize?.height ?? DefaultHeight,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
             // Sprites are ordered by sorting, never by depth: a depth buffer would only cost clears.

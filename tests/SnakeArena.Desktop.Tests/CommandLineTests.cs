@@ -83,6 +83,13 @@ public class CommandLineTests
         Assert.Null(Accept("--headless").Mode);
     }
 
+    [Fact]
+    public void A_window_size_is_read_as_width_by_height()
+    {
+        Assert.Equal((1600, 900), Accept("--window 1600x900").WindowSize);
+        Assert.Null(Accept("--headless").WindowSize);
+    }
+
     [Theory]
     [InlineData("", AdFill.Fill)]
     [InlineData("--ads fill", AdFill.Fill)]
@@ -99,6 +106,9 @@ public class CommandLineTests
     [InlineData("--ads sometimes", "--ads needs fill, none, slow or fail, not 'sometimes'")]
     [InlineData("--lang fr", "--lang needs en or zh, not 'fr'")]
     [InlineData("--lang", "--lang needs a value")]
+    [InlineData("--window 1600", "--window needs a size such as 1600x900 (320 to 7680 each way), not '1600'")]
+    [InlineData("--window 100x900", "--window needs a size such as 1600x900 (320 to 7680 each way), not '100x900'")]
+    [InlineData("--window -1600x900", "--window needs a size such as 1600x900 (320 to 7680 each way), not '-1600x900'")]
     [InlineData("--mode 5", "--mode needs a game mode from 0 to 4, not '5'")]
     [InlineData("--mode royale", "--mode needs a whole number, not 'royale'")]
     [InlineData("--bogus", "unknown option '--bogus'")]

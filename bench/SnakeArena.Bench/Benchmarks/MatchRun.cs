@@ -9,15 +9,16 @@ using Stopwatch = System.Diagnostics.Stopwatch;
 namespace SnakeArena.Bench.Benchmarks;
 
 /// <summary>
-/// A headless match as a run started on it plays one: through the boot scene into "Game" of the chosen
-/// mode, at a 1/60 s step, with an empty profile and the automatic pilot at the controls. Revives are
+/// A headless match as a run that has been through the boot scene plays one: the boot scene's work done,
+/// "Game" of the chosen mode opens in its place (no menu, so no SDK start-up), at a 1/60 s step, with an empty profile and the automatic pilot at the controls. Revives are
 /// granted, so the pilot plays on after a death; after a game over it restarts.
 /// </summary>
 internal static class MatchRun
 {
     public const float FrameTime = 1f / 60f;
 
-    public static Runtime Start(int mode, int seed)
+    /// <param name="beforeMatch">Changes the fresh world's match settings before the match is built.</param>
+    public static Runtime Start(int mode, int seed, Action? beforeMatch = null)
     {
         var runtime = Runtime.Create(seed);
         runtime.GetSystem<InputSystem>();
@@ -28,6 +29,8 @@ internal static class MatchRun
         RewardedAds.port = new AlwaysWatched();
         PlayerPrefs.SetInt(ProfileKeys.GameModeID, mode);
         SceneManager.sceneLoaded += AddPilot;
+        runtime.LoadSceneNow(SceneNames.Init);
+        beforeMatch?.Invoke();
         runtime.LoadSceneNow(SceneNames.Game);
         return runtime;
     }

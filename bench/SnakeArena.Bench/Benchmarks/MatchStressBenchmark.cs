@@ -114,12 +114,14 @@ public sealed class MatchStressBenchmark : IBenchmark
 
     static Runtime Populate(int bots)
     {
-        var runtime = MatchRun.Start(mode: 1, seed: 11);
         float half = HalfFieldAt500 * MathF.Sqrt(bots / 500f);
-        GameController.minimumFieldX = GameController.minimumFieldY = -half;
-        GameController.maximumFieldX = GameController.maximumFieldY = half;
-        GameController.defaultSnakeCount = 0;
-        GameController.defaultBodyParts = PartsPerBot;
+        var runtime = MatchRun.Start(mode: 1, seed: 11, () =>
+        {
+            GameController.minimumFieldX = GameController.minimumFieldY = -half;
+            GameController.maximumFieldX = GameController.maximumFieldY = half;
+            GameController.defaultSnakeCount = 0;
+            GameController.defaultBodyParts = PartsPerBot;
+        });
         while (EngineObject.FindObjectOfType<BotSpawner>() == null) runtime.Step(MatchRun.FrameTime);
         var spawner = BotSpawner.instance!;
         spawner.Reserve(bots);

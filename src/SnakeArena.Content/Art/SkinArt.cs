@@ -62,7 +62,11 @@ public sealed class SkinArt
             _bodies[i] = DrawBody(Styles[i]).ToSprite("SkinBody" + i, PixelsPerUnit);
         });
         BoostGlow = DrawBoostGlow().ToSprite("BoostGlow", PixelsPerUnit);
+        MagnetRing = DrawMagnetRing().ToSprite("MagnetRing", PixelsPerUnit);
     }
+
+    /// <summary>Radius of <see cref="MagnetRing"/>'s ring in world units at scale 1.</summary>
+    public const float MagnetRingRadius = 120f / PixelsPerUnit;
 
     public int Count => Styles.Length;
 
@@ -74,6 +78,9 @@ public sealed class SkinArt
 
     /// <summary>A white soft halo to draw behind a boosting head, tinted with the skin's <see cref="MainColor"/>.</summary>
     public Sprite BoostGlow { get; }
+
+    /// <summary>A faint white ring with a soft edge, for the reach of the magnet booster around the head.</summary>
+    public Sprite MagnetRing { get; }
 
     public Sprite Head(int id) => _heads[id];
 
@@ -120,6 +127,15 @@ public sealed class SkinArt
     {
         canvas.Fill(shape.Grow(2.5f), Palette.Deepen(Palette.Shade(main, -0.35f), 0.55f), PaintMode.Under);
         canvas.Glow(shape.Grow(2.5f), Palette.Ink.WithAlpha(0.4f), 5f, PaintMode.Under);
+    }
+
+    static PixelCanvas DrawMagnetRing()
+    {
+        var canvas = new PixelCanvas(256, 256);
+        Vector2 c = canvas.Centre;
+        canvas.Glow(Shape.Circle(c, 120f).Stroke(2f), Palette.White.WithAlpha(0.35f), 7f);
+        canvas.Fill(Shape.Circle(c, 120f).Stroke(1.5f), Palette.White.WithAlpha(0.55f));
+        return canvas;
     }
 
     static PixelCanvas DrawBoostGlow()

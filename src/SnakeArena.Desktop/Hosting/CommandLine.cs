@@ -44,6 +44,8 @@ public sealed record CommandLine
     public Quaxel.Framework.SystemLanguage? Language { get; init; }
     /// <summary>How the house ad network behaves (--ads fill|none|slow|fail).</summary>
     public AdFill Ads { get; init; } = AdFill.Fill;
+    /// <summary>The window's starting size in pixels; null for the default 1280 × 720.</summary>
+    public (int width, int height)? WindowSize { get; init; }
 
     public const float DefaultHeadlessSeconds = 10f;
 
@@ -65,6 +67,7 @@ public sealed record CommandLine
         "  --mode N              game mode of the match, 0 to 4 (4 is battle royale)\n" +
         "  --lang en|zh          language of this run (English or Simplified Chinese)\n" +
         "  --ads MODE            house ads: fill (default), none (no fill), slow (6 s loads), fail (host calls fail)\n" +
+        "  --window WxH          starting window size in pixels (default 1280x720)\n" +
         "  --help                show this text";
 
     /// <summary>Reads <paramref name="args"/>; on failure returns null with the reason in <paramref name="error"/>.</summary>
@@ -104,6 +107,7 @@ public sealed record CommandLine
                 error = $"--lang needs en or zh, not '{lang}'";
                 return c;
             case "--ads": return r.Text(option, out string? ads, out error) ? ReadAds(c, ads!, out error) : c;
+            case "--window": return r.Size(option, out var size, out error) ? c with { WindowSize = size } : c;
             case "--backend-url": return r.Url(option, out Uri? backend, out error) ? c with { BackendUrl = backend } : c;
             case "--cdn-url": return r.Url(option, out Uri? cdn, out error) ? c with { CdnUrl = cdn } : c;
             case "--bi-url": return r.Url(option, out Uri? bi, out error) ? c with { BiUrl = bi } : c;

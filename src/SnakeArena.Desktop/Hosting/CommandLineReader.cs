@@ -59,6 +59,24 @@ internal sealed class CommandLineReader
         return false;
     }
 
+    /// <summary>A window size such as 1600x900, each side from 320 to 7680 pixels.</summary>
+    public bool Size(string option, out (int width, int height) value, out string? error)
+    {
+        value = default;
+        if (!Text(option, out string? text, out error)) return false;
+        var parts = text!.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 320 and <= 7680 && h is >= 320 and <= 7680)
+        {
+            value = (w, h);
+            return true;
+        }
+        error = $"{option} needs a size such as 1600x900 (320 to 7680 each way), not '{text}'";
+        return false;
+    }
+
     public bool Url(string option, out Uri? value, out string? error)
     {
         value = null;

@@ -85,7 +85,23 @@ public sealed class GameSession : IDisposable
         // The host is up before the game, as on a phone: its login is under way while the boot scene runs.
         if (!commandLine.Development) _ = AndroidUtil.Instance;
         runtime.LoadSceneNow(scene);
+        if (scene != SceneNames.Menu && runtime.sceneLoadPending) OpenOnceBooted(scene);
         return new GameSession(runtime, scene, prefs, folderLock) { rumble = rumble };
+    }
+
+    /// <summary>
+    /// A scene asked for on the command line whose boot guard sent the run to the boot scene: the boot goes on
+    /// to the menu as it always does, and the asked scene opens from there, as if the player had gone to it.
+    /// </summary>
+    static void OpenOnceBooted(string asked)
+    {
+        void Opened(Scene loaded, LoadSceneMode mode)
+        {
+            if (loaded.name != SceneNames.Menu) return;
+            SceneManager.sceneLoaded -= Opened;
+            SceneManager.LoadScene(asked);
+        }
+        SceneManager.sceneLoaded += Opened;
     }
 
     /// <summary>The session of a copy that found its data folder taken: the notice scene on settings that go nowhere.</summary>

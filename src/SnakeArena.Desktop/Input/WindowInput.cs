@@ -8,7 +8,7 @@ namespace SnakeArena.Desktop.Input;
 /// <summary>
 /// Turns window events into the engine's input feed as they happen: keys (auto-repeat dropped), typed text
 /// including non-ASCII, and the mouse through <see cref="PointerWatch"/>, falling
-/// back to polling when the watch cannot be installed.
+/// back to polling when the watch cannot be installed, and the first game pad (<see cref="PadInput"/>).
 /// </summary>
 public sealed class WindowInput : IDisposable
 {
@@ -16,6 +16,7 @@ public sealed class WindowInput : IDisposable
     readonly InputFeed _feed;
     readonly bool[] _held = new bool[(int)KeyCode.Menu + 1];
     readonly bool _watching;
+    readonly PadInput _pad;
     MouseState _polled;
     char _pendingHighSurrogate;
 
@@ -29,18 +30,21 @@ public sealed class WindowInput : IDisposable
         // Text fields copy, cut and paste (Ctrl+C, X, V) through the system clipboard.
         SnakeArena.Engine.Clipboard.system = new SdlNative.SystemClipboard();
         _watching = PointerWatch.TryInstall(feed);
+        _pad = new PadInput(feed);
     }
 
-    /// <summary>Once a frame, before the engine frame: only needed when the mouse has to be polled.</summary>
+    /// <summary>Once a frame, before the engine frame: the game pad, and the mouse when it has to be polled.</summary>
     public void Update()
     {
         if (!_watching) PollMouse();
+        _pad.Poll();
     }
 
     /// <summary>The window lost focus: nothing stays held while the player is elsewhere.</summary>
     public void ReleaseAll()
     {
         Array.Clear(_held);
+        _pad.Forget();
         _feed.ReleaseAll();
     }
 

@@ -37,6 +37,12 @@ public static class Input
 
     public static int touchCount => System.touchCount;
 
+    /// <summary>The game pad's left stick, each axis in [-1, 1] (right and up positive); (0, 0) at rest or without a pad.</summary>
+    public static Vector2 padStick => System.padStick;
+
+    /// <summary>The game pad's right trigger, 0 (released) to 1.</summary>
+    public static float padRightTrigger => System.padRightTrigger;
+
     /// <summary>Fingers in the order they touched down; a lifted finger is listed (Ended) for one frame.</summary>
     public static Touch GetTouch(int index) => System.GetTouch(index);
 

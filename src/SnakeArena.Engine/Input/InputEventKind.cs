@@ -12,4 +12,6 @@ internal enum InputEventKind
     TouchMove,
     TouchUp,
     ReleaseAll,
+    PadStick,
+    PadTrigger,
 }

@@ -34,6 +34,12 @@ public sealed class InputFeed
 
     public void TouchUp(int fingerId, float x, float y) => Enqueue(new InputEvent(InputEventKind.TouchUp, id: fingerId, x: x, y: y));
 
+    /// <summary>The game pad's left stick, each axis in [-1, 1] (right and up positive); (0, 0) at rest.</summary>
+    public void PadStick(float x, float y) => Enqueue(new InputEvent(InputEventKind.PadStick, x: x, y: y));
+
+    /// <summary>The game pad's right trigger, 0 (released) to 1 (fully pressed).</summary>
+    public void PadTrigger(float value) => Enqueue(new InputEvent(InputEventKind.PadTrigger, x: value));
+
     /// <summary>Lets go of every key, button and finger, as when the window loses focus.</summary>
     public void ReleaseAll() => Enqueue(new InputEvent(InputEventKind.ReleaseAll));
 

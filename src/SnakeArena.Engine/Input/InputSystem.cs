@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Text;
@@ -12,7 +13,7 @@ namespace SnakeArena.Engine;
 public sealed class InputSystem : EngineSystem
 {
     const int MouseButtons = 3;
-    static readonly int KeyCount = (int)KeyCode.Menu + 1;
+    static readonly int KeyCount = (int)KeyCode.PadDpadRight + 1;
 
     readonly bool[] _keyHeld = new bool[KeyCount];
     readonly int[] _keyDownFrame = new int[KeyCount];
@@ -41,6 +42,12 @@ public sealed class InputSystem : EngineSystem
     public Vector2 mouseScrollDelta { get; private set; }
     public string inputString { get; private set; } = "";
     public int touchCount => _touches.Count;
+
+    /// <summary>The game pad's left stick, each axis in [-1, 1]; (0, 0) at rest or without a pad.</summary>
+    public Vector2 padStick { get; private set; }
+
+    /// <summary>The game pad's right trigger, 0 to 1.</summary>
+    public float padRightTrigger { get; private set; }
     public bool anyKey => _heldCount > 0;
     public bool anyKeyDown => _anyDownFrame == _frame;
 
@@ -134,6 +141,8 @@ public sealed class InputSystem : EngineSystem
             case InputEventKind.TouchMove: TouchMove(e.id, new Vector2(e.x, e.y), false); break;
             case InputEventKind.TouchUp: TouchMove(e.id, new Vector2(e.x, e.y), true); break;
             case InputEventKind.ReleaseAll: ReleaseEverything(); break;
+            case InputEventKind.PadStick: padStick = new Vector2(Math.Clamp(e.x, -1f, 1f), Math.Clamp(e.y, -1f, 1f)); break;
+            case InputEventKind.PadTrigger: padRightTrigger = Math.Clamp(e.x, 0f, 1f); break;
         }
     }
 
@@ -203,6 +212,8 @@ public sealed class InputSystem : EngineSystem
 
     void ReleaseEverything()
     {
+        padStick = Vector2.Zero;
+        padRightTrigger = 0f;
         for (int k = 0; k < KeyCount; k++) Release((KeyCode)k, new InputEvent(InputEventKind.KeyUp, (KeyCode)k));
         for (int b = 0; b < MouseButtons; b++) SetButton(b, false);
         for (int i = 0; i < _touches.Count; i++)

@@ -1,6 +1,9 @@
 namespace SnakeArena.Engine;
 
-/// <summary>Keyboard keys by their meaning on a US layout. Values are dense so key state fits in arrays.</summary>
+/// <summary>
+/// Keyboard keys by their meaning on a US layout, then the buttons of a game pad (held, pressed and released
+/// like keys). Values are dense so key state fits in arrays.
+/// </summary>
 public enum KeyCode
 {
     None,
@@ -15,4 +18,6 @@ public enum KeyCode
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt, LeftCommand, RightCommand, CapsLock,
     Minus, Equals, LeftBracket, RightBracket, Backslash, Semicolon, Quote, BackQuote, Comma, Period, Slash,
     Pause, PrintScreen, Menu,
+    PadA, PadB, PadX, PadY, PadStart, PadBack, PadLeftShoulder, PadRightShoulder,
+    PadDpadUp, PadDpadDown, PadDpadLeft, PadDpadRight,
 }

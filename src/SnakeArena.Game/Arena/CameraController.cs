@@ -17,6 +17,9 @@ public sealed class CameraController : Behaviour
     const float UnzoomRate = 0.5f;
     const float GameoverWidening = 3.5f;
 
+    /// <summary>Back over a revived player whose match has not resumed yet: the view keeps its size-based width.</summary>
+    bool _returned;
+
     GameObject? _sizedObject;
     Snake? _sizedSnake;
 
@@ -68,6 +71,23 @@ public sealed class CameraController : Behaviour
     /// <summary>Follows the player's head again (after a revive).</summary>
     public void SetTarget() => targetToFollow = GameObject.FindWithTag(ArenaTags.PlayerHead);
 
+    /// <summary>
+    /// Follows the player's head again and is over it at once, at the view its size gives: a revived player
+    /// sees their snake during the count before play resumes, not the spot where it died seen from afar.
+    /// </summary>
+    public void ReturnToPlayer()
+    {
+        SetTarget();
+        if (!EngineObject.Exists(targetToFollow)) return;
+        _returned = true;
+        var t = transform;
+        var there = targetToFollow.transform.position;
+        t.position = new System.Numerics.Vector3(there.X, there.Y, t.position.Z);
+        curVelX = curVelY = 0f;
+        currentDistanceToTarget = 0f;
+        if (GameController.isGameStarted && !GameController.isGameFinished) UpdateViewSize();
+    }
+
     protected override void LateUpdate()
     {
         Follow();
@@ -89,7 +109,9 @@ public sealed class CameraController : Behaviour
 
     void UpdateViewSize()
     {
-        if (GameController.isPlayerDie) _fov += Time.deltaTime * PlayerOutWidening;
+        // The view opens up while the player is out, except for a revived snake waiting for play to resume.
+        if (!GameController.isPlayerDie) _returned = false;
+        if (GameController.isPlayerDie && !_returned) _fov += Time.deltaTime * PlayerOutWidening;
         else if (PlayerSnake() is { } player) _fov = (player.totalBodyParts - GameController.initialBodyParts) / PartsPerUnit;
         additionalFov = Mathf.Clamp(_fov, 0f, MaxAdditionalFov);
         myCamera.orthographicSize = currentUnzoomValue + additionalFov + baseFov;

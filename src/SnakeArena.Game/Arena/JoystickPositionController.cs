@@ -18,6 +18,14 @@ public sealed class JoystickPositionController : Behaviour
     public IngameJoystick? ingameJoystick;
     public Vector3 lastJoystickPos;
 
+    /// <summary>
+    /// The game pad's stick steered last: the snake follows this point whatever the steering choice, until
+    /// the mouse moves or the on-screen joystick is touched.
+    /// </summary>
+    public bool padSteering;
+
+    Vector3 _mouseAt;
+
     protected override void Awake()
     {
         joystickHelperPosInScene = Vector2.Zero;
@@ -36,6 +44,17 @@ public sealed class JoystickPositionController : Behaviour
     protected override void Update()
     {
         if (!Steering) return;
+        if (PadControls.TryStick(out var stick))
+        {
+            padSteering = true;
+            joystickHelperPosInScene = stick;
+            lastJoystickPos = new Vector3(stick, 0f);
+            return;
+        }
+        var mouse = Input.mousePosition;
+        if (mouse != _mouseAt || PrimaryHeld()) padSteering = false;
+        _mouseAt = mouse;
+        if (padSteering) return;
         if (PrimaryReleased()) lastJoystickPos = new Vector3(joystickHelperPosInScene, 0f);
         if (!PrimaryHeld()) return;
         joystickHelperPosInScene = ingameJoystick != null ? new Vector2(ingameJoystick.Horizontal, ingameJoystick.Vertical) : Vector2.Zero;

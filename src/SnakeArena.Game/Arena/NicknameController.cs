@@ -40,7 +40,25 @@ public sealed class NicknameController : Behaviour
         }
         var above = targetToFollow.transform.position + Lift;
         if (!EngineObject.Exists(_camera)) _camera = Camera.main;
-        transform.position = _camera != null ? Flat(_camera.WorldToScreenPoint(above)) : above;
+        if (_camera == null)
+        {
+            transform.position = above;
+            return;
+        }
+        var screen = Flat(_camera.WorldToScreenPoint(above));
+        transform.position = screen;
+        Show(!LabelShield.Covers(new Vector2(screen.X, screen.Y)));
+    }
+
+    bool _hidden;
+
+    /// <summary>A label under a panel of the display hides rather than reading through it.</summary>
+    void Show(bool shown)
+    {
+        if (shown != _hidden) return;
+        _hidden = !shown;
+        if (nameUI != null) nameUI.enabled = shown;
+        if (nameShadowUI != null) nameShadowUI.enabled = shown;
     }
 
     static Vector3 Flat(Vector3 screen) => new(screen.X, screen.Y, 0f);

@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using SnakeArena.Engine;
 using SnakeArena.Meta;
 
@@ -38,8 +40,45 @@ public sealed class NicknameGenerator : Behaviour
 
     protected override void Awake() => instance = this;
 
-    /// <summary>One of the thirty names, each as likely; several bots may share one.</summary>
-    public string GenerateNickname() => Names[Rng.Range(0, Names.Length)];
+    readonly List<GameObject> _bots = new();
+    bool[]? _taken;
+
+    /// <summary>
+    /// One of the thirty names that no living bot carries, each as likely; only when every name is taken does
+    /// a bot share one, drawn from all thirty.
+    /// </summary>
+    public string GenerateNickname()
+    {
+        int free = MarkTakenNames();
+        if (free == 0) return Names[Rng.Range(0, Names.Length)];
+        int pick = Rng.Range(0, free);
+        for (int i = 0; i < Names.Length; i++)
+        {
+            if (_taken![i]) continue;
+            if (pick-- == 0) return Names[i];
+        }
+        return Names[0];
+    }
+
+    /// <summary>Marks the names living bots carry; returns how many are free.</summary>
+    int MarkTakenNames()
+    {
+        if (_taken == null || _taken.Length != Names.Length) _taken = new bool[Names.Length];
+        else Array.Clear(_taken);
+        int free = Names.Length;
+        GameObject.FindGameObjectsWithTag(ArenaTags.BotHead, _bots);
+        for (int b = 0; b < _bots.Count; b++)
+        {
+            var bot = _bots[b].GetComponent<Snake>();
+            if (bot == null || bot.isDead || bot.nickname is not string name) continue;
+            int i = Array.IndexOf(Names, name);
+            if (i < 0 || _taken[i]) continue;
+            _taken[i] = true;
+            free--;
+        }
+        _bots.Clear();
+        return free;
+    }
 
     /// <summary>Puts a label showing the snake's nickname above the snake whose head is <paramref name="actor"/>.</summary>
     public void CreateStickyNickname(GameObject actor) => TakeStickyNickname(actor);

@@ -70,7 +70,7 @@ public sealed class PlayerController : Snake
     public void HandleBoostState(int _ctrlType)
     {
         bool asked = GameKeys.Held(KeyCode.Space) || GameController.speedBoostButtonIsPressed
-            || (_ctrlType == 1 && Input.GetMouseButton(0));
+            || (_ctrlType == 1 && Input.GetMouseButton(0)) || PadControls.BoostHeld;
         if (asked && GetBodypartsCount() > minimumBodyparts)
         {
             Boost();
@@ -93,11 +93,14 @@ public sealed class PlayerController : Snake
         MatchLink.PlaySfx(SoundIds.BoostStart, BoostStartVolume);
     }
 
-    /// <summary>The point to steer to: the steering point (0), the mouse pointer (1), or the field centre for any other scheme.</summary>
+    /// <summary>
+    /// The point to steer to: the steering point (0, or whenever the game pad's stick steers), the mouse
+    /// pointer (1), or the field centre for any other scheme.
+    /// </summary>
     public Vector3 Get2dMousePosition(int _ctrlType)
     {
         float depth = -CameraZ();
-        if (_ctrlType == 0)
+        if (_ctrlType == 0 || SteeringPoint()?.padSteering == true)
         {
             var helper = Helper();
             if (helper == null) return Vector3.Zero;
@@ -193,6 +196,14 @@ public sealed class PlayerController : Snake
     {
         if (!EngineObject.Exists(_camera)) _camera = Camera.main;
         return _camera;
+    }
+
+    JoystickPositionController? _steering;
+
+    JoystickPositionController? SteeringPoint()
+    {
+        if (_steering == null && EngineObject.Exists(joystickHelper)) _steering = joystickHelper.GetComponent<JoystickPositionController>();
+        return EngineObject.Exists(_steering) ? _steering : null;
     }
 
     Transform? Helper()

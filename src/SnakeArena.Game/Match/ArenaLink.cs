@@ -24,18 +24,28 @@ internal static class ArenaLink
         return EngineObject.Exists(spawner) ? spawner.GetAvailableBotsCount() : 0;
     }
 
+    /// <summary>Bots of this match that have died: those created less those alive.</summary>
+    public static int GetBotDeaths()
+    {
+        var spawner = BotSpawner.instance;
+        return EngineObject.Exists(spawner) ? BotSpawner.masterBotCounter - spawner.GetAvailableBotsCount() : 0;
+    }
+
     public static void CreateParticle(int effectId, Vector3 position)
     {
         var effects = FBParticleManager.instance;
         if (EngineObject.Exists(effects)) effects.CreateParticle(effectId, position);
     }
 
-    /// <summary>Makes the arena camera follow the player's head again.</summary>
-    public static void FollowPlayer()
+    /// <summary>The arena camera follows the player's head again and is over it at once.</summary>
+    public static void ReturnCameraToPlayer()
     {
         var camera = CameraController.instance;
-        if (EngineObject.Exists(camera)) camera.SetTarget();
+        if (EngineObject.Exists(camera)) camera.ReturnToPlayer();
     }
+
+    /// <summary>Where the player's snake <paramref name="head"/> appears when it wants <paramref name="wanted"/>: there, unless another snake is close.</summary>
+    public static Vector3 SafePlayerPoint(Vector3 wanted, GameObject head) => SpawnSafety.PlaceFor(wanted, head);
 
     /// <summary>Widens the view over <paramref name="duration"/> seconds as the match ends.</summary>
     public static void FadeOutCamera(float duration)

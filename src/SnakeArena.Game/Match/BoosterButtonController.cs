@@ -54,6 +54,13 @@ public sealed class BoosterButtonController : Behaviour
         if (EngineObject.Exists(boosters)) boosters.ActivateBoosterIngame(boosterID);
     }
 
+    /// <summary>The booster's d-pad direction spends one, as a click does, while the match is in play.</summary>
+    protected override void Update()
+    {
+        if (GameController.isPlayerDie || !GameController.isGameStarted || GameController.isGameFinished) return;
+        if (Input.GetKeyDown(PadControls.BoosterKey(boosterID))) UseThisBooster();
+    }
+
     public void MakeInteractable(bool interactable)
     {
         if (buttonReference != null) buttonReference.interactable = interactable;

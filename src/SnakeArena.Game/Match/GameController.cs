@@ -5,6 +5,7 @@ using SnakeArena.Arena;
 using SnakeArena.Content;
 using SnakeArena.Engine;
 using SnakeArena.Meta;
+using SnakeArena.Meta.Menu;
 
 namespace SnakeArena.Match;
 
@@ -106,6 +107,7 @@ public sealed partial class GameController : Behaviour
         if (_mode.scoreDisplay != ScoreDisplay.EliminationGroup) return;
         SetShown(eliminationGroup, true);
         SetShown(scoreGroup, false);
+        ShowNumber(remainingEnemiesUI, remainingEnemiesCount, ref _shownEnemies);
     }
 
     /// <summary>The match logic runs from the first frame, under the loading cover.</summary>
@@ -134,7 +136,8 @@ public sealed partial class GameController : Behaviour
     public void StartTheGame()
     {
         isGameStarted = true;
-        SetShown(joystickController, true);
+        // The on-screen joystick is for steering with it; the mouse steers without anything on screen.
+        SetShown(joystickController, controlType != ControlTypeSelector.Mouse);
         var boosters = BoostersController.instance;
         if (EngineObject.Exists(boosters)) boosters.DisplayInitialBoostersAtStart();
         MatchAds.ShowIntersByPause();
@@ -252,10 +255,14 @@ public sealed partial class GameController : Behaviour
         ShowNumber(ingameScoreUI, playerScore, ref _shownScore);
     }
 
+    /// <summary>
+    /// The match's bots less those that died: the count starts at the full field while bots are still being
+    /// placed and only ever falls.
+    /// </summary>
     void UpdateRemainingEnemies()
     {
         if (!isGameStarted || isGameFinished) return;
-        remainingEnemiesCount = ArenaLink.GetAvailableBotsCount();
+        remainingEnemiesCount = Math.Max(0, initialSnakeCount - ArenaLink.GetBotDeaths());
         ShowNumber(remainingEnemiesUI, remainingEnemiesCount, ref _shownEnemies);
         if (remainingEnemiesCount <= 0 && Time.timeSinceLevelLoad > EliminationGrace) EndByClockOrElimination();
     }

@@ -147,7 +147,7 @@ public sealed class IngameLeaderboardManager : Behaviour
         }
     }
 
-    /// <summary>A player shorter than the tenth snake still sees themselves, in the last row, as number 10.</summary>
+    /// <summary>A player shorter than the tenth snake still sees themselves, in the last row, with their true place.</summary>
     void ShowPlayerBelowTopTen()
     {
         if (GameController.isGameFinished || !EngineObject.Exists(GameController.mainPlayerObject)) return;
@@ -155,7 +155,18 @@ public sealed class IngameLeaderboardManager : Behaviour
         if (GameController.playerScore >= leaderboardItemData[last].snake.GetBodypartsCount()) return;
         var player = GameController.mainPlayerObject.GetComponent<Snake>();
         if (player == null) return;
-        UIListItems[last].BuildListItemInstance(maxItemsInUiList, player.GetNickname(), player.GetBodypartsCount(), PlayerColor);
+        UIListItems[last].BuildListItemInstance(PlaceOf(player), player.GetNickname(), player.GetBodypartsCount(), PlayerColor);
+    }
+
+    /// <summary>
+    /// The 1-based place of <paramref name="snake"/> in the sorted entries; a snake that was not ranked (it
+    /// appeared after the rebuild) stands behind all of them.
+    /// </summary>
+    int PlaceOf(Snake snake)
+    {
+        for (int i = 0; i < leaderboardItemData.Count; i++)
+            if (ReferenceEquals(leaderboardItemData[i].snake, snake)) return i + 1;
+        return leaderboardItemData.Count + 1;
     }
 
     /// <summary>The leader of the last refresh, or none before the first.</summary>

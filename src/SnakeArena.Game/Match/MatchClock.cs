@@ -82,7 +82,7 @@ internal sealed class MatchClock
         MatchSound.Play(SoundIds.TimerWarning);
     }
 
-    /// <summary>Minutes and seconds without leading zeros (65 s shows 1:5).</summary>
+    /// <summary>Minutes and two-digit seconds (65 s shows 1:05).</summary>
     void Show(float value, Text? display)
     {
         int s = (int)(value % 60f);

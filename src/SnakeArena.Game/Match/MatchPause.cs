@@ -68,7 +68,7 @@ public sealed class MatchPause : Behaviour
     protected override void Update()
     {
         // Under a cover the keys belong to what covers the window.
-        if (isHeld || !GameKeys.Down(KeyCode.Escape)) return;
+        if (isHeld || (!GameKeys.Down(KeyCode.Escape) && !GameKeys.Down(PadControls.Pause))) return;
         if (isPaused) Resume();
         else Pause();
     }

@@ -35,7 +35,7 @@ public static class NumberText
         return Numbers[value - Lowest] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The two numbers joined by ":" without leading zeros (1:5 for one minute and five seconds).</summary>
+    /// <summary>Minutes, ":" and the seconds in two digits (1:05 for one minute and five seconds, 0:09, 10:00).</summary>
     public static string Clock(int minutes, int seconds)
     {
         int total = minutes * 60 + seconds;
@@ -43,5 +43,6 @@ public static class NumberText
         return ClockTexts[total] ??= Join(minutes, seconds);
     }
 
-    static string Join(int minutes, int seconds) => Of(minutes) + ":" + Of(seconds);
+    static string Join(int minutes, int seconds)
+        => Of(minutes) + ":" + (seconds is >= 0 and < 10 ? "0" + Of(seconds) : Of(seconds));
 }

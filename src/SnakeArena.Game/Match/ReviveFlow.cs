@@ -8,7 +8,7 @@ namespace SnakeArena.Match;
 
 /// <summary>
 /// The one revive of a match: the offer after a death or the end of the clock, the rewarded video that pays for
-/// it, and what its answer does. Granted, the kept head comes back at the centre and a timed-out countdown
+/// it, and what its answer does. Granted, the kept head comes back at the centre (or, with a snake close to it, at the nearest free spawn point) and a timed-out countdown
 /// gets <see cref="GameController.ReviveExtraTime"/> more; refused, failed or silent for
 /// <see cref="GameController.RewardAnswerTimeout"/>, the match ends. Its routines run on the match controller.
 /// </summary>
@@ -108,14 +108,17 @@ internal sealed class ReviveFlow
         OnRefused();
     }
 
-    /// <summary>Activates the head kept at the player's death: a new snake of the size it had, at the centre.</summary>
+    /// <summary>
+    /// Activates the head kept at the player's death: a new snake of the size it had, at the centre unless
+    /// another snake lies close to it (then at the nearest free spawn point), with the camera over it.
+    /// </summary>
     static bool BringBackDeadPlayer()
     {
         var kept = GameController.mainPlayerObject;
         if (!EngineObject.Exists(kept) || kept.activeSelf) return false;
+        kept.transform.position = ArenaLink.SafePlayerPoint(Vector3.Zero, kept);
         kept.SetActive(true);
-        kept.transform.position = Vector3.Zero;
-        ArenaLink.FollowPlayer();
+        ArenaLink.ReturnCameraToPlayer();
         return true;
     }
 

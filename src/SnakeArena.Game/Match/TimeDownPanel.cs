@@ -9,15 +9,26 @@ public sealed class TimeDownPanel : Behaviour
     public float TimeDownVal = 3f;
     public Text? TextTimeDown;
 
+    /// <summary>Scene data: what the count shows at its end instead of 0, and its size (0 keeps the numbers' size).</summary>
+    public string goText = "GO!";
+    public int goFontSize;
+
+    int _numberFontSize;
+
     public float time;
 
     int _shown = int.MinValue;
 
     protected override void OnEnable()
     {
+        if (TextTimeDown != null)
+        {
+            if (_numberFontSize == 0) _numberFontSize = TextTimeDown.fontSize;
+            TextTimeDown.fontSize = _numberFontSize;
+        }
         time = TimeDownVal;
         _shown = int.MinValue;
-        RevivePanel.ShowSeconds(TextTimeDown, time, ref _shown);
+        Show();
     }
 
     protected override void Update()
@@ -29,6 +40,16 @@ public sealed class TimeDownPanel : Behaviour
             return;
         }
         time -= Time.deltaTime;
+        Show();
+    }
+
+    /// <summary>The whole seconds left, as the revive offer counts them, and <see cref="goText"/> once that reaches 0.</summary>
+    void Show()
+    {
+        int before = _shown;
         RevivePanel.ShowSeconds(TextTimeDown, time, ref _shown);
+        if (_shown == before || _shown > 0 || TextTimeDown == null) return;
+        TextTimeDown.text = goText;
+        if (goFontSize > 0) TextTimeDown.fontSize = goFontSize;
     }
 }

@@ -4,7 +4,7 @@ namespace SnakeArena.Meta;
 
 /// <summary>
 /// The boot scene's controller: it grants a new player three of every booster once, then moves on to the
-/// menu, or back to the scene whose boot guard sent the run here.
+/// menu, whichever scene sent the run here.
 /// </summary>
 public sealed class InitManager : Behaviour
 {
@@ -30,10 +30,8 @@ public sealed class InitManager : Behaviour
 
     static string NextScene()
     {
-        string next = InitLoader.returnScene ?? SceneNames.Menu;
-        InitLoader.returnScene = null;
-        if (SceneManager.IsRegistered(next) || !SceneManager.IsRegistered(FallbackScene)) return next;
-        Debug.Log($"Scene '{next}' is not available; starting a match instead.");
+        if (SceneManager.IsRegistered(SceneNames.Menu) || !SceneManager.IsRegistered(FallbackScene)) return SceneNames.Menu;
+        Debug.Log($"Scene '{SceneNames.Menu}' is not available; starting a match instead.");
         return FallbackScene;
     }
 }

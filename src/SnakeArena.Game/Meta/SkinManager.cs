@@ -29,6 +29,9 @@ public sealed class SkinManager : Behaviour
     public List<Sprite> availableHeadSkins = new();
     public List<Sprite> availableBodySkins = new();
 
+    /// <summary>Each skin's dominant colour, for its boost glow; index = skin id.</summary>
+    public List<Color> availableSkinColors = new();
+
     /// <summary>The arena floor; only the "Game" scene has one.</summary>
     public SpriteRenderer? gameBG;
 
@@ -44,6 +47,9 @@ public sealed class SkinManager : Behaviour
 
     /// <summary>The head picture of skin <paramref name="id"/>; -1 picks one at random.</summary>
     public Sprite GetHeadSkin(int id) => Pick(availableHeadSkins, id, "head skin");
+
+    /// <summary>The dominant colour of skin <paramref name="id"/>; white for a skin without one.</summary>
+    public Color GetSkinColor(int id) => id >= 0 && id < availableSkinColors.Count ? availableSkinColors[id] : Color.white;
 
     /// <summary>The body picture of skin <paramref name="id"/>; -1 picks one at random.</summary>
     public Sprite GetBodySkin(int id) => Pick(availableBodySkins, id, "body skin");

@@ -131,4 +131,27 @@ public class InputSnapshotTests
         Assert.True(GetKeyDown(KeyCode.Return) && GetKeyUp(KeyCode.Return));
         Assert.True(script.isFinished);
     }
+
+    [Fact]
+    public void APadsButtonsAreKeysAndItsStickAndTriggerHoldTheirLastValueWithinRange()
+    {
+        feed.KeyDown(KeyCode.PadA);
+        feed.PadStick(0.5f, -1.5f);
+        feed.PadTrigger(1.2f);
+        Step();
+        Assert.True(GetKeyDown(KeyCode.PadA));
+        Assert.True(GetKey(KeyCode.PadA));
+        Assert.Equal(new Vector2(0.5f, -1f), padStick);
+        Assert.Equal(1f, padRightTrigger);
+
+        Step();
+        Assert.False(GetKeyDown(KeyCode.PadA));
+        Assert.Equal(new Vector2(0.5f, -1f), padStick);
+
+        feed.ReleaseAll();
+        Step();
+        Assert.True(GetKeyUp(KeyCode.PadA));
+        Assert.Equal(Vector2.Zero, padStick);
+        Assert.Equal(0f, padRightTrigger);
+    }
 }

@@ -161,4 +161,56 @@ public sealed class BotSpawnerTests : System.IDisposable
         Assert.Contains("宇宙第一圆肚子", seen);
         Assert.Contains("蜂蜜粘住jiojio", seen);
     }
+
+    static List<string> AllNames(NicknameGenerator names)
+    {
+        var all = new HashSet<string>();
+        for (int i = 0; i < 2000 && all.Count < 30; i++) all.Add(names.GenerateNickname());
+        return new List<string>(all);
+    }
+
+    static TestSnake LivingBot(string name)
+    {
+        var bot = new GameObject("Bot-" + name) { tag = ArenaTags.BotHead }.AddComponent<TestSnake>();
+        bot.bot = true;
+        bot.nickname = name;
+        return bot;
+    }
+
+    [Fact]
+    public void ANewBotTakesANameNoLivingBotHasWhileOneIsFree()
+    {
+        var names = new GameObject("Names").AddComponent<NicknameGenerator>();
+        var all = AllNames(names);
+        Assert.Equal(30, all.Count);
+
+        // Thirty bots in a row, each named as it arrives: thirty different names.
+        var given = new HashSet<string>();
+        var bots = new List<TestSnake>();
+        for (int i = 0; i < 30; i++)
+        {
+            string name = names.GenerateNickname();
+            Assert.True(given.Add(name), $"bot {i} was given {name}, which a living bot already has");
+            bots.Add(LivingBot(name));
+        }
+
+        // Every name taken: a bot shares one rather than going without.
+        Assert.Contains(names.GenerateNickname(), all);
+
+        // A death frees its name, and the next bot takes that very name.
+        string freed = bots[7].nickname!;
+        EngineObject.DestroyImmediate(bots[7].gameObject);
+        for (int i = 0; i < 10; i++) Assert.Equal(freed, names.GenerateNickname());
+    }
+
+    [Fact]
+    public void ThePlayerStartsAtTheCentreUnlessASnakeLiesClose()
+    {
+        Spawner(0);
+        Assert.Equal(Vector3.Zero, ArenaBuilder.Player(null).transform.position);
+        ArenaFixture.SpawnVolume(ArenaTags.BotHead, new Vector3(-2f, 4f, 0f));
+
+        // The nearest grid point to the centre, (10, 10), is more than 8.5 units from the head.
+        Assert.Equal(new Vector3(10f, 10f, 0f), ArenaBuilder.Player(null).transform.position);
+    }
 }

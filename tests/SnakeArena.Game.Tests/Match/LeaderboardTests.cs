@@ -75,20 +75,32 @@ public sealed class LeaderboardTests : System.IDisposable
     [InlineData(40, false, true)]
     [InlineData(41, false, false)]
     [InlineData(40, true, false)]
-    public void APlayerBelowTheTenthSnakeTakesTheLastRowAsNumberTen(int player, bool finished, bool overridden)
+    public void APlayerBelowTheTenthSnakeTakesTheLastRowWithTheirTruePlace(int player, bool finished, bool overridden)
     {
         Field(player, 50, 49, 48, 47, 46, 45, 44, 43, 42, 41);
         GameController.isGameFinished = finished;
         _fx.Seconds(0.6f);
 
         var (rank, name, score, color) = Row(9);
-        Assert.Equal("10", rank);
         if (overridden)
         {
-            Assert.Equal(("Me", "40", IngameLeaderboardManager.PlayerColor), (name, score, color));
+            Assert.Equal(("11", "Me", "40", IngameLeaderboardManager.PlayerColor), (rank, name, score, color));
             Assert.Equal(11, _board.GetPlayerRank());
         }
-        else Assert.Equal("41", score);
+        else Assert.Equal(("10", "41"), (rank, score));
+    }
+
+    [Fact]
+    public void APlayerInTwentySixthPlaceReadsTwentySix()
+    {
+        var bots = new int[25];
+        for (int i = 0; i < bots.Length; i++) bots[i] = 100 - i;
+        Field(10, bots);
+        _fx.Seconds(0.6f);
+
+        Assert.Equal(("26", "Me", "10"), (Row(9).rank, Row(9).name, Row(9).score));
+        Assert.Equal("9", Row(8).rank);
+        Assert.Equal(26, _board.GetPlayerRank());
     }
 
     [Fact]

@@ -15,13 +15,13 @@ public sealed class MatchClockTests : System.IDisposable
     static string Clock => GameController.instance!.ingameTimerUI!.text;
 
     [Theory]
-    [InlineData(0, 9.5f, "0:9")]
-    [InlineData(0, 65.5f, "1:5")]
+    [InlineData(0, 9.5f, "0:09")]
+    [InlineData(0, 65.5f, "1:05")]
     [InlineData(0, 120f, "1:59")]
-    [InlineData(1, 119.99f, "2:0")]
-    [InlineData(1, 599.99f, "10:0")]
-    [InlineData(1, 3725.2f, "62:5")]
-    public void TheClockShowsMinutesAndSecondsWithoutLeadingZeros(int mode, float value, string text)
+    [InlineData(1, 119.99f, "2:00")]
+    [InlineData(1, 599.99f, "10:00")]
+    [InlineData(1, 3725.2f, "62:05")]
+    public void TheClockShowsMinutesAndTwoDigitSeconds(int mode, float value, string text)
     {
         _fx.LoadQuietGame(mode);
         if (mode == 0) GameController.remainingGameTime = value;
@@ -67,10 +67,10 @@ public sealed class MatchClockTests : System.IDisposable
 
     [Theory]
     [InlineData(0, 25, 5, 600, false, "1:59")]
-    [InlineData(1, 25, 5, 600, false, "0:0")]
+    [InlineData(1, 25, 5, 600, false, "0:00")]
     [InlineData(2, 25, 100, 0, false, "1:59")]
     [InlineData(3, 25, 5, 300, false, "1:59")]
-    [InlineData(4, 80, 5, 500, true, "0:0")]
+    [InlineData(4, 80, 5, 500, true, "0:00")]
     [InlineData(7, 25, 5, 600, false, "")]
     public void EachModeSetsUpItsMatch(int mode, int bots, int parts, int food, bool elimination, string clock)
     {

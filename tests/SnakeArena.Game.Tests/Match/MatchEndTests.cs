@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.Numerics;
 using SnakeArena.Arena;
 using SnakeArena.Engine;
@@ -134,12 +135,27 @@ public sealed class MatchEndTests : System.IDisposable
         _fx.AnswerRewards(granted: true);
         _fx.Frames(2);
         MatchFixture.Untouchable(MatchFixture.Player);
-        Assert.Equal("0", game.remainingEnemiesUI!.text);
+        // The whole field counts from the first frame, while the bots are still being placed.
+        Assert.Equal("80", game.remainingEnemiesUI!.text);
         Assert.False(GameController.isPlayerDie);
 
-        for (int i = 0; i < 1200 && BotSpawner.masterBotCounter < 80; i++) _fx.Frames(1);
+        // It never climbs while the bots appear, and each death takes one off.
+        int last = 80;
+        for (int i = 0; i < 1200 && BotSpawner.masterBotCounter < 80; i++)
+        {
+            _fx.Frames(1);
+            int now = int.Parse(game.remainingEnemiesUI.text, CultureInfo.InvariantCulture);
+            Assert.True(now <= last, $"the count rose from {last} to {now}");
+            last = now;
+        }
         _fx.Frames(2);
-        Assert.True(Time.timeSinceLevelLoad > 5f);
+        int before = int.Parse(game.remainingEnemiesUI.text, CultureInfo.InvariantCulture);
+        Assert.Equal(BotSpawner.instance!.GetAvailableBotsCount(), before);
+        BotSpawner.instance.availableBotsInGame[0].GetComponent<BotController>()!.Die();
+        BotSpawner.instance.availableBotsInGame[0].GetComponent<BotController>()!.Die();
+        _fx.Frames(1);
+        Assert.Equal((before - 2).ToString(CultureInfo.InvariantCulture), game.remainingEnemiesUI.text);
+        while (Time.timeSinceLevelLoad <= 5f) _fx.Frames(1);
         Assert.False(GameController.isPlayerDie);
         ArenaLink.KillAllBots();
         _fx.Frames(1);

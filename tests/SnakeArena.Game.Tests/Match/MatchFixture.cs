@@ -29,14 +29,27 @@ sealed class MatchFixture : IDisposable
 
     public LogCapture Log { get; } = new();
 
-    /// <summary>Starts a match of <paramref name="mode"/> as a run started on the match would: through the boot scene.</summary>
+    /// <summary>
+    /// Starts a match of <paramref name="mode"/> in a run that has been through the boot scene: the boot scene's
+    /// work is done (the music player, the first-run boosters) and the match opens in its place, without the
+    /// menu (and so without the SDK it starts). <see cref="BootToMenu"/> takes the player's own way first.
+    /// </summary>
     public GameController LoadGame(int mode)
     {
         PlayerPrefs.SetInt(ProfileKeys.GameModeID, mode);
+        if (InitLoader.NeedsBoot()) Runtime.LoadSceneNow(SceneNames.Init);
         Runtime.LoadSceneNow(SceneNames.Game);
         for (int i = 0; i < 5 && EngineObject.FindObjectOfType<GameController>() == null; i++) Runtime.Step();
         Assert.Equal(SceneNames.Game, SceneManager.GetActiveScene().name);
         return GameController.instance!;
+    }
+
+    /// <summary>The start of a run: the boot scene, which moves on to the menu.</summary>
+    public void BootToMenu()
+    {
+        Runtime.LoadSceneNow(SceneNames.Init);
+        for (int i = 0; i < 5 && SceneManager.GetActiveScene().name != SceneNames.Menu; i++) Runtime.Step();
+        Assert.Equal(SceneNames.Menu, SceneManager.GetActiveScene().name);
     }
 
     /// <summary>

@@ -60,6 +60,7 @@ public sealed class AudioTests : System.IDisposable
     [Fact]
     public void TheMatchPlaysTheLoopAReloadKeepsItAndOtherScenesTheMenuTune()
     {
+        _fx.BootToMenu();
         _fx.LoadGame(0);
         _fx.Seconds(2f);
         Assert.Same(SoundBank.LoopMusic, Music.source.clip);

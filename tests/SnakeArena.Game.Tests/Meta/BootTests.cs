@@ -11,20 +11,24 @@ public sealed class BootTests : System.IDisposable
 
     public void Dispose() => _fx.Dispose();
 
-    [Fact]
-    public void AMatchOpenedFirstGoesThroughTheBootSceneAndComesBack()
+    [Theory]
+    [InlineData(SceneNames.Game)]
+    [InlineData(SceneNames.Skins)]
+    public void AGuardedSceneOpenedFirstGoesThroughTheBootSceneOnToTheMenu(string first)
     {
         var scenes = new System.Collections.Generic.List<string>();
         SceneManager.sceneLoaded += (scene, _) => scenes.Add(scene.name);
 
-        _fx.Runtime.LoadSceneNow(SceneNames.Game);
-        _fx.Frames(3);
+        _fx.Runtime.LoadSceneNow(first);
+        _fx.Frames(4);
 
-        Assert.Equal(new[] { SceneNames.Game, SceneNames.Init, SceneNames.Game }, scenes);
-        Assert.NotNull(EngineObject.FindObjectOfType<GameController>());
+        Assert.Equal(new[] { first, SceneNames.Init, SceneNames.Menu }, scenes);
+        Assert.Null(EngineObject.FindObjectOfType<GameController>());
         Assert.Single(GameObject.FindGameObjectsWithTag(MusicPlayer.Tag));
         Assert.NotNull(EngineObject.FindObjectOfType<XpManager>());
-        Assert.Equal(1, PlayerPrefs.GetInt(ProfileKeys.GamesPlayed, 0));
+        // The guarded scene stopped building at its guard: no match was counted.
+        Assert.Equal(0, PlayerPrefs.GetInt(ProfileKeys.GamesPlayed, 0));
+        Assert.Equal(3, PlayerPrefs.GetInt(ProfileKeys.AvailableBooster(0), 0));
     }
 
     [Fact]

@@ -26,11 +26,12 @@ public static class ArenaBuilder
         var (camera, shaker) = CameraRig(BaseViewSize);
         var border = ArenaBorder.Build();
         var effects = Effects(pictures.GlowDot);
+        Ribbons(pictures.BoostGlow);
         var names = Nicknames(labelCanvas);
         var steering = SteeringPoint();
         var food = FoodSpawner(ArenaTemplates.Food(pictures.FoodSkins, pictures.GlowDot, pictures.GhostGlow));
         var bots = BotSpawner(ArenaTemplates.Bot(pictures.BoostGlow));
-        var player = Player(pictures.BoostGlow);
+        var player = Player(pictures.BoostGlow, pictures.MagnetRing, pictures.MagnetRingRadius);
         return new ArenaObjects(camera, shaker, border, effects, names, steering, food, bots, player);
     }
 
@@ -50,6 +51,17 @@ public static class ArenaBuilder
         // The controller takes the narrowest view from the camera as it wakes: size first.
         go.AddComponent<CameraController>();
         return (camera, shaker);
+    }
+
+    /// <summary>Ribbons lent to boosting snakes: more than ever boost at once in a match of the default size.</summary>
+    public const int BoostRibbonCount = 32;
+
+    /// <summary>The boost ribbons' keeper, its ribbons made now.</summary>
+    public static BoostRibbons Ribbons(Sprite? glow)
+    {
+        var ribbons = new GameObject("BoostRibbons").AddComponent<BoostRibbons>();
+        ribbons.Prepare(BoostRibbonCount, glow);
+        return ribbons;
     }
 
     /// <summary>The effect list, 0 to 7.</summary>
@@ -103,7 +115,10 @@ public static class ArenaBuilder
         return EngineObject.Instantiate(template).GetComponent<BotSpawner>()!;
     }
 
-    /// <summary>The player's snake at the field's centre; it creates itself and registers on its first frame.</summary>
-    public static PlayerController Player(Sprite? boostGlow)
-        => EngineObject.Instantiate(ArenaTemplates.Player(boostGlow), Vector3.Zero, Quaternion.Identity).GetComponent<PlayerController>()!;
+    /// <summary>
+    /// The player's snake at the field's centre, or at the nearest free spawn point when another snake lies
+    /// close to the centre; it creates itself and registers on its first frame.
+    /// </summary>
+    public static PlayerController Player(Sprite? boostGlow, Sprite? magnetRing = null, float ringRadius = 0f)
+        => EngineObject.Instantiate(ArenaTemplates.Player(boostGlow, magnetRing, ringRadius), SpawnSafety.PlaceFor(Vector3.Zero, null), Quaternion.Identity).GetComponent<PlayerController>()!;
 }

@@ -10,7 +10,9 @@ public sealed record ArenaPictures(
     Sprite? BoostGlow,
     IReadOnlyList<FoodSkin> FoodSkins,
     Sprite? GlowDot,
-    Sprite? GhostGlow)
+    Sprite? GhostGlow,
+    Sprite? MagnetRing = null,
+    float MagnetRingRadius = 0f)
 {
     /// <summary>The game's own art: every food skin of the kit and the glows.</summary>
     public static ArenaPictures Painted()
@@ -24,7 +26,7 @@ public sealed record ArenaPictures(
             for (int k = 0; k < sprites.Length; k++) sprites[k] = icons[k];
             skins.Add(new FoodSkin { availableIcons = sprites });
         }
-        return new ArenaPictures(ArtKit.Skins.BoostGlow, skins, food.GlowDot, food.GhostFood);
+        return new ArenaPictures(ArtKit.Skins.BoostGlow, skins, food.GlowDot, food.GhostFood, ArtKit.Skins.MagnetRing, SkinArt.MagnetRingRadius);
     }
 
     /// <summary>One picture for everything and a single food skin: enough for a headless arena.</summary>

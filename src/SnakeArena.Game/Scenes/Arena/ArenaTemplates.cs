@@ -28,8 +28,11 @@ public static class ArenaTemplates
     const float LabelHeight = 32f;
     const int LabelFontSize = 18;
 
-    /// <summary>The player's snake, whose magnet hands food to it.</summary>
-    public static Template Player(Sprite? boostGlow)
+    /// <summary>
+    /// The player's snake, whose magnet hands food to it and shows its reach as <paramref name="magnetRing"/>
+    /// (a ring <paramref name="ringRadius"/> units across at scale 1).
+    /// </summary>
+    public static Template Player(Sprite? boostGlow, Sprite? magnetRing = null, float ringRadius = 0f)
     {
         var body = SnakeTemplates.BodyPart(player: true);
         var head = SnakeTemplates.Head<PlayerController>("Player", true, body, boostGlow);
@@ -38,6 +41,7 @@ public static class ArenaTemplates
             var go = EngineObject.Instantiate(head);
             var snake = go.GetComponent<PlayerController>()!;
             snake.magnetCircle.AddComponent<MagnetCollisionController>().rootParent = go;
+            SnakeTemplates.MagnetRing(snake.magnetCircle, magnetRing, ringRadius);
             return go;
         });
     }

@@ -74,12 +74,38 @@ public static class SnakeTemplates
         Trigger(magnet, MagnetRadius);
 
         var snake = head.AddComponent<T>();
+        BoostRibbon(head, snake);
         snake.headPart = headPart;
         snake.headShape = shape;
         snake.headGlow = headGlow;
         snake.magnetCircle = magnet;
         snake.bodyPart = bodyPart;
         return head;
+    }
+
+    /// <summary>The look of a boosting snake: it borrows a ribbon from the arena's keeper while it boosts.</summary>
+    static void BoostRibbon(GameObject head, Snake snake)
+    {
+        var look = head.AddComponent<BoostLook>();
+        look.snake = snake;
+    }
+
+    /// <summary>
+    /// A faint ring of the magnet's reach on <paramref name="magnet"/>, so it shows whenever the magnet is on.
+    /// <paramref name="ringRadius"/> is the ring's radius in the picture at scale 1.
+    /// </summary>
+    public static void MagnetRing(GameObject magnet, Sprite? ring, float ringRadius)
+    {
+        if (ring == null || ringRadius <= 0f) return;
+        var go = new GameObject("MagnetRing");
+        go.transform.SetParent(magnet.transform, false);
+        go.transform.localPosition = new Vector3(0f, 0f, 0.002f);
+        float scale = MagnetRadius / ringRadius;
+        go.transform.localScale = new Vector3(scale, scale, 1f);
+        var picture = go.AddComponent<SpriteRenderer>();
+        picture.sprite = ring;
+        picture.color = new Color(1f, 1f, 1f, 0.5f);
+        picture.sortingOrder = -1;
     }
 
     static void Trigger(GameObject go, float radius)

@@ -16,7 +16,7 @@ internal static class Cards
     public static (GameObject panel, RectTransform card) Panel(string name, Transform canvas, Vector2 size, bool dim = true)
     {
         var root = Ui.Fill(name, canvas);
-        var cover = Ui.Image(root, dim ? ArtKit.Ui.DimPixel : null, dim ? Color.white : new Color(0f, 0f, 0f, 0f));
+        var cover = Ui.Cover(root, dim ? ArtKit.Ui.DimPixel : null, dim ? Color.white : new Color(0f, 0f, 0f, 0f));
         cover.raycastTarget = true;
         // The card holds its shadow and face first, so everything added later draws over them and
         // all of it grows and shrinks together.

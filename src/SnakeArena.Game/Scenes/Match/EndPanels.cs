@@ -2,6 +2,7 @@ using System.Numerics;
 using SnakeArena.Content;
 using SnakeArena.Engine;
 using SnakeArena.Match;
+using LanguageManager = Quaxel.Framework.LanguageManager;
 
 namespace SnakeArena.Scenes;
 
@@ -13,6 +14,12 @@ internal static class EndPanels
 
     /// <summary>The countdown before a revived player is back in play.</summary>
     public const float ResumeCountdownSeconds = 3f;
+
+    /// <summary>How far above the middle the countdown's card sits, clear of the snake under the camera.</summary>
+    const float CountdownLift = 210f;
+
+    /// <summary>The text key of what the countdown shows as play resumes.</summary>
+    public const string GoKey = "match_go";
 
     public static RevivePanel BuildRevive(Transform canvas, GameController controller)
     {
@@ -27,6 +34,9 @@ internal static class EndPanels
         var revive = Ui.Button("Revive", card, ButtonColor.Green, Ui.Tr("revive_button"), Ui.BottomCentre, new Vector2(0f, 96f), new Vector2(280f, 72f), offer.Revive);
         Ui.Image("AdBadge", revive.transform, ArtKit.Ui.Icon(UiIcon.AdBadge), new Vector2(0f, 0.5f), new Vector2(16f, 4f), new Vector2(40f), null);
         Ui.Button("GiveUp", card, ButtonColor.Grey, Ui.Tr("match_give_up"), Ui.BottomCentre, new Vector2(0f, 24f), new Vector2(200f, 56f), offer.GiveUp);
+        var pad = panel.AddComponent<PadChoices>();
+        pad.confirm = offer.Revive;
+        pad.cancel = offer.GiveUp;
         controller.revivePanel = panel;
         return offer;
     }
@@ -34,12 +44,16 @@ internal static class EndPanels
     public static TimeDownPanel BuildResumeCountdown(Transform canvas, GameController controller)
     {
         var (panel, card) = Cards.Panel("TimeDownPanel", canvas, new Vector2(260f, 250f), dim: false);
+        // Above the middle of the screen, where the camera shows the revived snake.
+        card.anchoredPosition = new Vector2(0f, CountdownLift);
         Pops.Add(panel, Cards.CardName);
         var countdown = panel.AddComponent<TimeDownPanel>();
         countdown.TimeDownVal = ResumeCountdownSeconds;
         Cards.Heading(card, Ui.Tr("ready_title"), 34f);
         var ring = Ui.Image("Countdown", card, ArtKit.Ui.Circle, Ui.Centre, new Vector2(0f, -20f), new Vector2(120f), Palette.Green);
         countdown.TextTimeDown = Ui.Label(Ui.Fill("Seconds", ring.transform), "3", 64, Palette.White);
+        countdown.goText = LanguageManager.Instance.GetText(GoKey);
+        countdown.goFontSize = 40;
         controller.timeDownPanel = panel;
         return countdown;
     }

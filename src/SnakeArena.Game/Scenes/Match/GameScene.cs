@@ -1,3 +1,4 @@
+using SnakeArena.Arena;
 using SnakeArena.Content;
 using SnakeArena.Engine;
 using SnakeArena.Match;
@@ -35,6 +36,7 @@ public static class GameScene
         var map = MinimapPanel.Build(hud.transform);
         BoosterBar.Build(hud.transform);
         MatchControls.Build(hud.transform, controller, arena.SteeringPoint);
+        LabelShield.AddTo(hud.transform, "ScoreGroup", "EliminationGroup", "Timer", "Leaderboard", "Minimap", "BoosterBar", "BoostButton");
 
         var panels = Ui.Canvas("PanelCanvas", PanelOrder);
         EndPanels.BuildRevive(panels.transform, controller);

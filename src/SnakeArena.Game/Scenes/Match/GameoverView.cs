@@ -25,6 +25,9 @@ internal static class GameoverView
         BuildExperience(card, view);
         Ui.Button("Restart", card, ButtonColor.Green, Ui.Tr("gameover_restart"), Ui.BottomCentre, new Vector2(-120f, 30f), new Vector2(210f, 70f), controller.Restart);
         Ui.Button("Menu", card, ButtonColor.Blue, Ui.Tr("gameover_menu"), Ui.BottomCentre, new Vector2(120f, 30f), new Vector2(210f, 70f), controller.LoadMenu);
+        var pad = panel.AddComponent<PadChoices>();
+        pad.confirm = controller.Restart;
+        pad.cancel = controller.LoadMenu;
         BuildTip(card, canvas);
         controller.gameoverPanel = panel;
         return view;

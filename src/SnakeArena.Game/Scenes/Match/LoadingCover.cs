@@ -13,7 +13,7 @@ internal static class LoadingCover
     public static IntroLoadingController Build(Transform canvas, Color backdrop)
     {
         var cover = Ui.Fill("LoadingPanel", canvas);
-        var face = Ui.Image(cover, ArtKit.Backgrounds.WhitePixel, backdrop);
+        var face = Ui.Cover(cover, ArtKit.Backgrounds.WhitePixel, backdrop);
         face.raycastTarget = true;
         cover.gameObject.AddComponent<CanvasGroup>();
         Ui.Label("Title", cover, Ui.Tr("game_title"), 72, Palette.White, Ui.Centre, new Vector2(0f, 60f), new Vector2(900f, 90f));

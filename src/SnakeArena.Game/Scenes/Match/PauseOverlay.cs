@@ -16,6 +16,9 @@ internal static class PauseOverlay
         Pops.Add(panel, Cards.CardName, realTime: true);
         var pause = new GameObject("MatchPause").AddComponent<MatchPause>();
         pause.overlay = panel;
+        var pad = panel.AddComponent<PadChoices>();
+        pad.confirm = pause.Resume;
+        pad.cancel = pause.GiveUp;
         Cards.Heading(card, Ui.Tr("pause_title"));
         Ui.Button("Resume", card, ButtonColor.Green, Ui.Tr("pause_resume"), Ui.TopCentre, new Vector2(0f, -96f), new Vector2(260f, 70f), pause.Resume);
         Ui.Button("GiveUp", card, ButtonColor.Red, Ui.Tr("match_give_up"), Ui.TopCentre, new Vector2(0f, -180f), new Vector2(260f, 62f), pause.GiveUp);

@@ -5,6 +5,7 @@ using SnakeArena.Engine;
 using SnakeArena.Meta;
 using SnakeArena.Meta.Menu;
 using static SnakeArena.Scenes.MenuSceneWidgets;
+using LanguageManager = Quaxel.Framework.LanguageManager;
 
 namespace SnakeArena.Scenes;
 
@@ -97,15 +98,39 @@ public static partial class MenuScene
         return frame;
     }
 
+    /// <summary>The game pad's controls: text keys of the button and of what it does.</summary>
+    static readonly (string Key, string What)[] PadKeys =
+    {
+        ("keys_pad_stick", "keys_pad_stick_what"),
+        ("keys_pad_boost", "keys_pad_boost_what"),
+        ("keys_pad_dpad", "keys_pad_dpad_what"),
+        ("keys_pad_start", "keys_pad_start_what"),
+        ("keys_pad_ab", "keys_pad_ab_what"),
+    };
+
+    const float KeyRow = 50f;
+    const float KeyColumn = 400f;
+
+    /// <summary>The keyboard's keys in the left column, the game pad's in the right.</summary>
     static void KeysTab(RectTransform page)
     {
-        for (int i = 0; i < Keys.Length; i++)
-        {
-            float y = -2f - i * 58f;
-            var cap = Plate(page, "Key" + i, ArtKit.Ui.Button(ButtonColor.Grey), TopLeft, new Vector2(60f, y), new Vector2(120f, 50f));
-            ShadowLabel(cap.transform, "Label", Tr(Keys[i].Key), 22, Centre, new Vector2(0f, 3f), new Vector2(120f, 50f));
-            Label(page, "What" + i, Tr(Keys[i].What), 23, InkText, TopLeft, new Vector2(206f, y), new Vector2(560f, 50f), TextAnchor.MiddleLeft);
-        }
+        KeysHeading(page, "KeyboardHeading", Tr("keys_keyboard_heading"), 0f);
+        for (int i = 0; i < Keys.Length; i++) KeyRowOf(page, "Key" + i, Tr(Keys[i].Key), Tr(Keys[i].What), 0f, i);
+        KeysHeading(page, "PadHeading", Tr("keys_pad_heading"), KeyColumn);
+        for (int i = 0; i < PadKeys.Length; i++)
+            KeyRowOf(page, "Pad" + i, Tr(PadKeys[i].Key), Tr(PadKeys[i].What), KeyColumn, i);
+    }
+
+    static void KeysHeading(RectTransform page, string name, TextKey text, float x)
+        => Label(page, name, text, 22, Palette.Orange, TopLeft, new Vector2(x + 10f, 0f), new Vector2(380f, 30f), TextAnchor.MiddleLeft, true);
+
+    static void KeyRowOf(RectTransform page, string name, TextKey key, TextKey what, float x, int row)
+    {
+        float y = -36f - row * KeyRow;
+        var cap = Plate(page, name, ArtKit.Ui.Button(ButtonColor.Grey), TopLeft, new Vector2(x + 10f, y), new Vector2(100f, 44f));
+        ShadowLabel(cap.transform, "Label", key, 18, Centre, new Vector2(0f, 3f), new Vector2(100f, 44f));
+        var text = Label(page, name + "What", what, 17, InkText, TopLeft, new Vector2(x + 120f, y), new Vector2(270f, 46f), TextAnchor.MiddleLeft);
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
     }
 
     /// <summary>One button per language, each named in its own language, the current one framed.</summary>

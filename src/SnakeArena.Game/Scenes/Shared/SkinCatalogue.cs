@@ -24,6 +24,7 @@ public static class SkinCatalogue
         var skins = go.AddComponent<SkinManager>();
         skins.availableHeadSkins.AddRange(ArtKit.Skins.Heads);
         skins.availableBodySkins.AddRange(ArtKit.Skins.Bodies);
+        for (int i = 0; i < ArtKit.Skins.Count; i++) skins.availableSkinColors.Add(ArtKit.Skins.MainColor(i));
         var floors = ArtKit.Backgrounds;
         for (int i = 0; i < floors.Count; i++)
         {

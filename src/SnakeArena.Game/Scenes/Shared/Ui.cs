@@ -64,6 +64,17 @@ internal static class Ui
         return image;
     }
 
+    /// <summary>
+    /// A flat colour over the whole of <paramref name="rect"/> (a backdrop), stretched to any shape: a one-pixel
+    /// picture kept square would cover only a square in the middle of a wide or tall window.
+    /// </summary>
+    public static Image Cover(RectTransform rect, Sprite? sprite, Color tint)
+    {
+        var image = Image(rect, sprite, tint);
+        image.preserveAspect = false;
+        return image;
+    }
+
     public static Image Image(string name, Transform parent, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size, Color? tint = null)
         => Image(Rect(name, parent, anchor, position, size), sprite, tint);
 
