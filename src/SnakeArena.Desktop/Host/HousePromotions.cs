@@ -13,8 +13,11 @@ public enum HouseTarget
     Modes,
 }
 
-/// <summary>One thing of the game a house ad promotes: its picture, its texts' keys and where a click leads.</summary>
-public sealed record HousePromotion(string Name, HouseTarget Target, string TitleKey, string BodyKey, string? TitleArgument, int Picture)
+/// <summary>
+/// One thing of the game a house ad promotes: its picture, its texts' keys (the title's argument is a text key
+/// too, such as a skin's name) and where a click leads.
+/// </summary>
+public sealed record HousePromotion(string Name, HouseTarget Target, string TitleKey, string BodyKey, string? TitleArgumentKey, int Picture)
 {
     public const int ModesPicture = -1;
     public const int WheelPicture = -2;
@@ -25,8 +28,9 @@ public sealed record HousePromotion(string Name, HouseTarget Target, string Titl
     {
         get
         {
-            string text = LanguageManager.Instance.GetText(TitleKey);
-            return TitleArgument == null ? text : text.Replace("{0}", TitleArgument, System.StringComparison.Ordinal);
+            var texts = LanguageManager.Instance;
+            string text = texts.GetText(TitleKey);
+            return TitleArgumentKey == null ? text : text.Replace("{0}", texts.GetText(TitleArgumentKey), System.StringComparison.Ordinal);
         }
     }
 
@@ -58,7 +62,7 @@ public sealed class HousePromotions
         for (int skin = 1; skin < skins; skin++)
         {
             // Skins, with the modes, the wheel and a booster woven in, so a short run meets every kind.
-            _all.Add(new HousePromotion("skin " + skin, HouseTarget.Shop, "house_ad_skin_title", "house_ad_skin_body", ArtKit.Skins.Name(skin), skin));
+            _all.Add(new HousePromotion("skin " + skin, HouseTarget.Shop, "house_ad_skin_title", "house_ad_skin_body", "skin_name_" + skin, skin));
             if (skin % 3 == 1) _all.Add(new HousePromotion("modes", HouseTarget.Modes, "house_ad_modes_title", "house_ad_modes_body", null, HousePromotion.ModesPicture));
             if (skin % 3 == 2) _all.Add(new HousePromotion("wheel", HouseTarget.Wheel, "house_ad_wheel_title", "house_ad_wheel_body", null, HousePromotion.WheelPicture));
             if (skin % 3 == 0 && booster < UiArt.BoosterCount)

@@ -26,15 +26,33 @@ public sealed class MatchReportTests : IDisposable
     readonly MatchFixture _fx = new();
     readonly DevBackend _backend = new();
     readonly string _biUrl = SignalBIConfig.APIURL;
+    readonly bool _development = SDKConfig.AddEditorComponent;
 
     public MatchReportTests()
     {
+        // A development run: the SDK logs in by itself, with no phone host to ask.
+        SDKConfig.AddEditorComponent = true;
         FrameworkConfig.BaseUrl = _backend.BaseUrl;
         SignalBIConfig.APIURL = _backend.BaseUrl.TrimEnd('/');
         _backend.LoginData = DevBackend.ConfigWith("\"trackNum\":\"100\"");
         _backend.Server.Map("POST", RankWrites, _ => ServerResponse.Text("{\"code\":200,\"msg\":\"ok\"}", contentType: "application/json"));
         QXSDKManager.Init();
         Until(() => QXSDKManager.GetSDK()?.GetLoginData() != null);
+        DismissAlerts();
+    }
+
+    /// <summary>
+    /// The development SDK shows its interstitials (at start-up, at a match's start) as alerts, which hold a
+    /// match still under them: a player would close them.
+    /// </summary>
+    static void DismissAlerts()
+    {
+        Until(() => true);
+        while (EngineObject.FindObjectOfType<Quaxel.Framework.AlertOK>() is { } alert)
+        {
+            alert.OnOkBtnClick();
+            for (int i = 0; i < 40; i++) Runtime.Current.Step();
+        }
     }
 
     public void Dispose()
@@ -42,6 +60,7 @@ public sealed class MatchReportTests : IDisposable
         _fx.Dispose();
         FrameworkConfig.BaseUrl = FrameworkConfig.DefaultBaseUrl;
         SignalBIConfig.APIURL = _biUrl;
+        SDKConfig.AddEditorComponent = _development;
         _backend.Dispose();
     }
 
@@ -80,6 +99,7 @@ public sealed class MatchReportTests : IDisposable
         PlayerPrefs.SetInt(ProfileKeys.PlayerCurrentXP, 450);
         int level = XpManager.GetLevelByXP(450);
         _fx.LoadQuietGame(mode);
+        DismissAlerts();
         _fx.AnswerRewards(granted: true);
         switch (ending)
         {
@@ -119,6 +139,7 @@ public sealed class MatchReportTests : IDisposable
     {
         PlayerPrefs.SetString(ProfileKeys.PlayerName, "Snaky");
         _fx.LoadQuietGame(0);
+        DismissAlerts();
         MatchFixture.Player.AddBodypart(12);
         _fx.Frames(20);
         MatchFixture.KillPlayer();
@@ -137,6 +158,7 @@ public sealed class MatchReportTests : IDisposable
 
         // A match that beats nothing writes nothing.
         _fx.LoadQuietGame(0);
+        DismissAlerts();
         MatchFixture.KillPlayer();
         _fx.Seconds(0.6f);
         MatchFixture.Offer.GiveUp();

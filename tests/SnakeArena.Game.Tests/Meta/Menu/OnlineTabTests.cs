@@ -20,8 +20,16 @@ public sealed class OnlineTabTests : IDisposable
     const string BoardPath = "/mini/archives/getRankArchive";
 
     readonly MetaWorld _world = new();
+    readonly bool _development = Quaxel.Sdk.SDKConfig.AddEditorComponent;
 
-    public void Dispose() => _world.Dispose();
+    // A development run: the SDK logs in by itself, with no phone host to ask.
+    public OnlineTabTests() => Quaxel.Sdk.SDKConfig.AddEditorComponent = true;
+
+    public void Dispose()
+    {
+        Quaxel.Sdk.SDKConfig.AddEditorComponent = _development;
+        _world.Dispose();
+    }
 
     static void Until(Func<bool> done)
     {
