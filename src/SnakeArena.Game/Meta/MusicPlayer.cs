@@ -55,7 +55,11 @@ public sealed class MusicPlayer : Behaviour
         if (instance == this) instance = null;
     }
 
-    protected override void Start() => PlayBgm(main);
+    // The menu tune on the first frame, unless a scene load before it has already put on the tune its scene wants.
+    protected override void Start()
+    {
+        if (source.clip == null) PlayBgm(main);
+    }
 
     /// <summary>The menu tune plays once; whatever ends is followed by the match loop (which, looping, never ends).</summary>
     protected override void Update()

@@ -8,7 +8,8 @@ namespace SnakeArena.Meta;
 /// Hands the music player its two tunes once they are synthesised on worker threads, so a windowed start
 /// shows its first frames without waiting for them: the menu tune is made from the start, the match tune once
 /// a scene after the boot scene has been on screen for a frame (at once when that scene is a match). A tune
-/// that arrives while nothing plays starts the one the scene wants.
+/// that arrives while nothing plays starts the one the scene wants, and the match tune arriving during a match
+/// takes over from the menu tune.
 /// </summary>
 public sealed class TuneDelivery : Behaviour
 {
@@ -52,8 +53,11 @@ public sealed class TuneDelivery : Behaviour
     void Arrived(Action store)
     {
         store();
-        if (music.source.clip != null) return;
+        // A match wants its own tune as soon as it has one, as its scene load would have asked; elsewhere a
+        // tune only starts when nothing plays.
         bool match = SceneManager.GetActiveScene().name == SceneNames.Game;
-        music.PlayBgm(match ? music.loop : music.main ?? music.loop);
+        var wanted = match ? music.loop : music.main ?? music.loop;
+        if (wanted == null || ReferenceEquals(music.source.clip, wanted)) return;
+        if (music.source.clip == null || match) music.PlayBgm(wanted);
     }
 }
