@@ -38,6 +38,12 @@ public sealed record CommandLine
     /// <summary>The game mode a match started from the command line plays (stored before the first scene loads).</summary>
     public int? Mode { get; init; }
 
+    /// <summary>Keys pressed by themselves at seconds of play, in the order given (unattended runs).</summary>
+    public IReadOnlyList<KeyPress> Presses { get; init; } = Array.Empty<KeyPress>();
+
+    /// <summary>The development implementation mirrors the stored settings to the backend's cloud save and restores a newer one at start.</summary>
+    public bool CloudSave { get; init; }
+
     public const float DefaultHeadlessSeconds = 10f;
 
     public const string Usage =
@@ -56,6 +62,8 @@ public sealed record CommandLine
         "  --bi-url URL          BI tracking service address\n" +
         "  --script-pointer      move the pointer along a circle (unattended runs)\n" +
         "  --mode N              game mode of the match, 0 to 4 (4 is battle royale)\n" +
+        "  --press KEY@S         press KEY after S seconds of play (repeatable)\n" +
+        "  --cloud-save          mirror the settings to the backend's cloud save\n" +
         "  --help                show this text";
 
     /// <summary>Reads <paramref name="args"/>; on failure returns null with the reason in <paramref name="error"/>.</summary>
@@ -80,6 +88,8 @@ public sealed record CommandLine
             case "--real-time": return c with { RealTime = true };
             case "--dev": return c with { Development = true };
             case "--script-pointer": return c with { ScriptPointer = true };
+            case "--cloud-save": return c with { CloudSave = true };
+            case "--press": return r.Press(option, out KeyPress press, out error) ? c with { Presses = [.. c.Presses, press] } : c;
             case "--scene": return r.Text(option, out string? scene, out error) ? c with { Scene = scene } : c;
             case "--screenshot": return r.Text(option, out string? shot, out error) ? c with { ScreenshotPath = shot } : c;
             case "--data-dir": return r.Text(option, out string? dir, out error) ? c with { DataDir = dir } : c;
@@ -113,3 +123,6 @@ public sealed record CommandLine
         return null;
     }
 }
+
+/// <summary>A key pressed by itself <see cref="At"/> seconds into the run.</summary>
+public readonly record struct KeyPress(SnakeArena.Engine.KeyCode Key, float At);

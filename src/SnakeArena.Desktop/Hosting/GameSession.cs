@@ -50,6 +50,7 @@ public sealed class GameSession : IDisposable
         // The service addresses go in before any SDK service reads them (the menu starts the SDK).
         FrameworkConfig.ApplyCommandLine(commandLine.BackendUrl?.AbsoluteUri, commandLine.CdnUrl?.AbsoluteUri);
         Quaxel.Sdk.SignalBIConfig.ApplyCommandLine(commandLine.BiUrl?.AbsoluteUri);
+        Quaxel.Sdk.QXEditorConfig.IsArchive = commandLine.CloudSave;
         Application.productName = ProductName;
         Application.companyName = CompanyName;
         Application.dataFolderName = DataFolderName;
@@ -63,8 +64,21 @@ public sealed class GameSession : IDisposable
         if (commandLine.Mode is int mode) PlayerPrefs.SetInt(ProfileKeys.GameModeID, mode);
         var runtime = Runtime.Create(commandLine.Seed);
         runtime.LoadSceneNow(scene);
+        PlayPresses(commandLine.Presses);
         return new GameSession(runtime, scene, prefs, folderLock);
     }
+
+    /// <summary>The keys the command line presses, on the clock of the run that starts now.</summary>
+    static void PlayPresses(IReadOnlyList<KeyPress> presses)
+    {
+        if (presses.Count == 0) return;
+        var script = new ScriptedInput();
+        foreach (var press in presses) script.KeyPress(press.At, press.Key, PressHold);
+        script.Play();
+    }
+
+    /// <summary>A scripted key is held for a few frames, as a finger would.</summary>
+    const float PressHold = 0.05f;
 
     /// <summary>The session of a copy that found its data folder taken: the notice scene on settings that go nowhere.</summary>
     static GameSession InUse(CommandLine commandLine)
