@@ -90,6 +90,32 @@ public class CommandLineTests
         Assert.Null(Accept("--headless").WindowSize);
     }
 
+    [Fact]
+    public void Key_presses_are_kept_in_the_order_given_and_the_cloud_save_is_off_unless_asked_for()
+    {
+        var c = Accept("--headless --press W@3 --press space@0.5 --press Escape@3 --cloud-save");
+        Assert.Equal(new[] { new KeyPress(SnakeArena.Engine.KeyCode.W, 3f), new KeyPress(SnakeArena.Engine.KeyCode.Space, 0.5f), new KeyPress(SnakeArena.Engine.KeyCode.Escape, 3f) }, c.Presses);
+        Assert.True(c.CloudSave);
+        Assert.Empty(Accept("--headless").Presses);
+        Assert.False(Accept("--headless").CloudSave);
+    }
+
+    [Theory]
+    [InlineData("--press Space", "--press needs KEY@SECONDS (a key name such as Space, and seconds of play), not 'Space'")]
+    [InlineData("--press @3", "--press needs KEY@SECONDS (a key name such as Space, and seconds of play), not '@3'")]
+    [InlineData("--press Bogus@3", "--press needs KEY@SECONDS (a key name such as Space, and seconds of play), not 'Bogus@3'")]
+    [InlineData("--press 5@3", "--press needs KEY@SECONDS (a key name such as Space, and seconds of play), not '5@3'")]
+    [InlineData("--press None@3", "--press needs KEY@SECONDS (a key name such as Space, and seconds of play), not 'None@3'")]
+    [InlineData("--press Space,W@3", "--press needs KEY@SECONDS (a key name such as Space, and seconds of play), not 'Space,W@3'")]
+    [InlineData("--press Space@-1", "--press needs KEY@SECONDS (a key name such as Space, and seconds of play), not 'Space@-1'")]
+    [InlineData("--press Space@soon", "--press needs KEY@SECONDS (a key name such as Space, and seconds of play), not 'Space@soon'")]
+    [InlineData("--press", "--press needs a value")]
+    public void Bad_key_presses_are_refused_with_the_reason(string args, string reason)
+    {
+        Assert.Null(CommandLine.Parse(Split(args), out string? error));
+        Assert.Equal(reason, error);
+    }
+
     [Theory]
     [InlineData("", AdFill.Fill)]
     [InlineData("--ads fill", AdFill.Fill)]

@@ -23,7 +23,7 @@ public class ServiceAddressTests : IDisposable
         var run = GameProcess.RunGame(new[]
         {
             "--headless", "--seconds", "3", "--seed", "7", "--data-dir", _data.Path,
-            "--backend-url", backend.BaseUrl, "--cdn-url", cdn.BaseUrl,
+            "--backend-url", backend.BaseUrl, "--cdn-url", cdn.BaseUrl, "--bi-url", backend.BaseUrl,
         }, Limit);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);

@@ -46,6 +46,11 @@ public sealed record CommandLine
     public AdFill Ads { get; init; } = AdFill.Fill;
     /// <summary>The window's starting size in pixels; null for the default 1280 × 720.</summary>
     public (int width, int height)? WindowSize { get; init; }
+    /// <summary>Keys pressed by themselves at seconds of play, in the order given (unattended runs).</summary>
+    public IReadOnlyList<KeyPress> Presses { get; init; } = Array.Empty<KeyPress>();
+
+    /// <summary>The development implementation mirrors the stored settings to the backend's cloud save and restores a newer one at start.</summary>
+    public bool CloudSave { get; init; }
 
     public const float DefaultHeadlessSeconds = 10f;
 
@@ -68,6 +73,8 @@ public sealed record CommandLine
         "  --lang en|zh          language of this run (English or Simplified Chinese)\n" +
         "  --ads MODE            house ads: fill (default), none (no fill), slow (6 s loads), fail (host calls fail)\n" +
         "  --window WxH          starting window size in pixels (default 1280x720)\n" +
+        "  --press KEY@S         press KEY after S seconds of play (repeatable)\n" +
+        "  --cloud-save          mirror the settings to the backend's cloud save\n" +
         "  --help                show this text";
 
     /// <summary>Reads <paramref name="args"/>; on failure returns null with the reason in <paramref name="error"/>.</summary>
@@ -92,6 +99,8 @@ public sealed record CommandLine
             case "--real-time": return c with { RealTime = true };
             case "--dev": return c with { Development = true };
             case "--script-pointer": return c with { ScriptPointer = true };
+            case "--cloud-save": return c with { CloudSave = true };
+            case "--press": return r.Press(option, out KeyPress press, out error) ? c with { Presses = [.. c.Presses, press] } : c;
             case "--scene": return r.Text(option, out string? scene, out error) ? c with { Scene = scene } : c;
             case "--screenshot": return r.Text(option, out string? shot, out error) ? c with { ScreenshotPath = shot } : c;
             case "--data-dir": return r.Text(option, out string? dir, out error) ? c with { DataDir = dir } : c;
@@ -147,3 +156,6 @@ public sealed record CommandLine
         return null;
     }
 }
+
+/// <summary>A key pressed by itself <see cref="At"/> seconds into the run.</summary>
+public readonly record struct KeyPress(SnakeArena.Engine.KeyCode Key, float At);

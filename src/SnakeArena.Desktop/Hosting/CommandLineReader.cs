@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Linq;
 
 namespace SnakeArena.Desktop.Hosting;
 
@@ -74,6 +75,25 @@ internal sealed class CommandLineReader
             return true;
         }
         error = $"{option} needs a size such as 1600x900 (320 to 7680 each way), not '{text}'";
+        return false;
+    }
+
+    /// <summary>"KEY@S": a key of the engine by name (Space, W, Escape...) and the seconds of play it is pressed at.</summary>
+    public bool Press(string option, out KeyPress value, out string? error)
+    {
+        value = default;
+        if (!Text(option, out string? text, out error)) return false;
+        int at = text!.LastIndexOf('@');
+        string name = at > 0 ? text[..at] : "";
+        if (name.Length > 0 && char.IsLetter(name[0]) && name.All(char.IsAsciiLetterOrDigit)
+            && Enum.TryParse(name, ignoreCase: true, out SnakeArena.Engine.KeyCode key) && key != SnakeArena.Engine.KeyCode.None
+            && float.TryParse(text[(at + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds)
+            && seconds >= 0f && seconds <= MaxSeconds)
+        {
+            value = new KeyPress(key, seconds);
+            return true;
+        }
+        error = $"{option} needs KEY@SECONDS (a key name such as Space, and seconds of play), not '{text}'";
         return false;
     }
 

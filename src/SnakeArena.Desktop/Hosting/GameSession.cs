@@ -63,6 +63,7 @@ public sealed class GameSession : IDisposable
         // The service addresses go in before any SDK service reads them (the menu starts the SDK).
         FrameworkConfig.ApplyCommandLine(commandLine.BackendUrl?.AbsoluteUri, commandLine.CdnUrl?.AbsoluteUri);
         Quaxel.Sdk.SignalBIConfig.ApplyCommandLine(commandLine.BiUrl?.AbsoluteUri);
+        Quaxel.Sdk.QXEditorConfig.IsArchive = commandLine.CloudSave;
         Application.productName = ProductName;
         Application.companyName = CompanyName;
         Application.dataFolderName = DataFolderName;
@@ -85,6 +86,7 @@ public sealed class GameSession : IDisposable
         // The host is up before the game, as on a phone: its login is under way while the boot scene runs.
         if (!commandLine.Development) _ = AndroidUtil.Instance;
         runtime.LoadSceneNow(scene);
+        PlayPresses(commandLine.Presses);
         if (scene != SceneNames.Menu && runtime.sceneLoadPending) OpenOnceBooted(scene);
         return new GameSession(runtime, scene, prefs, folderLock) { rumble = rumble };
     }
@@ -103,6 +105,18 @@ public sealed class GameSession : IDisposable
         }
         SceneManager.sceneLoaded += Opened;
     }
+
+    /// <summary>The keys the command line presses, on the clock of the run that starts now.</summary>
+    static void PlayPresses(IReadOnlyList<KeyPress> presses)
+    {
+        if (presses.Count == 0) return;
+        var script = new ScriptedInput();
+        foreach (var press in presses) script.KeyPress(press.At, press.Key, PressHold);
+        script.Play();
+    }
+
+    /// <summary>A scripted key is held for a few frames, as a finger would.</summary>
+    const float PressHold = 0.05f;
 
     /// <summary>The session of a copy that found its data folder taken: the notice scene on settings that go nowhere.</summary>
     static GameSession InUse(CommandLine commandLine)

@@ -23,6 +23,10 @@ public sealed class BackendEndToEndTests : IDisposable
     const float Session = 8f;
     static readonly TimeSpan Limit = TimeSpan.FromSeconds(150);
 
+    /// <summary>A menu session in which a match starts at <see cref="MatchPress"/> and has room to end.</summary>
+    const float MatchSession = 30f;
+    const int MatchPress = 5;
+
     readonly TempFolder _serverData = new();
     readonly TempFolder _gameData = new();
     readonly RealServer? _server;
@@ -48,18 +52,23 @@ public sealed class BackendEndToEndTests : IDisposable
         return _server!;
     }
 
-    /// <summary>The menu, headless on the wall clock, for <paramref name="seconds"/>, with every service address on the server.</summary>
-    GameRun RunMenu(RealServer server, float seconds, string? dataDir = null)
+    /// <summary>
+    /// The game from the menu, headless on the wall clock, for <paramref name="seconds"/>, with every service
+    /// address on the server and <paramref name="extra"/> options after the others; it ends in <paramref name="endScene"/>.
+    /// </summary>
+    GameRun RunMenu(RealServer server, float seconds, string? dataDir = null, int seed = 3, string endScene = "Menu", params string[] extra)
     {
-        var run = GameProcess.RunGame(new[]
+        var args = new List<string>
         {
-            "--headless", "--real-time", "--scene", "Menu", "--seed", "3",
+            "--headless", "--real-time", "--scene", "Menu", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--data-dir", dataDir ?? _gameData.Path,
             "--backend-url", server.BaseUrl, "--cdn-url", server.BaseUrl + "cdn/", "--bi-url", server.BaseUrl,
-        }, Limit, new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "null" });
+        };
+        args.AddRange(extra);
+        var run = GameProcess.RunGame(args, Limit, new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "null" });
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
-        Assert.Contains("scene: Menu", run.Output);
+        Assert.Contains("scene: " + endScene, run.Output);
         return run;
     }
 
@@ -71,9 +80,9 @@ public sealed class BackendEndToEndTests : IDisposable
         PlayerPrefs.UseStore(new MemoryPrefsStore());
     }
 
-    T Stored<T>(Func<T> read)
+    T Stored<T>(Func<T> read, string? dataDir = null)
     {
-        using (PlayerPrefs.OpenFile(Path.Combine(_gameData.Path, "prefs.db")))
+        using (PlayerPrefs.OpenFile(Path.Combine(dataDir ?? _gameData.Path, "prefs.db")))
         {
             try
             {
@@ -190,5 +199,70 @@ public sealed class BackendEndToEndTests : IDisposable
         Assert.Equal(150L, server.Scalar("SELECT value FROM rank_entries WHERE board = 1"));
         Assert.Equal(1L, server.Count("SELECT COUNT(*) FROM rank_entries"));
         Assert.Equal(150, Stored(() => PlayerPrefs.GetInt("RankedBestScore", 0)));
+    }
+
+    [SkippableFact]
+    public void A_cloud_save_made_in_play_comes_back_into_an_empty_data_folder_of_the_same_player()
+    {
+        var server = Server();
+        server.Start();
+        // A development run uploads the pool at a press of W: three presses, so a slow first login still leaves two.
+        var first = RunMenu(server, 10f, seed: 3, extra: new[] { "--cloud-save", "--dev", "--press", "W@3", "--press", "W@6", "--press", "W@9" });
+        Assert.Contains("ArchivesManager.GetOnlineData.LocalVersion:0 OnlineVersion:0", first.Output);
+        Assert.Equal(1, Stored(() => PlayerPrefs.GetInt("qx_login_times", 0)));
+        string firstDevice = Stored(() => PlayerPrefs.GetString("quaxel_sdk_openid_uuid", ""));
+        // The counter starts at 1 and each upload the server answered raised it by one: the store has each version.
+        int taken = Stored(() => PlayerPrefs.GetInt("Qx_DataVersion", 0)) - 1;
+        Assert.True(taken >= 1, first.Output);
+        for (int version = 1; version <= taken; version++)
+            Assert.True(server.Count("SELECT COUNT(*) FROM archive_uploads WHERE channel = 2 AND version = " + version) >= 1, "version " + version);
+        Assert.Equal(@"{""t"":1,""k"":""qx_login_times"",""v"":1}",
+            server.Scalar("SELECT entry FROM archive_entries WHERE k = 'qx_login_times'"));
+
+        // Another install of the same player: an empty folder, a device id of its own (another seed), the same open id.
+        using var second = new TempFolder();
+        var restored = RunMenu(server, Session, second.Path, seed: 4, extra: new[] { "--cloud-save" });
+        var online = Regex.Match(restored.Output, @"ArchivesManager\.GetOnlineData\.LocalVersion:0 OnlineVersion:(\d+)");
+        Assert.True(online.Success, restored.Output);
+        int reported = int.Parse(online.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        // The login reports one above the highest version uploaded before it (the first run's quit may have added one).
+        Assert.InRange(reported, taken + 1, taken + 2);
+        Assert.Equal(reported - 1, server.Count("SELECT MAX(version) FROM archive_uploads WHERE version < " + reported));
+        Assert.Contains("mongoGetArchives", restored.Output);
+        // The first run's count arrived before this start was counted: 1 restored, then this start.
+        Assert.Contains("QXSDKManager.InitEnd.times 1", restored.Output);
+        Assert.Equal(2, Stored(() => PlayerPrefs.GetInt("qx_login_times", 0), second.Path));
+        Assert.Equal(reported + 1, Stored(() => PlayerPrefs.GetInt("Qx_DataVersion", 0), second.Path));
+        Assert.NotEqual(firstDevice, Stored(() => PlayerPrefs.GetString("quaxel_sdk_openid_uuid", ""), second.Path));
+        Assert.Equal(1, server.Count("SELECT COUNT(*) FROM accounts"));
+        Assert.Equal(server.Count("SELECT MAX(version) FROM archive_uploads"), server.Count("SELECT version FROM archives"));
+    }
+
+    [SkippableFact]
+    public void A_match_played_from_the_menu_lands_its_level_records_in_the_store_as_typed_columns()
+    {
+        var server = Server();
+        server.Start();
+        // 600 experience is level 3 (level 2 from 200, level 3 from 500); the tutorial was seen, so Space plays classic.
+        Store(() =>
+        {
+            PlayerPrefs.SetInt("PlayerCurrentXP", 600);
+            PlayerPrefs.SetInt("TutorialIsShown", 1);
+        });
+        // Space once the login is back; the unsteered snake dies, the revive offer runs out, the match ends.
+        var run = RunMenu(server, MatchSession, endScene: "Game", extra: new[] { "--press", "Space@" + MatchPress });
+
+        var rows = server.Rows("SELECT level, model, type, game_version, progress, channel, platform, device, time, body FROM event_level ORDER BY id");
+        Assert.True(rows.Count == 2, run.Output);
+        var (start, end) = (rows[0], rows[1]);
+        // Start (type 0), then the failure (type 2): the player's level and the mode's short name in both.
+        Assert.Equal(new object?[] { 3L, "classic", 0L, 1L, null, "wx", "1" }, start[..7]);
+        Assert.Equal(new object?[] { 3L, "classic", 2L, 1L, null, "wx", "1" }, end[..7]);
+        Assert.Equal(start[7], end[7]);
+        // The play time is whole seconds from the start to the failure, at least the revive offer's five.
+        Assert.Equal(0L, start[8]);
+        Assert.InRange((long)end[8]!, 5L, (long)MatchSession);
+        // The body is kept as it came: every member text but the mode, in the SDK's order.
+        Assert.Equal(@"{""gameVersion"":""1"",""level"":""3"",""model"":""classic"",""time"":""0"",""type"":""0""}", start[9]);
     }
 }
