@@ -126,6 +126,10 @@ internal sealed class BehaviourDispatch
             }
             _items.RemoveRange(write, _items.Count - write);
             _holes = 0;
+            // Re-enabled behaviours go to the end, so the list runs up to an eighth past its live count before
+            // the next squeeze: room for a quarter more means a steady crowd (pooled snakes coming and going)
+            // grows it no more once it has been squeezed.
+            _items.EnsureCapacity(write + write / 4 + 16);
         }
     }
 }
