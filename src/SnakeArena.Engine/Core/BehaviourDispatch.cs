@@ -76,6 +76,9 @@ internal sealed class BehaviourDispatch
         {
             ref int slot = ref Slot(b);
             if (slot >= 0) return;
+            // A full list with holes squeezes them out rather than grow, so pooled snakes coming and going
+            // grow it only when more behaviours are live than ever before.
+            if (_items.Count == _items.Capacity && _holes > 0) Compact();
             slot = _items.Count;
             _items.Add(b);
         }
@@ -126,10 +129,6 @@ internal sealed class BehaviourDispatch
             }
             _items.RemoveRange(write, _items.Count - write);
             _holes = 0;
-            // Re-enabled behaviours go to the end, so the list runs up to an eighth past its live count before
-            // the next squeeze: room for a quarter more means a steady crowd (pooled snakes coming and going)
-            // grows it no more once it has been squeezed.
-            _items.EnsureCapacity(write + write / 4 + 16);
         }
     }
 }
