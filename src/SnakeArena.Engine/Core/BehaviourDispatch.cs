@@ -76,6 +76,9 @@ internal sealed class BehaviourDispatch
         {
             ref int slot = ref Slot(b);
             if (slot >= 0) return;
+            // A full list with holes squeezes them out rather than grow, so pooled snakes coming and going
+            // grow it only when more behaviours are live than ever before.
+            if (_items.Count == _items.Capacity && _holes > 0) Compact();
             slot = _items.Count;
             _items.Add(b);
         }

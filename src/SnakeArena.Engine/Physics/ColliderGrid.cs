@@ -355,6 +355,9 @@ internal sealed class ColliderGrid
         return start <= end;
     }
 
+    /// <summary>Entries the grid holds before it grows again.</summary>
+    public int Capacity => _colliders.Length;
+
     void Grow()
     {
         int size = _colliders.Length * 2;

@@ -18,6 +18,13 @@ internal sealed class ColliderQueries
 
     public ColliderQueries(PhysicsWorld world) => _world = world;
 
+    /// <summary>Room for a search that finds every one of <paramref name="colliders"/>.</summary>
+    public void Reserve(int colliders)
+    {
+        _candidates.Reserve(colliders);
+        _found.EnsureCapacity(colliders);
+    }
+
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
     {
         hit = default;

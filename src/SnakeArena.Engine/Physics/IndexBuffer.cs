@@ -13,6 +13,12 @@ internal sealed class IndexBuffer
 
     public void Clear() => Count = 0;
 
+    /// <summary>Room for <paramref name="count"/> items without growing.</summary>
+    public void Reserve(int count)
+    {
+        if (_items.Length < count) Array.Resize(ref _items, count);
+    }
+
     public void Add(int value)
     {
         if (Count == _items.Length) Array.Resize(ref _items, Count * 2);

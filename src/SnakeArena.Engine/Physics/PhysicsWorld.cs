@@ -18,7 +18,7 @@ public sealed class PhysicsWorld : EngineSystem
     readonly IndexBuffer _gone = new();
     readonly ColliderGrid _grid = new();
     readonly TriggerContacts _contacts = new();
-    int _count, _lastSerial;
+    int _count, _lastSerial, _fitted;
     bool _inContactPass;
 
     public PhysicsWorld() => Queries = new ColliderQueries(this);
@@ -134,6 +134,20 @@ public sealed class PhysicsWorld : EngineSystem
         }
         _moved.Clear();
         _grid.Refresh();
+        if (_grid.Capacity != _fitted) FitBuffers();
+    }
+
+    /// <summary>
+    /// The moved list and the search buffers get room for every entry the grid has room for, whenever the grid
+    /// grows: a search can find no more than that, so they grow only while the grid does (while a match builds
+    /// its snakes and food), never later when a crowd first gathers in one place.
+    /// </summary>
+    void FitBuffers()
+    {
+        _fitted = _grid.Capacity;
+        _moved.EnsureCapacity(_fitted);
+        Queries.Reserve(_fitted);
+        _contacts.Reserve(_fitted);
     }
 
     /// <summary>Spheres overlap when their centres are closer than the sum of their radii.</summary>

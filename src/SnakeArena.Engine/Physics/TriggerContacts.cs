@@ -15,6 +15,9 @@ internal sealed class TriggerContacts
     HashSet<long> _previous = new(), _current = new();
     readonly IndexBuffer _candidates = new();
 
+    /// <summary>Room for a search that finds every one of <paramref name="colliders"/>.</summary>
+    public void Reserve(int colliders) => _candidates.Reserve(colliders);
+
     public void Run(ColliderGrid grid)
     {
         for (int k = 0; k < grid.ListenerCount; k++) Scan(grid, grid.ListenerAt(k));

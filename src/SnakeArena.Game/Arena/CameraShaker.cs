@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Collections.Generic;
 using System.Numerics;
 using SnakeArena.Engine;
 using SnakeArena.Meta;
@@ -7,7 +7,9 @@ namespace SnakeArena.Arena;
 
 /// <summary>
 /// Shakes its object (the arena camera or an object it sits under) by offsetting its local position, the
-/// strength easing from the given power down to 0.01 over the shake. One shake at a time.
+/// strength easing from the given power down to 0.01 over the shake. One shake at a time, unless forced.
+/// A shake is a clock counted in the late update (as bots keep their timers), not a routine, so a death
+/// near the player allocates nothing.
 /// </summary>
 public sealed class CameraShaker : Behaviour
 {
@@ -52,33 +54,82 @@ public sealed class CameraShaker : Behaviour
         if (Application.isDevelopment && GameKeys.Down(KeyCode.S)) PublicShake(DevShakeDuration, DevShakePower);
     }
 
+    /// <summary>One running shake: its length, power, clock, the position it returns to and the frame it began in.</summary>
+    struct Running
+    {
+        public float duration, power, t;
+        public Vector3 rest;
+        public int startFrame;
+    }
+
+    // Shakes run in the order they began; the list keeps its room, so a shake allocates nothing.
+    readonly List<Running> _running = new(2);
+
     /// <summary>Shakes for <paramref name="d"/> seconds with strength <paramref name="power"/>, unless a shake runs.</summary>
-    public void PublicShake(float d, float power) => StartCoroutine(Shake(d, power));
+    public void PublicShake(float d, float power)
+    {
+        if (isShaking) return;
+        Begin(d, power);
+    }
 
     /// <summary>Starts a shake even while another runs.</summary>
     public void ForceShake(float d, float power)
     {
         isShaking = false;
-        StartCoroutine(Shake(d, power));
+        Begin(d, power);
     }
 
-    IEnumerator Shake(float duration, float power)
+    /// <summary>The first step is taken at once; the next ones each frame after, before the other late updates.</summary>
+    void Begin(float duration, float power)
     {
-        if (isShaking) yield break;
         isShaking = true;
         originalPos = camTransform.localPosition;
-        var rest = originalPos;
-        float t = 0f;
-        while (t < duration)
+        var shake = new Running { duration = duration, power = power, rest = originalPos, startFrame = Time.frameCount };
+        if (shake.t < duration)
         {
-            t += Time.deltaTime * decreaseFactor;
-            float s = Mathf.Smoothstep01(t / duration);
-            p = EndStrength * s + power * (1f - s);
-            float u = InsideUnitSphere().X, v = InsideUnitSphere().Y;
-            camTransform.localPosition = new Vector3(rest.X + u * p, rest.Y + v * p, camTransform.localPosition.Z);
-            yield return null;
+            Step(ref shake);
+            _running.Add(shake);
         }
-        camTransform.localPosition = new Vector3(rest.X, rest.Y, camTransform.localPosition.Z);
+        else Finish(shake);
+    }
+
+    protected override void LateUpdate()
+    {
+        int frame = Time.frameCount;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var shake = _running[i];
+            if (shake.startFrame == frame) continue;
+            if (shake.t < shake.duration)
+            {
+                Step(ref shake);
+                _running[i] = shake;
+                continue;
+            }
+            _running.RemoveAt(i--);
+            Finish(shake);
+        }
+    }
+
+    /// <summary>A shake stops where it is when the shaker goes off, and the next one may start.</summary>
+    protected override void OnDisable()
+    {
+        _running.Clear();
+        isShaking = false;
+    }
+
+    void Step(ref Running shake)
+    {
+        shake.t += Time.deltaTime * decreaseFactor;
+        float s = Mathf.Smoothstep01(shake.t / shake.duration);
+        p = EndStrength * s + shake.power * (1f - s);
+        float u = InsideUnitSphere().X, v = InsideUnitSphere().Y;
+        camTransform.localPosition = new Vector3(shake.rest.X + u * p, shake.rest.Y + v * p, camTransform.localPosition.Z);
+    }
+
+    void Finish(in Running shake)
+    {
+        camTransform.localPosition = new Vector3(shake.rest.X, shake.rest.Y, camTransform.localPosition.Z);
         isShaking = false;
     }
 
