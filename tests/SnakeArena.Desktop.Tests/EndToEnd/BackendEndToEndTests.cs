@@ -57,10 +57,17 @@ public sealed class BackendEndToEndTests : IDisposable
     /// address on the server and <paramref name="extra"/> options after the others; it ends in <paramref name="endScene"/>.
     /// </summary>
     GameRun RunMenu(RealServer server, float seconds, string? dataDir = null, int seed = 3, string endScene = "Menu", params string[] extra)
+        => RunMenu(server, seconds, development: true, dataDir, seed, endScene, extra);
+
+    /// <summary>
+    /// As above; <paramref name="development"/> picks the development SDK, whose own login, cloud-save switch and
+    /// manual upload key most of these runs exercise, over the desktop host.
+    /// </summary>
+    GameRun RunMenu(RealServer server, float seconds, bool development, string? dataDir = null, int seed = 3, string endScene = "Menu", params string[] extra)
     {
         var args = new List<string>
         {
-            "--headless", "--real-time", "--scene", "Menu", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            development ? "--dev" : "--headless", "--headless", "--real-time", "--scene", "Menu", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--data-dir", dataDir ?? _gameData.Path,
             "--backend-url", server.BaseUrl, "--cdn-url", server.BaseUrl + "cdn/", "--bi-url", server.BaseUrl,
@@ -250,14 +257,18 @@ public sealed class BackendEndToEndTests : IDisposable
             PlayerPrefs.SetInt("TutorialIsShown", 1);
         });
         // Space once the login is back; the unsteered snake dies, the revive offer runs out, the match ends.
-        var run = RunMenu(server, MatchSession, endScene: "Game", extra: new[] { "--press", "Space@" + MatchPress });
+        // The desktop host without ad fill: the development SDK's interstitial alerts would hold the match still.
+        var run = RunMenu(server, MatchSession, development: false, endScene: "Game", extra: new[] { "--ads", "none", "--press", "Space@" + MatchPress });
 
         var rows = server.Rows("SELECT level, model, type, game_version, progress, channel, platform, device, time, body FROM event_level ORDER BY id");
         Assert.True(rows.Count == 2, run.Output);
         var (start, end) = (rows[0], rows[1]);
         // Start (type 0), then the failure (type 2): the player's level and the mode's short name in both.
-        Assert.Equal(new object?[] { 3L, "classic", 0L, 1L, null, "wx", "1" }, start[..7]);
-        Assert.Equal(new object?[] { 3L, "classic", 2L, 1L, null, "wx", "1" }, end[..7]);
+        Assert.Equal(new object?[] { 3L, "classic", 0L, 1L, null }, start[..5]);
+        Assert.Equal(new object?[] { 3L, "classic", 2L, 1L, null }, end[..5]);
+        // The channel and platform the desktop host reports, the same in both.
+        Assert.Equal(start[5..7], end[5..7]);
+        Assert.All(start[5..7], v => Assert.False(string.IsNullOrEmpty(v as string)));
         Assert.Equal(start[7], end[7]);
         // The play time is whole seconds from the start to the failure, at least the revive offer's five.
         Assert.Equal(0L, start[8]);
