@@ -14,10 +14,8 @@ public static class Program
     {
         var commandLine = CommandLine.Parse(args, out string? error);
         if (commandLine == null) return Refuse(error);
-        // A window shows its first frames sooner when the art and sound are made beside it. A headless run on
-        // the wall clock starts the same way, so its menu (and with it the first backend requests) comes as soon
-        // as in play instead of after seconds of synthesis on the main thread.
-        if (!commandLine.Headless || commandLine.RealTime) SnakeArena.Scenes.StartupWarmup.Begin();
+        // A window shows its first frames sooner when the art and sound are made beside it.
+        if (!commandLine.Headless) SnakeArena.Scenes.StartupWarmup.Begin();
         using var session = GameSession.Start(commandLine, out error);
         if (session == null) return Refuse(error);
         if (session.profileInUse) return RefuseProfileInUse(session, commandLine);
