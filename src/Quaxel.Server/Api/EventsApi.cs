@@ -30,90 +30,69 @@ public static class EventsApi
 
     public static void Map(WebApplication app, Backend backend)
     {
-        app.MapPost("/mini/events/levelRecord", context => Level(context, backend));
-        app.MapPost("/mini/events/adRecord", context => Ad(context, backend));
-        app.MapPost("/app/events/consumeOutputEvents", context => ConsumeOutput(context, backend));
-        app.MapPost("/app/events/customEventsPro", context => Custom(context, backend));
+        app.MapPost("/mini/events/levelRecord", context => JsonEvent(context, backend, readsDevice: true, LevelRow));
+        app.MapPost("/mini/events/adRecord", context => JsonEvent(context, backend, readsDevice: false, AdRow));
+        app.MapPost("/app/events/consumeOutputEvents", context => JsonEvent(context, backend, readsDevice: true, ConsumeOutputRow));
+        app.MapPost("/app/events/customEventsPro", context => JsonEvent(context, backend, readsDevice: true, CustomRow));
         app.MapPost("/mini/events/shareEvents", context => Share(context, backend));
         app.MapPost("/mini/events/saveInviteeData", context => Invitee(context, backend));
         app.MapPost("/app/events/batchOutputConsumeRecord", context => Batch(context, backend));
     }
 
-    static async Task Level(HttpContext context, Backend backend)
+    /// <summary>What the "device" header says: the level's progress or the event's pattern, either may be missing.</summary>
+    readonly record struct DeviceInfo(int? Progress, string? Pattern);
+
+    /// <summary>
+    /// An event that is one JSON object: the caller's identity is required, then (for the kinds that keep it)
+    /// the "device" header is read, then the body; <paramref name="row"/> checks the body and makes its row,
+    /// which is stored before the answer.
+    /// </summary>
+    static async Task JsonEvent(HttpContext context, Backend backend, bool readsDevice, Func<JsonElement, string, DeviceInfo, EventRow> row)
     {
         var identity = DeviceIdentity.Require(context.Request);
-        var device = DeviceHeader(context.Request);
+        var device = readsDevice ? DeviceHeader(context.Request) : default;
         var (document, text) = await backend.JsonBody(context).ConfigureAwait(false);
-        EventRow row;
-        using (document)
-        {
-            var body = document.RootElement;
-            int type = RequiredInt(body, "type");
-            if (type is < 0 or > 5) throw ApiError.BadRequest("type is not a level action (0 to 5)");
-            row = new EventRow("event_level",
-                ("game_version", RequiredInt(body, "gameVersion")), ("level", RequiredInt(body, "level")),
-                ("model", RequiredText(body, "model", 256)), ("time", RequiredInt(body, "time")), ("type", type),
-                ("progress", device.Progress), ("body", text));
-        }
-        await Store(context, backend, identity, row).ConfigureAwait(false);
+        EventRow made;
+        using (document) made = row(document.RootElement, text, device);
+        await Store(context, backend, identity, made).ConfigureAwait(false);
     }
 
-    static async Task Ad(HttpContext context, Backend backend)
+    static EventRow LevelRow(JsonElement body, string text, DeviceInfo device)
     {
-        var identity = DeviceIdentity.Require(context.Request);
-        var (document, text) = await backend.JsonBody(context).ConfigureAwait(false);
-        EventRow row;
-        using (document)
-        {
-            var body = document.RootElement;
-            row = new EventRow("event_ad",
-                ("action", RequiredText(body, "action", 64)), ("click_location", Text(body, "clickLocation", 256) ?? ""),
-                ("location", Text(body, "location", 256) ?? ""), ("advert_id", Text(body, "advertId", 256) ?? ""),
-                ("type", RequiredText(body, "type", 64)), ("client_time", RequiredInteger(body, "clientTime")),
-                ("event_cost_time", Integer(body, "eventCostTime")), ("body", text));
-        }
-        await Store(context, backend, identity, row).ConfigureAwait(false);
+        int type = RequiredInt(body, "type");
+        if (type is < 0 or > 5) throw ApiError.BadRequest("type is not a level action (0 to 5)");
+        return new EventRow("event_level",
+            ("game_version", RequiredInt(body, "gameVersion")), ("level", RequiredInt(body, "level")),
+            ("model", RequiredText(body, "model", 256)), ("time", RequiredInt(body, "time")), ("type", type),
+            ("progress", device.Progress), ("body", text));
     }
 
-    static async Task ConsumeOutput(HttpContext context, Backend backend)
+    static EventRow AdRow(JsonElement body, string text, DeviceInfo device)
+        => new("event_ad",
+            ("action", RequiredText(body, "action", 64)), ("click_location", Text(body, "clickLocation", 256) ?? ""),
+            ("location", Text(body, "location", 256) ?? ""), ("advert_id", Text(body, "advertId", 256) ?? ""),
+            ("type", RequiredText(body, "type", 64)), ("client_time", RequiredInteger(body, "clientTime")),
+            ("event_cost_time", Integer(body, "eventCostTime")), ("body", text));
+
+    static EventRow ConsumeOutputRow(JsonElement body, string text, DeviceInfo device)
     {
-        var identity = DeviceIdentity.Require(context.Request);
-        var device = DeviceHeader(context.Request);
-        var (document, text) = await backend.JsonBody(context).ConfigureAwait(false);
-        EventRow row;
-        using (document)
-        {
-            var body = document.RootElement;
-            string content = RequiredText(body, "content", 64 * 1024);
-            if (!IsArray(content)) throw ApiError.BadRequest("content is not a JSON array");
-            row = new EventRow("event_consume_output",
-                ("game_version", RequiredInt(body, "gameVersion")), ("start_day_number", RequiredInt(body, "startDayNumber")),
-                ("start_number", RequiredInt(body, "startNumber")), ("action", RequiredText(body, "action", 256)),
-                ("content", content), ("event_code", Text(body, "eventCode", 256) ?? ""),
-                ("event_type", RequiredText(body, "eventType", 64)), ("level", RequiredInt(body, "level")),
-                ("rank", RequiredInt(body, "rank")), ("source", RequiredText(body, "source", 256)),
-                ("status", RequiredInt(body, "status")), ("time_consume", RequiredInteger(body, "timeConsume")),
-                ("pattern", device.Pattern), ("body", text));
-        }
-        await Store(context, backend, identity, row).ConfigureAwait(false);
+        string content = RequiredText(body, "content", 64 * 1024);
+        if (!IsArray(content)) throw ApiError.BadRequest("content is not a JSON array");
+        return new EventRow("event_consume_output",
+            ("game_version", RequiredInt(body, "gameVersion")), ("start_day_number", RequiredInt(body, "startDayNumber")),
+            ("start_number", RequiredInt(body, "startNumber")), ("action", RequiredText(body, "action", 256)),
+            ("content", content), ("event_code", Text(body, "eventCode", 256) ?? ""),
+            ("event_type", RequiredText(body, "eventType", 64)), ("level", RequiredInt(body, "level")),
+            ("rank", RequiredInt(body, "rank")), ("source", RequiredText(body, "source", 256)),
+            ("status", RequiredInt(body, "status")), ("time_consume", RequiredInteger(body, "timeConsume")),
+            ("pattern", device.Pattern), ("body", text));
     }
 
-    static async Task Custom(HttpContext context, Backend backend)
-    {
-        var identity = DeviceIdentity.Require(context.Request);
-        var device = DeviceHeader(context.Request);
-        var (document, text) = await backend.JsonBody(context).ConfigureAwait(false);
-        EventRow row;
-        using (document)
-        {
-            var body = document.RootElement;
-            row = new EventRow("event_custom",
-                ("event_code", Text(body, "eventCode", 256) ?? ""), ("event_name", Text(body, "eventName", 256) ?? ""),
-                ("type", Text(body, "type", 256)), ("action", Text(body, "action", 256)),
-                ("game_version", Text(body, "gameVersion", 32)), ("pattern", device.Pattern), ("body", text));
-        }
-        await Store(context, backend, identity, row).ConfigureAwait(false);
-    }
+    static EventRow CustomRow(JsonElement body, string text, DeviceInfo device)
+        => new("event_custom",
+            ("event_code", Text(body, "eventCode", 256) ?? ""), ("event_name", Text(body, "eventName", 256) ?? ""),
+            ("type", Text(body, "type", 256)), ("action", Text(body, "action", 256)),
+            ("game_version", Text(body, "gameVersion", 32)), ("pattern", device.Pattern), ("body", text));
 
     /// <summary>A share record travels in the headers; the body is empty.</summary>
     static async Task Share(HttpContext context, Backend backend)
@@ -191,17 +170,17 @@ public static class EventsApi
     /// The "device" header: empty, or a JSON object with the level's progress (a whole percentage) or the
     /// event's pattern.
     /// </summary>
-    static (int? Progress, string? Pattern) DeviceHeader(HttpRequest request)
+    static DeviceInfo DeviceHeader(HttpRequest request)
     {
         string device = DeviceIdentity.Header(request, "device", 1024);
-        if (device.Length == 0) return (null, null);
+        if (device.Length == 0) return default;
         try
         {
             using var document = JsonDocument.Parse(device);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw ApiError.BadRequest("the device header is not a JSON object");
             long? progress = Integer(root, "progress");
-            return (progress == null ? null : ToInt(progress.Value, "progress"), Text(root, "pattern", 256));
+            return new DeviceInfo(progress == null ? null : ToInt(progress.Value, "progress"), Text(root, "pattern", 256));
         }
         catch (JsonException)
         {

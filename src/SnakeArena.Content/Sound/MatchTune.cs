@@ -58,20 +58,11 @@ internal static class MatchTune
     };
 
     public static float[] Render()
-    {
-        var seq = new Sequencer(Bpm, Bars * TuneParts.StepsPerBar, SoundBank.SampleRate);
-        AddLead(seq);
-        AddHarmony(seq);
-        AddDrums(seq);
-        return TuneParts.Master(seq.Render(stereo: true, loop: true), loop: true);
-    }
-
-    static void AddLead(Sequencer seq)
-    {
-        var lead = seq.AddTrack(Lead, 0f, 0.42f);
-        lead.Echo(3, 0.3f);
-        for (int bar = 0; bar < Bars; bar++) lead.Line(bar * TuneParts.StepsPerBar, Melody[bar]);
-    }
+        => TuneParts.Render(Bpm, Bars, Lead, 0.42f, Melody, loop: true, static seq =>
+        {
+            AddHarmony(seq);
+            AddDrums(seq);
+        });
 
     /// <summary>The pad only joins in the second half, so the loop builds and then resets.</summary>
     static void AddHarmony(Sequencer seq)

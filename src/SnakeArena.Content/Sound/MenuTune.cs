@@ -54,20 +54,11 @@ internal static class MenuTune
     };
 
     public static float[] Render()
-    {
-        var seq = new Sequencer(Bpm, Bars * TuneParts.StepsPerBar, SoundBank.SampleRate);
-        AddLead(seq);
-        AddHarmony(seq);
-        AddDrums(seq);
-        return TuneParts.Master(seq.Render(stereo: true, loop: false), loop: false);
-    }
-
-    static void AddLead(Sequencer seq)
-    {
-        var lead = seq.AddTrack(Lead, 0f, 0.5f);
-        lead.Echo(3, 0.3f);
-        for (int bar = 0; bar < Bars; bar++) lead.Line(bar * TuneParts.StepsPerBar, Melody[bar]);
-    }
+        => TuneParts.Render(Bpm, Bars, Lead, 0.5f, Melody, loop: false, static seq =>
+        {
+            AddHarmony(seq);
+            AddDrums(seq);
+        });
 
     static void AddHarmony(Sequencer seq)
     {

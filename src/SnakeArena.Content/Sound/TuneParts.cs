@@ -9,6 +9,21 @@ internal static class TuneParts
 {
     public const int StepsPerBar = 16;
 
+    /// <summary>
+    /// Renders a tune of <paramref name="bars"/> bars: a centred lead with a three-step echo plays one line of
+    /// <paramref name="melody"/> a bar, <paramref name="band"/> adds the other tracks, and the stereo mix is
+    /// mastered (as a seamless loop when <paramref name="loop"/>, else as a one-shot trimmed at its silent end).
+    /// </summary>
+    public static float[] Render(float bpm, int bars, Instrument lead, float leadGain, string[] melody, bool loop, Action<Sequencer> band)
+    {
+        var seq = new Sequencer(bpm, bars * StepsPerBar, SoundBank.SampleRate);
+        var leadTrack = seq.AddTrack(lead, 0f, leadGain);
+        leadTrack.Echo(3, 0.3f);
+        for (int bar = 0; bar < bars; bar++) leadTrack.Line(bar * StepsPerBar, melody[bar]);
+        band(seq);
+        return Master(seq.Render(stereo: true, loop: loop), loop);
+    }
+
     /// <summary>Root-octave bounce with the fifth on the last beat: the menu tune's walking feel.</summary>
     public static void BouncingBass(Track track, int bar, int[] chord)
     {

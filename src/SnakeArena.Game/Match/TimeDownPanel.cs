@@ -1,16 +1,21 @@
 using SnakeArena.Engine;
+using SnakeArena.Meta;
+using LanguageManager = Quaxel.Framework.LanguageManager;
 
 namespace SnakeArena.Match;
 
 /// <summary>The short countdown after a revive: when it ends the player is back in the match.</summary>
 public sealed class TimeDownPanel : Behaviour
 {
+    /// <summary>The text key of what the count shows at its end instead of 0.</summary>
+    public const string DefaultGoKey = "ready_go";
+
     /// <summary>Scene data: the countdown's length in seconds and its text.</summary>
     public float TimeDownVal = 3f;
     public Text? TextTimeDown;
 
-    /// <summary>Scene data: what the count shows at its end instead of 0, and its size (0 keeps the numbers' size).</summary>
-    public string goText = "GO!";
+    /// <summary>Scene data: the text key shown at the end of the count instead of 0, and its size (0 keeps the numbers' size).</summary>
+    public string goKey = DefaultGoKey;
     public int goFontSize;
 
     int _numberFontSize;
@@ -18,6 +23,8 @@ public sealed class TimeDownPanel : Behaviour
     public float time;
 
     int _shown = int.MinValue;
+    bool _showingGo;
+    LanguageManager? _listening;
 
     protected override void OnEnable()
     {
@@ -28,7 +35,18 @@ public sealed class TimeDownPanel : Behaviour
         }
         time = TimeDownVal;
         _shown = int.MinValue;
+        _showingGo = false;
+        // The go text is read when it shows, and again should the language change while it shows.
+        _listening = LanguageManager.Instance;
+        _listening.ChangeLanguageAction += ShowGoAgain;
         Show();
+    }
+
+    // Also run when the panel is destroyed.
+    protected override void OnDisable()
+    {
+        if (_listening != null) _listening.ChangeLanguageAction -= ShowGoAgain;
+        _listening = null;
     }
 
     protected override void Update()
@@ -43,13 +61,24 @@ public sealed class TimeDownPanel : Behaviour
         Show();
     }
 
-    /// <summary>The whole seconds left, as the revive offer counts them, and <see cref="goText"/> once that reaches 0.</summary>
+    /// <summary>The whole seconds left, as the revive offer counts them, and the go text once that reaches 0.</summary>
     void Show()
     {
         int before = _shown;
         RevivePanel.ShowSeconds(TextTimeDown, time, ref _shown);
         if (_shown == before || _shown > 0 || TextTimeDown == null) return;
-        TextTimeDown.text = goText;
+        _showingGo = true;
+        ShowGo();
+    }
+
+    void ShowGo()
+    {
+        TextTimeDown!.text = GameText.Get(goKey);
         if (goFontSize > 0) TextTimeDown.fontSize = goFontSize;
+    }
+
+    void ShowGoAgain()
+    {
+        if (_showingGo && TextTimeDown != null) ShowGo();
     }
 }

@@ -19,7 +19,10 @@ public sealed class BackendEndToEndTests : IDisposable
 {
     const string TrackApp = "snake-arena-dev";
 
-    /// <summary>Seconds of a menu session: the first requests of a fresh process take a few seconds to come back.</summary>
+    /// <summary>
+    /// Seconds of a menu session. The first answers of a fresh process are in only after about 4 s: a headless run
+    /// makes its tunes and art on the main thread before the menu starts the SDK (the exchanges take milliseconds).
+    /// </summary>
     const float Session = 8f;
     static readonly TimeSpan Limit = TimeSpan.FromSeconds(150);
 

@@ -110,4 +110,25 @@ public sealed class ReviveTests : System.IDisposable
         Assert.Equal(new[] { "3", "2", "1", "GO!" }, shown);
         Assert.False(GameController.isPlayerDie);
     }
+
+    /// <summary>The language changes while the numbers count down, or while the go text is up.</summary>
+    [Theory]
+    [InlineData("2")]
+    [InlineData("GO!")]
+    public void TheGoTextFollowsALanguageChangeDuringTheCount(string changedWhileShowing)
+    {
+        var game = DeadWithOffer();
+        Languages.English();
+        var label = game.timeDownPanel!.GetComponent<TimeDownPanel>()!.TextTimeDown!;
+        MatchFixture.Offer.Revive();
+        for (int frame = 0; frame < 300 && label.text != changedWhileShowing; frame++) _fx.Frames(1);
+        Assert.Equal(changedWhileShowing, label.text);
+
+        Languages.Chinese();
+        if (changedWhileShowing == "GO!") Assert.Equal("开始！", label.text);
+        for (int frame = 0; frame < 300 && MatchFixture.CountdownShown; frame++) _fx.Frames(1);
+
+        Assert.False(MatchFixture.CountdownShown);
+        Assert.Equal("开始！", label.text);
+    }
 }

@@ -124,9 +124,12 @@ public class AlertOK : Dialog
         if (button != null) button.gameObject.SetActive(shown);
     }
 
+    /// <summary>A text of the caller's own: a caption bound to a language key stops following the language.</summary>
     static void SetText(Text? label, string text)
     {
-        if (label != null) label.text = text ?? "";
+        if (label == null) return;
+        if (label.GetComponent<LanguageTextBase>() is LanguageTextBase bound) EngineObject.DestroyImmediate(bound);
+        label.text = text ?? "";
     }
 
     /// <summary>A button's caption is the label on its first child.</summary>

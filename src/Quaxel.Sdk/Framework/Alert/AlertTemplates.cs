@@ -70,17 +70,20 @@ internal static class AlertTemplates
         var strip = Widgets.Centred("TitleBg", card, new Vector2(0f, top - Inset - TitleHeight * 0.5f),
             new Vector2(layout.Body.X - 2f * Inset, TitleHeight));
         Widgets.Image(strip, FrameworkSprites.Plate, Palette.TitleStrip, blocksInput: false);
-        Widgets.Label(Widgets.Stretch("TitleText", strip, 16f), GI.Language.GetText("sdk_tips"), layout.TitleSize, Palette.Title, bold: true);
+        Bound(Widgets.Label(Widgets.Stretch("TitleText", strip, 16f), "", layout.TitleSize, Palette.Title, bold: true), "sdk_tips");
     }
 
     static void AddButtons(RectTransform card, AlertLayout layout, float y)
     {
-        string ok = GI.Language.GetText("sdk_ok");
-        Widgets.Button("OkBtn", card, new Vector2(0f, y), layout.ButtonSize + new Vector2(60f, 0f), Palette.Confirm, ok, layout.ButtonTextSize);
-        Widgets.Button("OkBtn1", card, new Vector2(layout.ButtonSpread, y), layout.ButtonSize, Palette.Confirm, ok, layout.ButtonTextSize);
-        Widgets.Button("CancelBtn", card, new Vector2(-layout.ButtonSpread, y), layout.ButtonSize, Palette.Dismiss,
-            GI.Language.GetText("sdk_cancel"), layout.ButtonTextSize);
+        Caption(Widgets.Button("OkBtn", card, new Vector2(0f, y), layout.ButtonSize + new Vector2(60f, 0f), Palette.Confirm, "", layout.ButtonTextSize), "sdk_ok");
+        Caption(Widgets.Button("OkBtn1", card, new Vector2(layout.ButtonSpread, y), layout.ButtonSize, Palette.Confirm, "", layout.ButtonTextSize), "sdk_ok");
+        Caption(Widgets.Button("CancelBtn", card, new Vector2(-layout.ButtonSpread, y), layout.ButtonSize, Palette.Dismiss, "", layout.ButtonTextSize), "sdk_cancel");
     }
+
+    /// <summary>The alert's own captions follow a change of language while it shows; a caller's text replaces the binding.</summary>
+    static void Bound(Text label, string key) => label.gameObject.AddComponent<LanguageText>().key = key;
+
+    static void Caption(Button button, string key) => Bound(button.transform.GetChild(0).GetComponent<Text>()!, key);
 
     /// <summary>Turns the ring clockwise once every 0.9 s, on real time so it spins while the game is paused.</summary>
     static void AddSpin(GameObject ring)

@@ -250,11 +250,12 @@ public sealed class MenuManager : Behaviour
     {
         UiSound.Play(SoundIds.UiClick);
         if (Quaxel.Framework.DialogManager.Instance.HasDialog()) return;
-        Quaxel.Framework.GI.Alert.AlertOkAndCancel(Quaxel.Framework.GI.Language.GetText(QuitQuestionKey), () =>
+        var question = Quaxel.Framework.GI.Alert.AlertOkAndCancel(GameText.Get(QuitQuestionKey), () =>
         {
             Debug.Log("The player quits from the menu.");
             Application.Quit();
         });
+        if (question?.messageText != null) GameText.Bind(question.messageText, QuitQuestionKey);
     }
 
     public void OpenSkinPanel()

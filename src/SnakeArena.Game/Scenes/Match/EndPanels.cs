@@ -2,7 +2,6 @@ using System.Numerics;
 using SnakeArena.Content;
 using SnakeArena.Engine;
 using SnakeArena.Match;
-using LanguageManager = Quaxel.Framework.LanguageManager;
 
 namespace SnakeArena.Scenes;
 
@@ -17,9 +16,6 @@ internal static class EndPanels
 
     /// <summary>How far above the middle the countdown's card sits, clear of the snake under the camera.</summary>
     const float CountdownLift = 210f;
-
-    /// <summary>The text key of what the countdown shows as play resumes.</summary>
-    public const string GoKey = "match_go";
 
     public static RevivePanel BuildRevive(Transform canvas, GameController controller)
     {
@@ -52,7 +48,6 @@ internal static class EndPanels
         Cards.Heading(card, Ui.Tr("ready_title"), 34f);
         var ring = Ui.Image("Countdown", card, ArtKit.Ui.Circle, Ui.Centre, new Vector2(0f, -20f), new Vector2(120f), Palette.Green);
         countdown.TextTimeDown = Ui.Label(Ui.Fill("Seconds", ring.transform), "3", 64, Palette.White);
-        countdown.goText = LanguageManager.Instance.GetText(GoKey);
         countdown.goFontSize = 40;
         controller.timeDownPanel = panel;
         return countdown;

@@ -109,6 +109,23 @@ public sealed class AlertDialogTests
     }
 
     [Fact]
+    public void The_alerts_own_captions_follow_a_change_of_language_and_a_callers_own_stay()
+    {
+        using var world = new UiWorld();
+        GI.Language.SetLanguage(SystemLanguage.English);
+        var alert = Alerts.AlertOkAndCancel("message")!;
+        alert.SetCancelBtnTitle("Later");
+        world.Step(0.5f);
+        static string Caption(Button button) => button.transform.GetChild(0).GetComponent<Text>()!.text;
+        Assert.Equal(("Notice", "OK", "Later"), (alert.titleText!.text, Caption(alert.okBtn1!), Caption(alert.cancelBtn!)));
+
+        GI.Language.SetLanguage(SystemLanguage.ChineseSimplified);
+
+        Assert.Equal(("提示", "确定", "Later", "message"),
+            (alert.titleText!.text, Caption(alert.okBtn1!), Caption(alert.cancelBtn!), alert.messageText!.text));
+    }
+
+    [Fact]
     public void Alerts_made_while_a_scene_is_built_show_their_texts()
     {
         using var world = new UiWorld();

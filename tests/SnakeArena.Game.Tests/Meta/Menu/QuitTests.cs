@@ -54,6 +54,24 @@ public sealed class QuitTests : System.IDisposable
     }
 
     [Fact]
+    public void TheQuestionOnScreenFollowsAChangeOfLanguage()
+    {
+        _world.OpenMenu();
+        Languages.English();
+        FindButton("QuitButton").onClick.Invoke();
+        MetaWorld.Seconds(0.5f);
+        var question = Question()!;
+        static string Caption(Button button) => button.transform.GetChild(0).GetComponent<Text>()!.text;
+        Assert.Equal(("Notice", "Do you want to quit the game?", "OK", "Cancel"),
+            (question.titleText!.text, question.messageText!.text, Caption(question.okBtn1!), Caption(question.cancelBtn!)));
+
+        Languages.Chinese();
+
+        Assert.Equal(("提示", "确定要退出游戏吗？", "确定", "取消"),
+            (question.titleText!.text, question.messageText!.text, Caption(question.okBtn1!), Caption(question.cancelBtn!)));
+    }
+
+    [Fact]
     public void EscThatEndsANameEditDoesNotAsk()
     {
         var menu = _world.OpenMenu();
