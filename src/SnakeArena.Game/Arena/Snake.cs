@@ -79,6 +79,12 @@ public abstract class Snake : Behaviour
     /// <summary>Set once the death has run; a snake dies once.</summary>
     public bool isDead;
 
+    /// <summary>
+    /// The snake's number in its match: the bot spawner numbers its bots from 1 on as they join, every other
+    /// snake (the player's) is 0. The deaths of one step run in this order.
+    /// </summary>
+    public int joinNumber;
+
     /// <summary>Set at the first fatal contact: the snake ignores every later contact and dies after the step.</summary>
     protected bool deathPending;
 
@@ -312,6 +318,25 @@ public abstract class Snake : Behaviour
         rotationSpeedBoostPenalty = 1f;
         bodypartsFollowDelay = GameController.bodypartsFollowDelayNormal;
         headGlow.SetActive(false);
+    }
+
+    /// <summary>
+    /// A contact of the head (or of a volume that eats for it). During a physics step it is heard now and
+    /// handled right after the step's contacts, in an order of the arena's own (<see cref="StepAftermath"/>);
+    /// outside a step it is handled at once.
+    /// </summary>
+    protected void HearContact(Collider other)
+    {
+        if (Time.inFixedTimeStep) StepAftermath.current.Hear(this, other);
+        else ApplyContactRules(other);
+    }
+
+    /// <summary>A contact heard in the step just ended, unless what it touched has gone or been switched off meanwhile.</summary>
+    internal void HandleHeardContact(Collider other)
+    {
+        if (!EngineObject.Exists(this) || !gameObject.activeInHierarchy) return;
+        if (!EngineObject.Exists(other) || !other.enabled || !other.gameObject.activeInHierarchy) return;
+        ApplyContactRules(other);
     }
 
     /// <summary>
