@@ -25,7 +25,7 @@ public abstract class Snake : Behaviour
     public static event UpdateLeaderboard? OnUpdateLeaderboard;
 
     static readonly Quaternion PartSpawnRotation = Quat.Euler(90f, 0f, 0f);
-    static readonly List<string> PartNames = new();
+    const string PartNamePrefix = "Body-";
 
     const float PartDepthStep = 0.0001f;
     const float DeathShakeDuration = 1.2f;
@@ -191,7 +191,8 @@ public abstract class Snake : Behaviour
         follower.target = hasTail ? lastBodypart!.transform : headPart.transform;
         if (follower.bodyShape != null && EngineObject.Exists(SkinManager.instance))
             follower.bodyShape.sprite = SkinManager.instance.GetBodySkin(skinID);
-        part.name = PartName(totalBodyParts);
+        // "Body-" and the number, spelled only if someone reads it: a body longer than any before costs no string.
+        part.SetName(PartNamePrefix, totalBodyParts);
         var t = part.transform;
         t.SetParent(bodyPartsHolder.transform, true);
         var local = t.localPosition;
@@ -199,13 +200,6 @@ public abstract class Snake : Behaviour
         lastBodypart = part;
         totalBodyParts++;
         UpdateSize(totalBodyParts);
-    }
-
-    /// <summary>"Body-" and the number, built once per number for the whole run.</summary>
-    static string PartName(int number)
-    {
-        while (PartNames.Count <= number) PartNames.Add("Body-" + PartNames.Count);
-        return PartNames[number];
     }
 
     /// <summary>Removes the tail part; only called while the snake has at least one. The part leaves at the end of the frame, for reuse.</summary>

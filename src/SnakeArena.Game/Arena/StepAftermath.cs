@@ -60,7 +60,7 @@ public sealed class StepAftermath : EngineSystem
     void HandleHeard()
     {
         if (_heard.Count == 0) return;
-        _heard.Sort(HeardOrder.Instance);
+        _heard.Sort(HeardOrder);
         for (int i = 0; i < _heard.Count; i++)
         {
             var contact = _heard[i];
@@ -101,22 +101,17 @@ public sealed class StepAftermath : EngineSystem
 
     /// <summary>
     /// By snake (join number, then where its head is), then the nearest touched volume first, as the head would
-    /// have met them; volumes as near by where they are.
+    /// have met them; volumes as near by where they are. A cached delegate: sorting by it allocates nothing.
     /// </summary>
-    sealed class HeardOrder : IComparer<HeardContact>
+    static readonly Comparison<HeardContact> HeardOrder = static (a, b) =>
     {
-        public static readonly HeardOrder Instance = new();
-
-        public int Compare(HeardContact a, HeardContact b)
-        {
-            int c = a.join.CompareTo(b.join);
-            if (c == 0) c = a.head.X.CompareTo(b.head.X);
-            if (c == 0) c = a.head.Y.CompareTo(b.head.Y);
-            if (c == 0) c = Vector3.DistanceSquared(a.head, a.at).CompareTo(Vector3.DistanceSquared(b.head, b.at));
-            if (c == 0) c = a.at.X.CompareTo(b.at.X);
-            if (c == 0) c = a.at.Y.CompareTo(b.at.Y);
-            if (c == 0) c = a.at.Z.CompareTo(b.at.Z);
-            return c;
-        }
-    }
+        int c = a.join.CompareTo(b.join);
+        if (c == 0) c = a.head.X.CompareTo(b.head.X);
+        if (c == 0) c = a.head.Y.CompareTo(b.head.Y);
+        if (c == 0) c = Vector3.DistanceSquared(a.head, a.at).CompareTo(Vector3.DistanceSquared(b.head, b.at));
+        if (c == 0) c = a.at.X.CompareTo(b.at.X);
+        if (c == 0) c = a.at.Y.CompareTo(b.at.Y);
+        if (c == 0) c = a.at.Z.CompareTo(b.at.Z);
+        return c;
+    };
 }
