@@ -78,7 +78,8 @@ public sealed class BoostersController : Behaviour
     public List<GameObject> availableIngameBoosterButtons = new();
     public GameObject? ingameBoostersParent;
 
-    readonly List<BoosterButtonController?> _buttons = new();
+    /// <summary>The buttons' controllers, index = booster id; room for the four from the start, so the first booster used grows nothing.</summary>
+    readonly List<BoosterButtonController?> _buttons = new(4);
 
     protected override void Awake()
     {
