@@ -121,6 +121,8 @@ public sealed class FoodSpawner : Behaviour
             built[i] = EngineObject.Instantiate(availableFoods[0], Vector3.Zero, Quaternion.Identity).GetComponent<FoodController>()!;
             built[i].heldInReserve = true;
             built[i].trail.SetActive(true);
+            // Ghost food shows its halo too.
+            built[i].ghostGlow?.SetActive(true);
             // The reserve is ghost food in waiting: the arena's list of ghost food makes room for it now.
             built[i].tag = ArenaTags.GhostFood;
         }
@@ -129,6 +131,7 @@ public sealed class FoodSpawner : Behaviour
         for (int i = built.Length - 1; i >= 0; i--)
         {
             built[i].trail.SetActive(false);
+            built[i].ghostGlow?.SetActive(false);
             // Where a placed item lives, so that placing it later does not grow the parent's list of children.
             if (EngineObject.Exists(foodsParent)) built[i].transform.SetParent(foodsParent.transform, true);
             Recycle(built[i]);
