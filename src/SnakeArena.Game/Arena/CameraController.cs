@@ -130,9 +130,9 @@ public sealed class CameraController : Behaviour
         return _sizedSnake;
     }
 
-    public void StartUnzoom() => Unzoom(0f, unzoomExtraFov);
+    public void StartUnzoom() => StartUnzoomCo(0f, unzoomExtraFov);
 
-    public void EndUnzoom() => Unzoom(unzoomExtraFov, 0f);
+    public void EndUnzoom() => StartUnzoomCo(unzoomExtraFov, 0f);
 
     /// <summary>Eases under way: where each goes from and to, and how far along it is (0 to 1).</summary>
     readonly List<(float from, float to, float t)> _eases = new(4);
@@ -143,7 +143,7 @@ public sealed class CameraController : Behaviour
     /// itself, so the unzoom booster starts nothing. Eases that overlap each write the value in turn, the latest
     /// last.
     /// </summary>
-    public void Unzoom(float from, float to)
+    public void StartUnzoomCo(float from, float to)
     {
         if (!gameObject.activeInHierarchy) return;
         var ease = (from, to, t: 0f);

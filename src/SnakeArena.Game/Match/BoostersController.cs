@@ -132,13 +132,11 @@ public sealed class BoostersController : Behaviour
                 unzoomBoosterRemainingTime = unzoomBoosterMaxTime;
                 if (isUnzoomBoosterEnabled) return;
                 isUnzoomBoosterEnabled = true;
-                ArenaLink.Unzoom(0f, UnzoomWidth);
                 break;
             case BoosterTypes.Magnet:
                 magnetBoosterRemainingTime = magnetBoosterMaxTime;
                 if (isMagnetBoosterEnabled) return;
                 isMagnetBoosterEnabled = true;
-                SetPlayerMagnet(true);
                 break;
             case BoosterTypes.ScoreMultiplier:
                 scoreMultiplierBoosterRemainingTime = scoreMultiplierBoosterMaxTime;
@@ -155,6 +153,8 @@ public sealed class BoostersController : Behaviour
         }
         // A controller that is off runs no timers, as it could start no routine.
         if (!gameObject.activeInHierarchy) return;
+        if ((BoosterTypes)id == BoosterTypes.Unzoom) ArenaLink.Unzoom(0f, UnzoomWidth);
+        else if ((BoosterTypes)id == BoosterTypes.Magnet) SetPlayerMagnet(true);
         // The first count comes at once, as a routine's first pass would; the next ones each frame after.
         _phase[id] = BoosterPhase.Counting;
         Count((BoosterTypes)id);
@@ -193,7 +193,7 @@ public sealed class BoostersController : Behaviour
             for (int id = 0; id < _phase.Length; id++)
             {
                 if (_phase[id] == BoosterPhase.Counting) Count((BoosterTypes)id);
-                else if (_phase[id] == BoosterPhase.Resting && Time.frameCount >= _restFrame && Time.time >= _restDue) EndRest();
+                else if (_phase[id] == BoosterPhase.Resting && Time.frameCount >= _restFrame && Time.frameTime >= _restDue) EndRest();
             }
         }
     }
@@ -216,7 +216,7 @@ public sealed class BoostersController : Behaviour
                 ArenaLink.Unzoom(UnzoomWidth, 0f);
                 // A two-second wait, counted as a timed wait counts: from the next frame on, by the frame's clock.
                 _phase[(int)type] = BoosterPhase.Resting;
-                _restDue = Time.time + UnzoomEaseTime;
+                _restDue = Time.frameTime + UnzoomEaseTime;
                 _restFrame = Time.frameCount + 1;
                 break;
             case BoosterTypes.Magnet:

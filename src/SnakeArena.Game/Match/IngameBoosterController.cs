@@ -50,7 +50,10 @@ public sealed class IngameBoosterController : Behaviour
     /// due time that one routine of the pick-up watches, counted as a timed wait counts: from the next frame on,
     /// by the frame's clock; so taking a pick-up starts nothing.
     /// </summary>
-    public void StartReposition()
+    public void StartReposition() => ApplyRepositionCo();
+
+    /// <summary>The reposition itself: see <see cref="StartReposition"/>.</summary>
+    public void ApplyRepositionCo()
     {
         if (!gameObject.activeInHierarchy) return;
         SetAvailable(false);
