@@ -30,6 +30,42 @@ internal sealed class BehaviourDispatch
         _late.Remove(b);
     }
 
+    /// <summary>
+    /// Room in the per-frame lists for <paramref name="copies"/> more objects like <paramref name="sample"/> (its
+    /// whole hierarchy) besides the behaviours listed now, so that they join the lists later without growing them.
+    /// </summary>
+    public void ReserveFor(GameObject sample, int copies)
+    {
+        int fixedCalls = 0, updates = 0, lates = 0;
+        Count(sample.transform, ref fixedCalls, ref updates, ref lates);
+        // Behaviours waiting for their Start join the lists first.
+        int fixedWaiting = 0, updatesWaiting = 0, latesWaiting = 0;
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            if (b.started || b.IsDestroyed) continue;
+            if ((b.hooks & LifecycleHooks.FixedUpdate) != 0) fixedWaiting++;
+            if ((b.hooks & LifecycleHooks.Update) != 0) updatesWaiting++;
+            if ((b.hooks & LifecycleHooks.LateUpdate) != 0) latesWaiting++;
+        }
+        _fixed.Reserve(fixedWaiting + fixedCalls * copies);
+        _update.Reserve(updatesWaiting + updates * copies);
+        _late.Reserve(latesWaiting + lates * copies);
+    }
+
+    static void Count(Transform t, ref int fixedCalls, ref int updates, ref int lates)
+    {
+        var components = t.gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b) continue;
+            if ((b.hooks & LifecycleHooks.FixedUpdate) != 0) fixedCalls++;
+            if ((b.hooks & LifecycleHooks.Update) != 0) updates++;
+            if ((b.hooks & LifecycleHooks.LateUpdate) != 0) lates++;
+        }
+        for (int i = 0; i < t.childCount; i++) Count(t.GetChild(i), ref fixedCalls, ref updates, ref lates);
+    }
+
     /// <summary>Runs Start for every behaviour enabled since the last flush, including ones enabled by those Starts.</summary>
     public void FlushStarts()
     {
@@ -81,6 +117,12 @@ internal sealed class BehaviourDispatch
             if (_items.Count == _items.Capacity && _holes > 0) Compact();
             slot = _items.Count;
             _items.Add(b);
+        }
+
+        /// <summary>Room for <paramref name="more"/> behaviours beyond the live ones.</summary>
+        public void Reserve(int more)
+        {
+            if (more > 0) _items.EnsureCapacity(LiveCount + more);
         }
 
         public void Remove(Behaviour b)

@@ -89,6 +89,13 @@ public sealed class Runtime
         Scenes.LoadPending(this);
     }
 
+    /// <summary>
+    /// Makes room in the per-frame call lists for <paramref name="copies"/> more objects like
+    /// <paramref name="sample"/>, besides what is listed now: objects built ahead of need and kept idle join the
+    /// lists only when they start, and a crowd of them starting later then grows no list.
+    /// </summary>
+    public void ReserveFrameCalls(GameObject sample, int copies) => Dispatch.ReserveFor(sample, copies);
+
     /// <summary>Headless hosts and tests step the world with a fixed frame time.</summary>
     public void Step(float deltaTime = 1f / 60f) => RunFrame(deltaTime);
 

@@ -12,6 +12,9 @@ public static class Time
     public static float time => Clock.inFixedStep ? Clock.fixedTime : Clock.time;
     public static float unscaledTime => Clock.unscaledTime;
     public static float fixedTime => Clock.fixedTime;
+
+    /// <summary>The frame's game time, inside a physics step too (where <see cref="time"/> is the physics clock): what a timed wait counts by.</summary>
+    public static float frameTime => Clock.time;
     public static float realtimeSinceStartup => (float)Clock.realtime;
     public static int frameCount => Clock.frameCount;
     public static float timeSinceLevelLoad => Clock.time - Clock.sceneStartTime;

@@ -44,6 +44,12 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>The live particles; valid until the next frame.</summary>
     public ReadOnlySpan<Particle> particles => _particles.AsSpan(0, _live);
 
+    /// <summary>Makes room for <see cref="count"/> particles now, so that the first play allocates nothing.</summary>
+    public void PrepareParticles()
+    {
+        if (_particles.Length < count) _particles = new Particle[count];
+    }
+
     public void Play()
     {
         _playPending = false;

@@ -37,6 +37,8 @@ internal sealed class BodypartTemplatePool
         // Taking hands out the waiting parts first; all of them and the new ones go back together.
         var parts = new GameObject[_pool.idleCount + missing];
         for (int i = 0; i < parts.Length; i++) parts[i] = Take(Vector3.Zero, Quaternion.Identity);
+        // Parts join the per-frame calls when they start, which these do not before they go back: room now.
+        Runtime.Current.ReserveFrameCalls(parts[0], parts.Length);
         for (int i = parts.Length - 1; i >= 0; i--) Put(parts[i]);
     }
 

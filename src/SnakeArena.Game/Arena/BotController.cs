@@ -317,7 +317,7 @@ public sealed class BotController : Snake
         isCrazy = false;
     }
 
-    protected override void OnTriggerEnter(Collider other) => ApplyContactRules(other);
+    protected override void OnTriggerEnter(Collider other) => HearContact(other);
 
     /// <summary>
     /// A bot that runs into the player's body is the player's kill: sparks where it hit and one more in the

@@ -238,6 +238,8 @@ public sealed class BotSpawner : Behaviour
             if (brain != null) brain.templateIndex = index;
         }
         bot.SetName(BotNamePrefix, masterBotCounter);
+        var snake = bot.GetComponent<Snake>();
+        if (snake != null) snake.joinNumber = masterBotCounter;
         AddBot(bot);
         return bot;
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Generic;
 using SnakeArena.Engine;
 using SnakeArena.Match;
 
@@ -129,21 +130,60 @@ public sealed class CameraController : Behaviour
         return _sizedSnake;
     }
 
-    public void StartUnzoom() => StartCoroutine(StartUnzoomCo(0f, unzoomExtraFov));
+    public void StartUnzoom() => StartUnzoomCo(0f, unzoomExtraFov);
 
-    public void EndUnzoom() => StartCoroutine(StartUnzoomCo(unzoomExtraFov, 0f));
+    public void EndUnzoom() => StartUnzoomCo(unzoomExtraFov, 0f);
 
-    /// <summary>Eases <see cref="currentUnzoomValue"/> from <paramref name="from"/> to <paramref name="to"/> over 2 s.</summary>
-    public IEnumerator StartUnzoomCo(float from, float to)
+    /// <summary>Eases under way: where each goes from and to, and how far along it is (0 to 1).</summary>
+    readonly List<(float from, float to, float t)> _eases = new(4);
+
+    /// <summary>
+    /// Eases <see cref="currentUnzoomValue"/> from <paramref name="from"/> to <paramref name="to"/> over 2 s: the first
+    /// step now, the next ones each frame in the routine phase, counted by one routine the camera starts with
+    /// itself, so the unzoom booster starts nothing. Eases that overlap each write the value in turn, the latest
+    /// last.
+    /// </summary>
+    public void StartUnzoomCo(float from, float to)
     {
-        float t = 0f;
+        if (!gameObject.activeInHierarchy) return;
+        var ease = (from, to, t: 0f);
+        if (!Ease(ref ease)) _eases.Add(ease);
+    }
+
+    /// <summary>One step of an ease; true when it has arrived.</summary>
+    static bool Ease(ref (float from, float to, float t) ease)
+    {
+        ease.t += Time.deltaTime * UnzoomRate;
+        float a = Mathf.Smoothstep01(ease.t);
+        currentUnzoomValue = ease.to * a + ease.from * (1f - a);
+        return ease.t >= 1f;
+    }
+
+    Routine? _easing;
+
+    protected override void OnEnable()
+    {
+        if (_easing is not { IsRunning: true }) _easing = StartCoroutine(EaseEveryFrame());
+    }
+
+    /// <summary>Eases stop where they are when the camera's object goes off, as routines do.</summary>
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy) _eases.Clear();
+    }
+
+    IEnumerator EaseEveryFrame()
+    {
         while (true)
         {
-            t += Time.deltaTime * UnzoomRate;
-            float a = Mathf.Smoothstep01(t);
-            currentUnzoomValue = to * a + from * (1f - a);
-            if (t >= 1f) yield break;
             yield return null;
+            int kept = 0;
+            for (int i = 0; i < _eases.Count; i++)
+            {
+                var ease = _eases[i];
+                if (!Ease(ref ease)) _eases[kept++] = ease;
+            }
+            _eases.RemoveRange(kept, _eases.Count - kept);
         }
     }
 

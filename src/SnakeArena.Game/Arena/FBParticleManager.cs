@@ -30,7 +30,44 @@ public sealed class FBParticleManager : Behaviour
     /// <summary>The effect templates, numbered from 0 in list order.</summary>
     public List<Template> availableParticles = new();
 
+    /// <summary>Effects of each kind made ready while a match starts: more than ever play at once in a busy match.</summary>
+    const int ReadyPerEffect = 16;
+
     protected override void Awake() => instance = this;
+
+    /// <summary>With the snake pool on, the effects a match plays are built while it starts (see <see cref="Reserve"/>).</summary>
+    protected override void Start()
+    {
+        if (BotSpawner.reuseDeadBots) Reserve(ReadyPerEffect);
+    }
+
+    /// <summary>
+    /// Builds effects ahead of need until <paramref name="perEffect"/> of each kind wait in the pool, with room for
+    /// their particles, so that eating, kills and pick-ups build nothing while the match plays. They are all
+    /// shown together for a moment, so that what keeps the live effects and their updates has room for them;
+    /// random numbers their builds draw are put back, so the match plays as without them.
+    /// </summary>
+    public void Reserve(int perEffect)
+    {
+        var numbers = Rng.state;
+        var built = new List<PooledEffect>();
+        for (int pID = 0; pID < availableParticles.Count; pID++)
+        {
+            while (_pools.Count <= pID) _pools.Add(new Stack<PooledEffect>());
+            _pools[pID].EnsureCapacity(perEffect);
+            int first = built.Count;
+            for (int n = _pools[pID].Count; n < perEffect; n++) built.Add(Build(pID));
+            // Effects join the per-frame calls when they start, which these do not before they go back: room now.
+            if (built.Count > first) Runtime.Current.ReserveFrameCalls(built[first].gameObject, built.Count - first);
+        }
+        for (int i = 0; i < built.Count; i++) built[i].gameObject.SetActive(true);
+        for (int i = built.Count - 1; i >= 0; i--)
+        {
+            foreach (var burst in built[i].GetComponentsInChildren<ParticleBurst>(true)) burst.PrepareParticles();
+            Release(built[i]);
+        }
+        Rng.state = numbers;
+    }
 
     /// <summary>
     /// Creates effect <paramref name="pID"/> (-1: one at random) at <paramref name="pos"/>, turned by the Euler

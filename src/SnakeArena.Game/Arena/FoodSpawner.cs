@@ -55,7 +55,16 @@ public sealed class FoodSpawner : Behaviour
 
     protected override void Awake() => instance = this;
 
-    protected override void Start() => SpawnInitialFoods();
+    protected override void Start()
+    {
+        SpawnInitialFoods();
+        _fieldLaid = true;
+        if (_reserveAsked > 0) Reserve(_reserveAsked);
+    }
+
+    /// <summary>Set once the field's food is out; a reserve asked for before waits for it (see <see cref="Reserve"/>).</summary>
+    bool _fieldLaid;
+    int _reserveAsked;
 
     /// <summary>Scatters <see cref="maximumFoods"/> items over the field, all in this frame.</summary>
     public void SpawnInitialFoods()
@@ -91,9 +100,16 @@ public sealed class FoodSpawner : Behaviour
     /// Builds items ahead of need until <paramref name="count"/> wait to be placed, so that the ghost food of many
     /// deaths builds nothing while the match plays. The random numbers their builds draw are put back, and each
     /// item draws them on its first placement, as a new item would then: the match plays as without the reserve.
+    /// A reserve asked for before the field's food is out is built right after it, so that the room it makes in
+    /// the per-frame calls comes on top of the field's items.
     /// </summary>
     public void Reserve(int count)
     {
+        if (!_fieldLaid)
+        {
+            _reserveAsked = Math.Max(_reserveAsked, count);
+            return;
+        }
         if (availableFoods.Length == 0 || _spare.Count >= count) return;
         _spare.EnsureCapacity(count);
         var numbers = Rng.state;
@@ -105,12 +121,17 @@ public sealed class FoodSpawner : Behaviour
             built[i] = EngineObject.Instantiate(availableFoods[0], Vector3.Zero, Quaternion.Identity).GetComponent<FoodController>()!;
             built[i].heldInReserve = true;
             built[i].trail.SetActive(true);
+            // Ghost food shows its halo too.
+            built[i].ghostGlow?.SetActive(true);
             // The reserve is ghost food in waiting: the arena's list of ghost food makes room for it now.
             built[i].tag = ArenaTags.GhostFood;
         }
+        // Items join the per-frame calls when they start, which these do not before they are hidden: room now.
+        if (built.Length > 0) Runtime.Current.ReserveFrameCalls(built[0].gameObject, built.Length);
         for (int i = built.Length - 1; i >= 0; i--)
         {
             built[i].trail.SetActive(false);
+            built[i].ghostGlow?.SetActive(false);
             // Where a placed item lives, so that placing it later does not grow the parent's list of children.
             if (EngineObject.Exists(foodsParent)) built[i].transform.SetParent(foodsParent.transform, true);
             Recycle(built[i]);

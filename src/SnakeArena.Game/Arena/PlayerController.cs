@@ -133,9 +133,9 @@ public sealed class PlayerController : Snake
     }
 
     /// <summary>The magnet hands food it touches to the player's contact rules.</summary>
-    public void OnMagnetTriggerEnter(Collider other) => ApplyContactRules(other);
+    public void OnMagnetTriggerEnter(Collider other) => HearContact(other);
 
-    protected override void OnTriggerEnter(Collider other) => ApplyContactRules(other);
+    protected override void OnTriggerEnter(Collider other) => HearContact(other);
 
     /// <summary>The player's meal shows and sounds: effect at the visible head first, the sound last.</summary>
     protected override void Eat(Collider item, int itemsPerStep, int score, bool ghost)

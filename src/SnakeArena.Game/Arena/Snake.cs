@@ -25,7 +25,7 @@ public abstract class Snake : Behaviour
     public static event UpdateLeaderboard? OnUpdateLeaderboard;
 
     static readonly Quaternion PartSpawnRotation = Quat.Euler(90f, 0f, 0f);
-    static readonly List<string> PartNames = new();
+    const string PartNamePrefix = "Body-";
 
     const float PartDepthStep = 0.0001f;
     const float DeathShakeDuration = 1.2f;
@@ -78,6 +78,12 @@ public abstract class Snake : Behaviour
 
     /// <summary>Set once the death has run; a snake dies once.</summary>
     public bool isDead;
+
+    /// <summary>
+    /// The snake's number in its match: the bot spawner numbers its bots from 1 on as they join, every other
+    /// snake (the player's) is 0. The deaths of one step run in this order.
+    /// </summary>
+    public int joinNumber;
 
     /// <summary>Set at the first fatal contact: the snake ignores every later contact and dies after the step.</summary>
     protected bool deathPending;
@@ -185,7 +191,8 @@ public abstract class Snake : Behaviour
         follower.target = hasTail ? lastBodypart!.transform : headPart.transform;
         if (follower.bodyShape != null && EngineObject.Exists(SkinManager.instance))
             follower.bodyShape.sprite = SkinManager.instance.GetBodySkin(skinID);
-        part.name = PartName(totalBodyParts);
+        // "Body-" and the number, spelled only if someone reads it: a body longer than any before costs no string.
+        part.SetName(PartNamePrefix, totalBodyParts);
         var t = part.transform;
         t.SetParent(bodyPartsHolder.transform, true);
         var local = t.localPosition;
@@ -193,13 +200,6 @@ public abstract class Snake : Behaviour
         lastBodypart = part;
         totalBodyParts++;
         UpdateSize(totalBodyParts);
-    }
-
-    /// <summary>"Body-" and the number, built once per number for the whole run.</summary>
-    static string PartName(int number)
-    {
-        while (PartNames.Count <= number) PartNames.Add("Body-" + PartNames.Count);
-        return PartNames[number];
     }
 
     /// <summary>Removes the tail part; only called while the snake has at least one. The part leaves at the end of the frame, for reuse.</summary>
@@ -312,6 +312,25 @@ public abstract class Snake : Behaviour
         rotationSpeedBoostPenalty = 1f;
         bodypartsFollowDelay = GameController.bodypartsFollowDelayNormal;
         headGlow.SetActive(false);
+    }
+
+    /// <summary>
+    /// A contact of the head (or of a volume that eats for it). During a physics step it is heard now and
+    /// handled right after the step's contacts, in an order of the arena's own (<see cref="StepAftermath"/>);
+    /// outside a step it is handled at once.
+    /// </summary>
+    protected void HearContact(Collider other)
+    {
+        if (Time.inFixedTimeStep) StepAftermath.current.Hear(this, other);
+        else ApplyContactRules(other);
+    }
+
+    /// <summary>A contact heard in the step just ended, unless what it touched has gone or been switched off meanwhile.</summary>
+    internal void HandleHeardContact(Collider other)
+    {
+        if (!EngineObject.Exists(this) || !gameObject.activeInHierarchy) return;
+        if (!EngineObject.Exists(other) || !other.enabled || !other.gameObject.activeInHierarchy) return;
+        ApplyContactRules(other);
     }
 
     /// <summary>

@@ -58,7 +58,7 @@ internal static class ArenaLink
     public static void Unzoom(float from, float to)
     {
         var camera = CameraController.instance;
-        if (EngineObject.Exists(camera)) camera.StartCoroutine(camera.StartUnzoomCo(from, to));
+        if (EngineObject.Exists(camera)) camera.StartUnzoomCo(from, to);
     }
 
     /// <summary>Development aid: every bot dies as if it had crashed.</summary>

@@ -74,13 +74,12 @@ public sealed class BoostersController : Behaviour
         remove => S.boosterAmountUpdated -= value;
     }
 
-    static readonly WaitForSeconds UnzoomRest = new(UnzoomEaseTime);
-
     /// <summary>Scene data: the bar and its four buttons, index = booster id.</summary>
     public List<GameObject> availableIngameBoosterButtons = new();
     public GameObject? ingameBoostersParent;
 
-    readonly List<BoosterButtonController?> _buttons = new();
+    /// <summary>The buttons' controllers, index = booster id; room for the four from the start, so the first booster used grows nothing.</summary>
+    readonly List<BoosterButtonController?> _buttons = new(4);
 
     protected override void Awake()
     {
@@ -126,86 +125,138 @@ public sealed class BoostersController : Behaviour
     /// <summary>Starts booster <paramref name="id"/> (0 to 3; other ids do nothing), or gives a running one its full time again.</summary>
     public void ActivateBoosterIngame(int id)
     {
-        Debug.Log($"Booster [#{id}] is activated ==> {(BoosterTypes)id}");
+        if (Debug.logEnabled) Debug.Log($"Booster [#{id}] is activated ==> {(BoosterTypes)id}");
         switch ((BoosterTypes)id)
         {
             case BoosterTypes.Unzoom:
                 unzoomBoosterRemainingTime = unzoomBoosterMaxTime;
                 if (isUnzoomBoosterEnabled) return;
                 isUnzoomBoosterEnabled = true;
-                StartCoroutine(RunUnzoom());
                 break;
             case BoosterTypes.Magnet:
                 magnetBoosterRemainingTime = magnetBoosterMaxTime;
                 if (isMagnetBoosterEnabled) return;
                 isMagnetBoosterEnabled = true;
-                StartCoroutine(RunMagnet());
                 break;
             case BoosterTypes.ScoreMultiplier:
                 scoreMultiplierBoosterRemainingTime = scoreMultiplierBoosterMaxTime;
                 if (isScoreMultiplierBoosterEnabled) return;
                 isScoreMultiplierBoosterEnabled = true;
-                StartCoroutine(RunScoreMultiplier());
                 break;
             case BoosterTypes.ExtraSpeed:
                 extraSpeedBoosterRemainingTime = extraSpeedBoosterMaxTime;
                 if (isExtraSpeedBoosterEnabled) return;
                 isExtraSpeedBoosterEnabled = true;
-                StartCoroutine(RunExtraSpeed());
+                break;
+            default:
+                return;
+        }
+        // A controller that is off runs no timers, as it could start no routine.
+        if (!gameObject.activeInHierarchy) return;
+        if ((BoosterTypes)id == BoosterTypes.Unzoom) ArenaLink.Unzoom(0f, UnzoomWidth);
+        else if ((BoosterTypes)id == BoosterTypes.Magnet) SetPlayerMagnet(true);
+        // The first count comes at once, as a routine's first pass would; the next ones each frame after.
+        _phase[id] = BoosterPhase.Counting;
+        Count((BoosterTypes)id);
+    }
+
+    /// <summary>
+    /// Where each booster's timer stands. The four timers are counted by one routine started with the controller,
+    /// in the frame phase where a routine started per booster would run, so using a booster starts nothing.
+    /// </summary>
+    enum BoosterPhase { Off, Counting, Resting }
+
+    readonly BoosterPhase[] _phase = new BoosterPhase[4];
+
+    /// <summary>The unzoom booster's rest: the buttons work again once the frame after it began has reached this time.</summary>
+    float _restDue;
+    int _restFrame;
+
+    Routine? _counting;
+
+    protected override void OnEnable()
+    {
+        if (_counting is not { IsRunning: true }) _counting = StartCoroutine(CountEveryFrame());
+    }
+
+    /// <summary>Boosters under way stop where they are when the controller's object goes off, as routines do.</summary>
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy) Array.Clear(_phase);
+    }
+
+    IEnumerator CountEveryFrame()
+    {
+        while (true)
+        {
+            yield return null;
+            for (int id = 0; id < _phase.Length; id++)
+            {
+                if (_phase[id] == BoosterPhase.Counting) Count((BoosterTypes)id);
+                else if (_phase[id] == BoosterPhase.Resting && Time.frameCount >= _restFrame && Time.frameTime >= _restDue) EndRest();
+            }
+        }
+    }
+
+    /// <summary>One frame of a running booster: its time counts down while some is left, then it ends.</summary>
+    void Count(BoosterTypes type)
+    {
+        ref float remaining = ref Remaining(type);
+        if (remaining > 0f)
+        {
+            remaining -= Time.deltaTime;
+            ShowRemaining(type, remaining, MaxTime(type));
+            return;
+        }
+        _phase[(int)type] = BoosterPhase.Off;
+        switch (type)
+        {
+            case BoosterTypes.Unzoom:
+                canUseBoosters = false;
+                ArenaLink.Unzoom(UnzoomWidth, 0f);
+                // A two-second wait, counted as a timed wait counts: from the next frame on, by the frame's clock.
+                _phase[(int)type] = BoosterPhase.Resting;
+                _restDue = Time.frameTime + UnzoomEaseTime;
+                _restFrame = Time.frameCount + 1;
+                break;
+            case BoosterTypes.Magnet:
+                SetPlayerMagnet(false);
+                isMagnetBoosterEnabled = false;
+                break;
+            case BoosterTypes.ScoreMultiplier:
+                isScoreMultiplierBoosterEnabled = false;
+                break;
+            case BoosterTypes.ExtraSpeed:
+                isExtraSpeedBoosterEnabled = false;
                 break;
         }
     }
 
-    IEnumerator RunUnzoom()
+    void EndRest()
     {
-        ArenaLink.Unzoom(0f, UnzoomWidth);
-        while (unzoomBoosterRemainingTime > 0f)
-        {
-            unzoomBoosterRemainingTime -= Time.deltaTime;
-            ShowRemaining(BoosterTypes.Unzoom, unzoomBoosterRemainingTime, unzoomBoosterMaxTime);
-            yield return null;
-        }
-        canUseBoosters = false;
-        ArenaLink.Unzoom(UnzoomWidth, 0f);
-        yield return UnzoomRest;
+        _phase[(int)BoosterTypes.Unzoom] = BoosterPhase.Off;
         canUseBoosters = true;
         isUnzoomBoosterEnabled = false;
     }
 
-    IEnumerator RunMagnet()
+    static ref float Remaining(BoosterTypes type)
     {
-        SetPlayerMagnet(true);
-        while (magnetBoosterRemainingTime > 0f)
+        switch (type)
         {
-            magnetBoosterRemainingTime -= Time.deltaTime;
-            ShowRemaining(BoosterTypes.Magnet, magnetBoosterRemainingTime, magnetBoosterMaxTime);
-            yield return null;
+            case BoosterTypes.Unzoom: return ref S.unzoomBoosterRemainingTime;
+            case BoosterTypes.Magnet: return ref S.magnetBoosterRemainingTime;
+            case BoosterTypes.ScoreMultiplier: return ref S.scoreMultiplierBoosterRemainingTime;
+            default: return ref S.extraSpeedBoosterRemainingTime;
         }
-        SetPlayerMagnet(false);
-        isMagnetBoosterEnabled = false;
     }
 
-    IEnumerator RunScoreMultiplier()
+    static float MaxTime(BoosterTypes type) => type switch
     {
-        while (scoreMultiplierBoosterRemainingTime > 0f)
-        {
-            scoreMultiplierBoosterRemainingTime -= Time.deltaTime;
-            ShowRemaining(BoosterTypes.ScoreMultiplier, scoreMultiplierBoosterRemainingTime, scoreMultiplierBoosterMaxTime);
-            yield return null;
-        }
-        isScoreMultiplierBoosterEnabled = false;
-    }
-
-    IEnumerator RunExtraSpeed()
-    {
-        while (extraSpeedBoosterRemainingTime > 0f)
-        {
-            extraSpeedBoosterRemainingTime -= Time.deltaTime;
-            ShowRemaining(BoosterTypes.ExtraSpeed, extraSpeedBoosterRemainingTime, extraSpeedBoosterMaxTime);
-            yield return null;
-        }
-        isExtraSpeedBoosterEnabled = false;
-    }
+        BoosterTypes.Unzoom => unzoomBoosterMaxTime,
+        BoosterTypes.Magnet => magnetBoosterMaxTime,
+        BoosterTypes.ScoreMultiplier => scoreMultiplierBoosterMaxTime,
+        _ => extraSpeedBoosterMaxTime,
+    };
 
     void ShowRemaining(BoosterTypes type, float remaining, float max)
     {

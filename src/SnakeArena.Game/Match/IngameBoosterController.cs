@@ -23,23 +23,55 @@ public sealed class IngameBoosterController : Behaviour
     public SphereCollider? boosterCollider;
     public float repositionCooldown = 5f;
 
-    WaitForSeconds? _cooldown;
+    /// <summary>While hidden: the pick-up comes back once a frame after <see cref="_hiddenFrame"/> has reached this time.</summary>
+    float _backAt;
+    int _hiddenFrame;
+    bool _hidden;
+    Routine? _watch;
 
     protected override void Awake() => boosterCollider = GetComponent<SphereCollider>();
 
     /// <summary>A match starts with every pick-up hidden for its cooldown.</summary>
     protected override void Start() => StartReposition();
 
-    /// <summary>Hides the pick-up now and brings it back elsewhere after the cooldown.</summary>
-    public void StartReposition() => StartCoroutine(ApplyRepositionCo());
-
-    public IEnumerator ApplyRepositionCo()
+    protected override void OnEnable()
     {
+        if (_watch is not { IsRunning: true }) _watch = StartCoroutine(WatchEveryFrame());
+    }
+
+    /// <summary>A hidden pick-up whose object goes off stays hidden, as a waiting routine would end with it.</summary>
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy) _hidden = false;
+    }
+
+    /// <summary>
+    /// Hides the pick-up now, moves it to a random place and brings it back after the cooldown. The cooldown is a
+    /// due time that one routine of the pick-up watches, counted as a timed wait counts: from the next frame on,
+    /// by the frame's clock; so taking a pick-up starts nothing.
+    /// </summary>
+    public void StartReposition() => ApplyRepositionCo();
+
+    /// <summary>The reposition itself: see <see cref="StartReposition"/>.</summary>
+    public void ApplyRepositionCo()
+    {
+        if (!gameObject.activeInHierarchy) return;
         SetAvailable(false);
         transform.position = GameController.GetRandomPositionInMap();
-        if (_cooldown == null || _cooldown.seconds != repositionCooldown) _cooldown = new WaitForSeconds(repositionCooldown);
-        yield return _cooldown;
-        SetAvailable(true);
+        _hidden = true;
+        _backAt = Time.frameTime + repositionCooldown;
+        _hiddenFrame = Time.frameCount;
+    }
+
+    IEnumerator WatchEveryFrame()
+    {
+        while (true)
+        {
+            yield return null;
+            if (!_hidden || Time.frameCount <= _hiddenFrame || Time.frameTime < _backAt) continue;
+            _hidden = false;
+            SetAvailable(true);
+        }
     }
 
     void SetAvailable(bool available)

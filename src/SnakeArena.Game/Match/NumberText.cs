@@ -20,12 +20,16 @@ public static class NumberText
     /// <summary>Made ahead, so a running clock shows a new second without making its text on the spot.</summary>
     const int PreparedSeconds = 600;
 
+    /// <summary>Numbers made ahead: every length and place a crowded match's leaderboard shows, without a text made mid-match.</summary>
+    const int PreparedNumbers = 2048;
+
     static readonly string?[] Numbers = new string?[Cached - Lowest];
     static readonly string?[] ClockTexts = new string?[CachedSeconds];
 
     static NumberText()
     {
         for (int t = 0; t < PreparedSeconds; t++) ClockTexts[t] = Join(t / 60, t % 60);
+        for (int n = Lowest; n < PreparedNumbers; n++) Numbers[n - Lowest] = n.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary><paramref name="value"/> in plain decimal.</summary>

@@ -61,7 +61,11 @@ public static class ProfileKeys
     public const string Language = "Language";
 
     /// <summary>The stock of booster <paramref name="boosterId"/> (0 to 3): "AvailableBoosterByID2".</summary>
-    public static string AvailableBooster(int boosterId) => "AvailableBoosterByID" + Decimal(boosterId);
+    public static string AvailableBooster(int boosterId)
+        => boosterId >= 0 && boosterId < BoosterKeys.Length ? BoosterKeys[boosterId] : "AvailableBoosterByID" + Decimal(boosterId);
+
+    /// <summary>The four boosters' stock keys, spelled once: a booster used in a match reads and writes its key.</summary>
+    static readonly string[] BoosterKeys = { "AvailableBoosterByID0", "AvailableBoosterByID1", "AvailableBoosterByID2", "AvailableBoosterByID3" };
 
     /// <summary>1 once game mode <paramref name="mode"/> (1 to 4) has been unlocked: "GameMode3".</summary>
     public static string GameModeUnlocked(int mode) => "GameMode" + Decimal(mode);

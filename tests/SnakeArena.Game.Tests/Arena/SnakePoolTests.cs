@@ -40,7 +40,9 @@ public sealed class SnakePoolTests
 
     [Theory]
     [InlineData(0, 5)]
-    [InlineData(1, 9, Skip = "an endless minute with seed 9 makes 81 bots with the pool and 77 without since the match visuals landed; being traced")]
+    [InlineData(0, 1)]
+    [InlineData(1, 9)]
+    [InlineData(4, 3)]
     public void AMinuteOfAMatchEndsTheSameWithThePoolOnAndOff(int mode, int seed)
     {
         var on = PlayAMinute(mode, seed, pool: true);
