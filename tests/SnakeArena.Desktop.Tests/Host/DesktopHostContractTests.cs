@@ -330,11 +330,14 @@ public sealed class HouseAdClickTests : IClassFixture<BackendFixture>
 
     public HouseAdClickTests(BackendFixture backend) => _backend = backend.Server.BaseUrl;
 
-    [Fact(Skip = "since the boot scene goes on to the menu first, this world no longer reaches the match it waits for; to be brought in line")]
+    [Fact]
     public void A_click_during_a_match_leads_to_the_shop_only_once_the_player_is_back_in_the_menu()
     {
         using var world = new HostWorld(AdFill.Fill, _backend);
         SnakeArena.Scenes.SceneCatalog.RegisterAll(development: false);
+        // A match opens in a run that has been through the boot scene (else its guard sends the run there and on
+        // to the menu): the boot scene first, then the match in the menu's place.
+        Runtime.Current.LoadSceneNow(SceneNames.Init);
         Runtime.Current.LoadSceneNow(SceneNames.Game);
         // The match's start asks for an interstitial; the first promotion in turn is a skin, which leads to the shop.
         world.StepUntil(() => world.Ads.interstitialShown);
