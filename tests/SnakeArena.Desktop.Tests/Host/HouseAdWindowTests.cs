@@ -61,6 +61,7 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
         DrivenWindow.Pause(0.5);
         game.Capture(Shot("house-banner-menu.png"));
 
+        int matchStart = game.Mark;
         int held = StartClassicMatch(game);
         DrivenWindow.Pause(1);
         game.Capture(Shot("house-interstitial.png"));
@@ -69,11 +70,13 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
         string heldAt = ClockOf(game.Line(held)), goesAt = ClockOf(game.Line(goes));
         Assert.Equal(heldAt, goesAt);
 
-        DrivenWindow.Pause(2);
+        // At once, before the match has gone on long enough for the snake to meet anything: the controls as
+        // they stand while it plays, and a revive offer would take half a second to show.
+        DrivenWindow.Pause(0.25);
         var match = game.Capture(Shot("house-banner-match.png"));
         AssertClearOfTheBanner(match);
 
-        ReviveOffered(game);
+        ReviveOffered(game, matchStart);
         int mark = game.Mark;
         game.Click(ReviveButton.Item1, ReviveButton.Item2);
         game.WaitFor("HouseAds.video shown", Step, mark);
@@ -91,8 +94,9 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
     public void A_video_closed_early_pays_no_revive_and_the_match_ends()
     {
         using var game = Start("fill");
+        int matchStart = game.Mark;
         CloseInterstitial(game, StartClassicMatch(game), wait: true);
-        ReviveOffered(game);
+        ReviveOffered(game, matchStart);
         int mark = game.Mark;
         game.Click(ReviveButton.Item1, ReviveButton.Item2);
         game.WaitFor("HouseAds.video shown", Step, mark);
@@ -107,17 +111,17 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
         Assert.Equal(0, game.Count("The player is revived"));
     }
 
-    [SkippableFact(Skip = "since the match visuals and the boot changes landed, the revive offer is not reached in this window run; to be brought in line")]
+    [SkippableFact]
     public void Without_fill_the_revive_video_fails_with_its_toast()
     {
         using var game = Start("none");
         Assert.Equal(0, game.Count("HouseAds.banner shown"));
-        int mark = game.Mark;
+        int matchStart = game.Mark;
         game.Key("space");
-        game.WaitFor("ShowIntersByPause.scene", Step, mark);
-        DrivenWindow.Pause(2);
-        ReviveOffered(game, bannerShown: false);
-        mark = game.Mark;
+        // The cover has lifted; no interstitial holds the match, so the steering starts at once.
+        game.WaitFor("ShowIntersByPause.scene", Step, matchStart);
+        ReviveOffered(game, matchStart, bannerShown: false);
+        int mark = game.Mark;
         // Without a banner the game's layout has the whole window: the revive button sits lower.
         game.Click(640, 445);
         game.WaitFor("AlertManager.Show 视频播放失败", Step, mark);
@@ -193,11 +197,16 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
         return game.WaitFor("The match goes on", Step, held);
     }
 
-    /// <summary>Steers right until the snake meets the wall (or a bot) and the revive is offered.</summary>
-    static void ReviveOffered(DrivenWindow game, bool bannerShown = true)
+    /// <summary>
+    /// Steers right until the snake meets the wall (or a bot) and the revive is offered. The match runs from its
+    /// first frame, so a snake that meets a bot before the steering starts is offered the revive already: the
+    /// offer counts from <paramref name="matchStart"/>, the line before the match was asked for.
+    /// </summary>
+    static void ReviveOffered(DrivenWindow game, int matchStart, bool bannerShown = true)
     {
         var joystick = bannerShown ? Joystick : (145, 575);
-        game.HoldUntil(joystick, (joystick.Item1 + 75, joystick.Item2), "The revive is offered", TimeSpan.FromSeconds(60), game.Mark);
+        if (game.Find("The revive is offered", matchStart) < 0)
+            game.HoldUntil(joystick, (joystick.Item1 + 75, joystick.Item2), "The revive is offered", TimeSpan.FromSeconds(60), matchStart);
         DrivenWindow.Pause(0.8);
         game.Capture(Shot(bannerShown ? "house-revive-offer.png" : "house-revive-offer-no-banner.png"));
     }
@@ -207,6 +216,8 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
     /// <summary>
     /// The banner holds the bottom 72 rows (its frame's colour at both edges of every row) and the joystick and the
     /// booster bar end above them: in their columns the lowest row with their paint lies above the banner's top.
+    /// Only a stretch of paint wider than any food pellet counts, so a pellet lying on the banner's edge is not
+    /// taken for a control.
     /// </summary>
     static void AssertClearOfTheBanner(Screenshot shot)
     {
@@ -226,15 +237,20 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
 
     static int Max((int r, int g, int b) p) => Math.Max(p.r, Math.Max(p.g, p.b));
 
-    /// <summary>The lowest row (from the top) above <paramref name="below"/> in which at least 8 pixels of the columns match.</summary>
+    /// <summary>Food pellets are at most this wide on screen; the controls' lowest stretches of paint are wider.</summary>
+    const int WiderThanAPellet = 24;
+
+    /// <summary>The lowest row (from the top) above <paramref name="below"/> with a run of <see cref="WiderThanAPellet"/> matching pixels in the columns.</summary>
     static int LowestRow(Screenshot shot, int left, int right, int below, Func<(int r, int g, int b), bool> paint)
     {
         for (int row = below - 1; row > below - 260; row--)
         {
-            int hits = 0;
+            int run = 0;
             for (int x = left; x < right; x++)
-                if (paint(shot.At(x, shot.Height - 1 - row))) hits++;
-            if (hits >= 8) return row;
+            {
+                run = paint(shot.At(x, shot.Height - 1 - row)) ? run + 1 : 0;
+                if (run >= WiderThanAPellet) return row;
+            }
         }
         return -1;
     }
