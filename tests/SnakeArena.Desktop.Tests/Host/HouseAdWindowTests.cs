@@ -26,6 +26,9 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
     // The match, in the layout above the banner: the joystick, and the revive offer's revive button.
     static readonly (int, int) Joystick = (142, 505), ReviveButton = (640, 405);
 
+    // The game-over panel's menu button, in the layout of the whole window (no banner).
+    static readonly (int, int) GameOverMenuButton = (760, 553);
+
     // The menu above the banner: the play button opens the mode panel; mode 2's card.
     static readonly (int, int) ModesButton = (640, 362), ModeTwo = (640, 379), ModesClose = (1186, 60), ShopButton = (308, 514);
 
@@ -129,6 +132,39 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
         game.Capture(Shot("house-no-fill-toast.png"));
         game.WaitFor("Prize coin saved!", Step, mark);
         Assert.Equal(0, game.Count("HouseAds.video shown"));
+    }
+
+    [SkippableFact]
+    public void With_every_host_call_failing_a_match_plays_on_the_fallbacks_and_the_menu_comes_back()
+    {
+        using var game = Start("fail");
+        // The banner call throws: no strip, so the game's layout has the whole window.
+        game.WaitFor("QXSDK.AndroidUtil.CallAndroid.actionCode = 2102 error = ", Step);
+        int matchStart = game.Mark;
+        game.Key("space");
+        // The match's interstitial fails; nothing covers the match, so the steering starts at once.
+        game.WaitFor("QXSDK.ShowIntersByPause.error", Step, matchStart);
+        ReviveOffered(game, matchStart, bannerShown: false);
+        int mark = game.Mark;
+        game.Click(640, 445);
+        game.WaitFor("QXSDK.AndroidUtil.ShowReward.error = ", Step, mark);
+        game.WaitFor("AlertManager.Show 视频播放失败", Step, mark);
+        DrivenWindow.Pause(0.3);
+        game.Capture(Shot("house-fail-toast.png"));
+        game.WaitFor("Prize coin saved!", Step, mark);
+        Assert.Equal(0, game.Count("The player is revived"));
+
+        // The game-over panel's menu button: the menu opens and asks for its banner again, which fails again.
+        DrivenWindow.Pause(1.5);
+        game.Capture(Shot("house-fail-game-over.png"));
+        mark = game.Mark;
+        game.Click(GameOverMenuButton.Item1, GameOverMenuButton.Item2);
+        game.WaitFor("QXSDK.AndroidUtil.CallAndroid.actionCode = 2102 error = ", Step, mark);
+        DrivenWindow.Pause(1);
+        game.Capture(Shot("house-fail-menu.png"));
+        Assert.False(game.HasExited);
+        Assert.Equal(0, game.Count("HouseAds."));
+        Assert.Equal(0, game.Count("The match stands still"));
     }
 
     [SkippableFact]
