@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using System.Linq;
 using SnakeArena.Desktop.Host;
 using SnakeArena.Engine;
 using SnakeArena.TestSupport;
@@ -42,7 +43,7 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
 
     public void Dispose() => _data.Dispose();
 
-    DrivenWindow Start(string ads)
+    DrivenWindow Start(string ads, params string[] more)
     {
         string? missing = DrivenWindow.MissingTool(capture: true);
         string why = missing + " is not installed (apt-get install xvfb xdotool imagemagick), so the game cannot be driven in a window.";
@@ -50,7 +51,7 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
         Skip.If(missing != null, why);
         // A player who has seen the tutorial: Space starts classic mode from the menu.
         using (var store = PrefsFile.Open(Path.Combine(_data.Path, "prefs.db"))) store.Set("TutorialIsShown", PrefValue.Of(1));
-        var game = DrivenWindow.Start(new[] { "--data-dir", _data.Path, "--backend-url", _backend, "--ads", ads, "--lang", "zh", "--seconds", "170" });
+        var game = DrivenWindow.Start(new[] { "--data-dir", _data.Path, "--backend-url", _backend, "--ads", ads, "--lang", "zh", "--seconds", "170" }.Concat(more));
         game.WaitFor("QXSDK.ShowBanner", Startup);
         DrivenWindow.Pause(1.5);
         return game;
@@ -165,6 +166,46 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
         Assert.False(game.HasExited);
         Assert.Equal(0, game.Count("HouseAds."));
         Assert.Equal(0, game.Count("The match stands still"));
+    }
+
+    [SkippableFact]
+    public void The_custom_ad_development_key_shows_the_card_at_the_asked_rectangle_and_hides_it()
+    {
+        // 300 × 250, its top-left corner by default 100 pixels in from the window's left and top edges.
+        using var game = Start("fill", "--custom-ad", "300,250,0,0");
+        game.WaitFor("HouseAds.banner shown", Step);
+        int mark = game.Mark;
+        game.Key("F9");
+        game.WaitFor("QXSDK.ShowCustomAd", Step, mark);
+        game.WaitFor("HouseAds.custom shown", Step, mark);
+        DrivenWindow.Pause(0.5);
+        var shown = game.Capture(Shot("house-custom.png"));
+        // The card's light face fills the rectangle; just outside it the menu's dark floor shows.
+        Assert.InRange(LightShare(shown, 250, 225, 110), 0.6, 1.0);
+        Assert.InRange(LightShare(shown, 80, 225, 12), 0.0, 0.1);
+        Assert.InRange(LightShare(shown, 250, 372, 12), 0.0, 0.1);
+
+        mark = game.Mark;
+        game.Key("F9");
+        game.WaitFor("QXSDK.HideCustomAd", Step, mark);
+        game.WaitFor("HouseAds.custom hidden", Step, mark);
+        DrivenWindow.Pause(0.5);
+        var hidden = game.Capture(Shot("house-custom-hidden.png"));
+        Assert.InRange(LightShare(hidden, 250, 225, 110), 0.0, 0.3);
+    }
+
+    /// <summary>The share of light, hardly coloured pixels (a panel's face) in the square around (x, y), y counted from the top.</summary>
+    static double LightShare(Screenshot shot, int x, int y, int halfSize)
+    {
+        int light = 0, total = 0;
+        for (int row = y - halfSize; row < y + halfSize; row++)
+            for (int column = x - halfSize; column < x + halfSize; column++)
+            {
+                var p = shot.At(column, shot.Height - 1 - row);
+                total++;
+                if (Math.Min(p.r, Math.Min(p.g, p.b)) > 200 && Max(p) - Math.Min(p.r, Math.Min(p.g, p.b)) < 40) light++;
+            }
+        return (double)light / total;
     }
 
     [SkippableFact]
