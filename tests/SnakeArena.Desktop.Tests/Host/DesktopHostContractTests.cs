@@ -215,6 +215,24 @@ public sealed class DesktopHostContractTests : IClassFixture<BackendFixture>
     }
 
     [Fact]
+    public void The_house_network_passes_over_skins_the_player_owns()
+    {
+        using var world = new HostWorld(AdFill.Fill, NoBackend);
+        // In turn: skin 1, the modes, skin 2, the wheel, skin 3, booster 0, skin 4...
+        PlayerPrefs.SetInt("Skin_1_IsPurchased", 1);
+        PlayerPrefs.SetInt("Skin_3_IsPurchased", 1);
+        var promotions = new HousePromotions();
+
+        string ahead = promotions.Peek(1).Name;
+        var taken = new List<string>();
+        for (int i = 0; i < 4; i++) taken.Add(promotions.Next().Name);
+
+        Assert.Equal(new[] { "modes", "skin 2", "wheel", "booster 0" }, taken);
+        Assert.Equal("skin 2", ahead);
+        Assert.Equal("skin 4", promotions.Peek(0).Name);
+    }
+
+    [Fact]
     public void The_banner_keeps_the_bottom_of_the_window_and_changes_every_30_seconds()
     {
         using var world = new HostWorld(AdFill.Fill, _backend);
