@@ -233,6 +233,21 @@ public sealed class DesktopHostContractTests : IClassFixture<BackendFixture>
     }
 
     [Fact]
+    public void A_banner_whose_skin_is_bought_moves_on_within_a_second()
+    {
+        using var world = new HostWorld(AdFill.Fill, NoBackend);
+        QXSDKManager.ShowBanner();
+        world.Step(2);
+        string first = world.Log.Messages.FindLast(m => m.StartsWith("HouseAds.banner shown", StringComparison.Ordinal))!;
+        PlayerPrefs.SetInt("Skin_1_IsPurchased", 1);
+        world.Seconds(1.1f);
+
+        Assert.Equal("HouseAds.banner shown: skin 1", first);
+        Assert.Equal("HouseAds.banner shown: modes", world.Log.Messages.FindLast(m => m.StartsWith("HouseAds.banner shown", StringComparison.Ordinal)));
+        Assert.True(world.Ads.bannerShown);
+    }
+
+    [Fact]
     public void The_banner_keeps_the_bottom_of_the_window_and_changes_every_30_seconds()
     {
         using var world = new HostWorld(AdFill.Fill, _backend);
