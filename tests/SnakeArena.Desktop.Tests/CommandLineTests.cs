@@ -128,6 +128,23 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", null)]
+    [InlineData("--custom-ad 300,250,0,0", "300 250 0 0")]
+    [InlineData("--custom-ad 0,0,-440,100", "0 0 -440 100")]
+    [InlineData("--custom-ad 7680,7680,-7680,7680", "7680 7680 -7680 7680")]
+    public void A_custom_ad_is_asked_for_only_when_its_rectangle_is_given(string args, string? rectangle)
+    {
+        var ask = Accept(args).CustomAd;
+        Assert.Equal(rectangle, ask is { } a ? $"{a.Width} {a.Height} {a.X} {a.Y}" : null);
+    }
+
+    [Theory]
+    [InlineData("--custom-ad", "--custom-ad needs a value")]
+    [InlineData("--custom-ad 300,250", "--custom-ad needs W,H,X,Y such as 300,250,0,0 (0 for the default), not '300,250'")]
+    [InlineData("--custom-ad -300,250,0,0", "--custom-ad needs W,H,X,Y such as 300,250,0,0 (0 for the default), not '-300,250,0,0'")]
+    [InlineData("--custom-ad 300,250,0,7681", "--custom-ad needs W,H,X,Y such as 300,250,0,0 (0 for the default), not '300,250,0,7681'")]
+    [InlineData("--custom-ad 300,250,0,0,1", "--custom-ad needs W,H,X,Y such as 300,250,0,0 (0 for the default), not '300,250,0,0,1'")]
+    [InlineData("--custom-ad 300,250,a,0", "--custom-ad needs W,H,X,Y such as 300,250,0,0 (0 for the default), not '300,250,a,0'")]
     [InlineData("--ads", "--ads needs a value")]
     [InlineData("--ads sometimes", "--ads needs fill, none, slow or fail, not 'sometimes'")]
     [InlineData("--lang fr", "--lang needs en or zh, not 'fr'")]

@@ -136,6 +136,17 @@ internal sealed class DrivenWindow : IDisposable
         }
     }
 
+    /// <summary>The index of the first line after the <paramref name="after"/>-th that contains <paramref name="text"/>, or -1 if none has been written yet.</summary>
+    public int Find(string text, int after = 0)
+    {
+        lock (_gate)
+        {
+            for (int i = after; i < _lines.Count; i++)
+                if (_lines[i].Contains(text, StringComparison.Ordinal)) return i;
+            return -1;
+        }
+    }
+
     /// <summary>The line written at <paramref name="index"/>.</summary>
     public string Line(int index)
     {

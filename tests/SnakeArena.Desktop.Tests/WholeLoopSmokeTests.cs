@@ -104,15 +104,15 @@ public class WholeLoopSmokeTests : IDisposable
         DrivenWindow.Pause(1);
         game.Drag(Joystick, (Joystick.Item1 + 70, Joystick.Item2 - 50), 2.5);
         game.Drag(Joystick, (Joystick.Item1 - 60, Joystick.Item2 + 20), 2);
-        int beforeEnd = game.Mark;
-        // Either the match pauses and offers to give up, or the snake is already out and the revive offer does.
+        // Either the match pauses and offers to give up, or the snake is already out and the revive offer does;
+        // a snake that met a bot early may even be past its offer by now, so the end counts from the match's start.
         game.Key("Escape");
         DrivenWindow.Pause(0.6);
         game.Click(PauseGiveUp.Item1, PauseGiveUp.Item2);
         DrivenWindow.Pause(0.4);
         game.Click(ReviveGiveUp.Item1, ReviveGiveUp.Item2);
-        game.WaitFor("Prize coin saved! ===> ", Step, beforeEnd);
-        WaitFor(game, beforeEnd, "ShowIntersByFinish", TimeSpan.FromSeconds(3));
+        game.WaitFor("Prize coin saved! ===> ", Step, beforeMatch);
+        WaitFor(game, beforeMatch, "ShowIntersByFinish", TimeSpan.FromSeconds(3));
         DrivenWindow.Pause(1.5);
         int beforeMenu = game.Mark;
         game.Click(GameoverMenu.Item1, GameoverMenu.Item2);

@@ -42,7 +42,9 @@ public sealed class HouseAds : Behaviour
     bool _bannerWanted;
     float _bannerLoad = -1f;
     GameObject? _banner;
+    HousePromotion? _bannerPromotion;
     float _bannerAge;
+    float _bannerOwnedCheck;
 
     // The interstitial: loading, then shown.
     float _interLoad = -1f;
@@ -128,6 +130,7 @@ public sealed class HouseAds : Behaviour
         _bannerLoad = -1f;
         _bannerAge = 0f;
         var promotion = _promotions.Next();
+        _bannerPromotion = promotion;
         _banner = BuildBanner(promotion);
         // Under every full-window ad, whenever it changes.
         _banner.transform.SetAsFirstSibling();
@@ -422,7 +425,7 @@ public sealed class HouseAds : Behaviour
     {
         float dt = Time.unscaledDeltaTime;
         if (_bannerLoad >= 0f && (_bannerLoad -= dt) <= 0f && _bannerWanted) OpenBanner();
-        if (bannerShown && (_bannerAge += dt) >= BannerRotateSeconds)
+        if (bannerShown && ((_bannerAge += dt) >= BannerRotateSeconds || BannerItemJustBought(dt)))
         {
             Destroy(_banner);
             OpenBanner();
@@ -443,6 +446,16 @@ public sealed class HouseAds : Behaviour
         }
         OpenClicked();
     }
+
+    /// <summary>Once a second: the skin the banner promotes has been bought meanwhile, so the banner moves on.</summary>
+    bool BannerItemJustBought(float dt)
+    {
+        if ((_bannerOwnedCheck += dt) < OwnedCheckSeconds) return false;
+        _bannerOwnedCheck = 0f;
+        return _bannerPromotion is { Owned: true };
+    }
+
+    const float OwnedCheckSeconds = 1f;
 
     protected override void LateUpdate()
     {

@@ -2,6 +2,8 @@ using System.Collections.Generic;
 using Quaxel.Framework;
 using SnakeArena.Content;
 using SnakeArena.Engine;
+using SnakeArena.Meta;
+using SnakeArena.Meta.Shop;
 
 namespace SnakeArena.Desktop.Host;
 
@@ -36,6 +38,9 @@ public sealed record HousePromotion(string Name, HouseTarget Target, string Titl
 
     public string Body => LanguageManager.Instance.GetText(BodyKey);
 
+    /// <summary>A skin the player owns already is no news: the network passes over it.</summary>
+    public bool Owned => Picture >= 0 && PlayerPrefs.GetInt(ProfileKeys.Purchased(ItemTypes.Skin, Picture), 0) == 1;
+
     /// <summary>The picture, painted by the game's art kit.</summary>
     public Sprite Sprite => Picture switch
     {
@@ -48,7 +53,8 @@ public sealed record HousePromotion(string Name, HouseTarget Target, string Titl
 
 /// <summary>
 /// The house network's inventory: the game's modes, each skin but the first (which every player has), the four
-/// boosters and the wheel, taken in turn so that one ad after another shows something else.
+/// boosters and the wheel, taken in turn so that one ad after another shows something else. Skins the player owns
+/// are passed over; the modes, the wheel and the boosters are always there to show.
 /// </summary>
 public sealed class HousePromotions
 {
@@ -80,11 +86,30 @@ public sealed class HousePromotions
     /// <summary>The next promotion in turn.</summary>
     public HousePromotion Next()
     {
-        var promotion = _all[_next % _all.Count];
-        _next++;
-        return promotion;
+        int at = Upcoming(0);
+        _next = at + 1;
+        return _all[at % _all.Count];
     }
 
     /// <summary>The promotion <paramref name="ahead"/> places after the last one handed out, without taking it.</summary>
-    public HousePromotion Peek(int ahead) => _all[(_next + ahead) % _all.Count];
+    public HousePromotion Peek(int ahead) => _all[Upcoming(ahead) % _all.Count];
+
+    /// <summary>The turn of the <paramref name="ahead"/>-th promotion still to come that is worth showing.</summary>
+    int Upcoming(int ahead)
+    {
+        // Passed-over turns in a row: a whole round of them would mean nothing is worth showing (the modes, the
+        // wheel and the boosters always are, so that is a guard only).
+        int passed = 0;
+        for (int at = _next; passed < _all.Count; at++)
+        {
+            if (_all[at % _all.Count].Owned)
+            {
+                passed++;
+                continue;
+            }
+            passed = 0;
+            if (ahead-- == 0) return at;
+        }
+        return _next;
+    }
 }

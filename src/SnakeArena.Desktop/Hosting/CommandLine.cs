@@ -46,6 +46,8 @@ public sealed record CommandLine
     public AdFill Ads { get; init; } = AdFill.Fill;
     /// <summary>The window's starting size in pixels; null for the default 1280 × 720.</summary>
     public (int width, int height)? WindowSize { get; init; }
+    /// <summary>A development aid: F9 asks the SDK for a custom ad of this rectangle and F9 again hides it.</summary>
+    public CustomAdAsk? CustomAd { get; init; }
     /// <summary>Keys pressed by themselves at seconds of play, in the order given (unattended runs).</summary>
     public IReadOnlyList<KeyPress> Presses { get; init; } = Array.Empty<KeyPress>();
 
@@ -74,6 +76,7 @@ public sealed record CommandLine
         "  --ads MODE            house ads: fill (default), none (no fill), slow (6 s loads), fail (host calls fail)\n" +
         "  --window WxH          starting window size in pixels (default 1280x720)\n" +
         "  --press KEY@S         press KEY after S seconds of play (repeatable)\n" +
+        "  --custom-ad W,H,X,Y   F9 shows the SDK's custom ad (W x H, top-left X,Y from the centre; 0 = default), F9 hides it\n" +
         "  --cloud-save          mirror the settings to the backend's cloud save\n" +
         "  --help                show this text";
 
@@ -116,6 +119,7 @@ public sealed record CommandLine
                 error = $"--lang needs en or zh, not '{lang}'";
                 return c;
             case "--ads": return r.Text(option, out string? ads, out error) ? ReadAds(c, ads!, out error) : c;
+            case "--custom-ad": return r.CustomAd(option, out CustomAdAsk ask, out error) ? c with { CustomAd = ask } : c;
             case "--window": return r.Size(option, out var size, out error) ? c with { WindowSize = size } : c;
             case "--backend-url": return r.Url(option, out Uri? backend, out error) ? c with { BackendUrl = backend } : c;
             case "--cdn-url": return r.Url(option, out Uri? cdn, out error) ? c with { CdnUrl = cdn } : c;
@@ -156,6 +160,9 @@ public sealed record CommandLine
         return null;
     }
 }
+
+/// <summary>The custom ad a development run asks for: the SDK's arguments (size, top-left from the window's centre; 0 = default).</summary>
+public readonly record struct CustomAdAsk(int Width, int Height, int X, int Y);
 
 /// <summary>A key pressed by itself <see cref="At"/> seconds into the run.</summary>
 public readonly record struct KeyPress(SnakeArena.Engine.KeyCode Key, float At);

@@ -60,6 +60,29 @@ internal sealed class CommandLineReader
         return false;
     }
 
+    /// <summary>
+    /// A custom ad's rectangle "W,H,X,Y" as the SDK takes it: width and height from 0 to 7680 pixels, the top-left
+    /// corner from the window's centre (y up) within 7680 pixels either way; 0 leaves the SDK's default.
+    /// </summary>
+    public bool CustomAd(string option, out CustomAdAsk value, out string? error)
+    {
+        value = default;
+        if (!Text(option, out string? text, out error)) return false;
+        var parts = text!.Split(',');
+        var numbers = new int[4];
+        bool read = parts.Length == 4;
+        for (int i = 0; read && i < 4; i++)
+            read = int.TryParse(parts[i], i < 2 ? NumberStyles.None : NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out numbers[i])
+                && Math.Abs(numbers[i]) <= 7680;
+        if (read)
+        {
+            value = new CustomAdAsk(numbers[0], numbers[1], numbers[2], numbers[3]);
+            return true;
+        }
+        error = $"{option} needs W,H,X,Y such as 300,250,0,0 (0 for the default), not '{text}'";
+        return false;
+    }
+
     /// <summary>A window size such as 1600x900, each side from 320 to 7680 pixels.</summary>
     public bool Size(string option, out (int width, int height) value, out string? error)
     {

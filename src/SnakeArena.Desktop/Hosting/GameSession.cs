@@ -86,6 +86,7 @@ public sealed class GameSession : IDisposable
         // The host is up before the game, as on a phone: its login is under way while the boot scene runs.
         if (!commandLine.Development) _ = AndroidUtil.Instance;
         runtime.LoadSceneNow(scene);
+        if (commandLine.CustomAd is { } customAd) CustomAdKey.Create(customAd);
         PlayPresses(commandLine.Presses);
         if (scene != SceneNames.Menu && runtime.sceneLoadPending) OpenOnceBooted(scene);
         return new GameSession(runtime, scene, prefs, folderLock) { rumble = rumble };

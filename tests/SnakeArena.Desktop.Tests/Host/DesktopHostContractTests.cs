@@ -215,6 +215,39 @@ public sealed class DesktopHostContractTests : IClassFixture<BackendFixture>
     }
 
     [Fact]
+    public void The_house_network_passes_over_skins_the_player_owns()
+    {
+        using var world = new HostWorld(AdFill.Fill, NoBackend);
+        // In turn: skin 1, the modes, skin 2, the wheel, skin 3, booster 0, skin 4...
+        PlayerPrefs.SetInt("Skin_1_IsPurchased", 1);
+        PlayerPrefs.SetInt("Skin_3_IsPurchased", 1);
+        var promotions = new HousePromotions();
+
+        string ahead = promotions.Peek(1).Name;
+        var taken = new List<string>();
+        for (int i = 0; i < 4; i++) taken.Add(promotions.Next().Name);
+
+        Assert.Equal(new[] { "modes", "skin 2", "wheel", "booster 0" }, taken);
+        Assert.Equal("skin 2", ahead);
+        Assert.Equal("skin 4", promotions.Peek(0).Name);
+    }
+
+    [Fact]
+    public void A_banner_whose_skin_is_bought_moves_on_within_a_second()
+    {
+        using var world = new HostWorld(AdFill.Fill, NoBackend);
+        QXSDKManager.ShowBanner();
+        world.Step(2);
+        string first = world.Log.Messages.FindLast(m => m.StartsWith("HouseAds.banner shown", StringComparison.Ordinal))!;
+        PlayerPrefs.SetInt("Skin_1_IsPurchased", 1);
+        world.Seconds(1.1f);
+
+        Assert.Equal("HouseAds.banner shown: skin 1", first);
+        Assert.Equal("HouseAds.banner shown: modes", world.Log.Messages.FindLast(m => m.StartsWith("HouseAds.banner shown", StringComparison.Ordinal)));
+        Assert.True(world.Ads.bannerShown);
+    }
+
+    [Fact]
     public void The_banner_keeps_the_bottom_of_the_window_and_changes_every_30_seconds()
     {
         using var world = new HostWorld(AdFill.Fill, _backend);
@@ -330,11 +363,14 @@ public sealed class HouseAdClickTests : IClassFixture<BackendFixture>
 
     public HouseAdClickTests(BackendFixture backend) => _backend = backend.Server.BaseUrl;
 
-    [Fact(Skip = "since the boot scene goes on to the menu first, this world no longer reaches the match it waits for; to be brought in line")]
+    [Fact]
     public void A_click_during_a_match_leads_to_the_shop_only_once_the_player_is_back_in_the_menu()
     {
         using var world = new HostWorld(AdFill.Fill, _backend);
         SnakeArena.Scenes.SceneCatalog.RegisterAll(development: false);
+        // A match opens in a run that has been through the boot scene (else its guard sends the run there and on
+        // to the menu): the boot scene first, then the match in the menu's place.
+        Runtime.Current.LoadSceneNow(SceneNames.Init);
         Runtime.Current.LoadSceneNow(SceneNames.Game);
         // The match's start asks for an interstitial; the first promotion in turn is a skin, which leads to the shop.
         world.StepUntil(() => world.Ads.interstitialShown);

@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using System.Linq;
 using SnakeArena.Desktop.Host;
 using SnakeArena.Engine;
 using SnakeArena.TestSupport;
@@ -26,6 +27,9 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
     // The match, in the layout above the banner: the joystick, and the revive offer's revive button.
     static readonly (int, int) Joystick = (142, 505), ReviveButton = (640, 405);
 
+    // The game-over panel's menu button, in the layout of the whole window (no banner).
+    static readonly (int, int) GameOverMenuButton = (760, 553);
+
     // The menu above the banner: the play button opens the mode panel; mode 2's card.
     static readonly (int, int) ModesButton = (640, 362), ModeTwo = (640, 379), ModesClose = (1186, 60), ShopButton = (308, 514);
 
@@ -39,7 +43,7 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
 
     public void Dispose() => _data.Dispose();
 
-    DrivenWindow Start(string ads)
+    DrivenWindow Start(string ads, params string[] more)
     {
         string? missing = DrivenWindow.MissingTool(capture: true);
         string why = missing + " is not installed (apt-get install xvfb xdotool imagemagick), so the game cannot be driven in a window.";
@@ -47,7 +51,7 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
         Skip.If(missing != null, why);
         // A player who has seen the tutorial: Space starts classic mode from the menu.
         using (var store = PrefsFile.Open(Path.Combine(_data.Path, "prefs.db"))) store.Set("TutorialIsShown", PrefValue.Of(1));
-        var game = DrivenWindow.Start(new[] { "--data-dir", _data.Path, "--backend-url", _backend, "--ads", ads, "--lang", "zh", "--seconds", "170" });
+        var game = DrivenWindow.Start(new[] { "--data-dir", _data.Path, "--backend-url", _backend, "--ads", ads, "--lang", "zh", "--seconds", "170" }.Concat(more));
         game.WaitFor("QXSDK.ShowBanner", Startup);
         DrivenWindow.Pause(1.5);
         return game;
@@ -61,6 +65,7 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
         DrivenWindow.Pause(0.5);
         game.Capture(Shot("house-banner-menu.png"));
 
+        int matchStart = game.Mark;
         int held = StartClassicMatch(game);
         DrivenWindow.Pause(1);
         game.Capture(Shot("house-interstitial.png"));
@@ -69,11 +74,13 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
         string heldAt = ClockOf(game.Line(held)), goesAt = ClockOf(game.Line(goes));
         Assert.Equal(heldAt, goesAt);
 
-        DrivenWindow.Pause(2);
+        // At once, before the match has gone on long enough for the snake to meet anything: the controls as
+        // they stand while it plays, and a revive offer would take half a second to show.
+        DrivenWindow.Pause(0.25);
         var match = game.Capture(Shot("house-banner-match.png"));
         AssertClearOfTheBanner(match);
 
-        ReviveOffered(game);
+        ReviveOffered(game, matchStart);
         int mark = game.Mark;
         game.Click(ReviveButton.Item1, ReviveButton.Item2);
         game.WaitFor("HouseAds.video shown", Step, mark);
@@ -91,8 +98,9 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
     public void A_video_closed_early_pays_no_revive_and_the_match_ends()
     {
         using var game = Start("fill");
+        int matchStart = game.Mark;
         CloseInterstitial(game, StartClassicMatch(game), wait: true);
-        ReviveOffered(game);
+        ReviveOffered(game, matchStart);
         int mark = game.Mark;
         game.Click(ReviveButton.Item1, ReviveButton.Item2);
         game.WaitFor("HouseAds.video shown", Step, mark);
@@ -107,17 +115,17 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
         Assert.Equal(0, game.Count("The player is revived"));
     }
 
-    [SkippableFact(Skip = "since the match visuals and the boot changes landed, the revive offer is not reached in this window run; to be brought in line")]
+    [SkippableFact]
     public void Without_fill_the_revive_video_fails_with_its_toast()
     {
         using var game = Start("none");
         Assert.Equal(0, game.Count("HouseAds.banner shown"));
-        int mark = game.Mark;
+        int matchStart = game.Mark;
         game.Key("space");
-        game.WaitFor("ShowIntersByPause.scene", Step, mark);
-        DrivenWindow.Pause(2);
-        ReviveOffered(game, bannerShown: false);
-        mark = game.Mark;
+        // The cover has lifted; no interstitial holds the match, so the steering starts at once.
+        game.WaitFor("ShowIntersByPause.scene", Step, matchStart);
+        ReviveOffered(game, matchStart, bannerShown: false);
+        int mark = game.Mark;
         // Without a banner the game's layout has the whole window: the revive button sits lower.
         game.Click(640, 445);
         game.WaitFor("AlertManager.Show 视频播放失败", Step, mark);
@@ -125,6 +133,79 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
         game.Capture(Shot("house-no-fill-toast.png"));
         game.WaitFor("Prize coin saved!", Step, mark);
         Assert.Equal(0, game.Count("HouseAds.video shown"));
+    }
+
+    [SkippableFact]
+    public void With_every_host_call_failing_a_match_plays_on_the_fallbacks_and_the_menu_comes_back()
+    {
+        using var game = Start("fail");
+        // The banner call throws: no strip, so the game's layout has the whole window.
+        game.WaitFor("QXSDK.AndroidUtil.CallAndroid.actionCode = 2102 error = ", Step);
+        int matchStart = game.Mark;
+        game.Key("space");
+        // The match's interstitial fails; nothing covers the match, so the steering starts at once.
+        game.WaitFor("QXSDK.ShowIntersByPause.error", Step, matchStart);
+        ReviveOffered(game, matchStart, bannerShown: false);
+        int mark = game.Mark;
+        game.Click(640, 445);
+        game.WaitFor("QXSDK.AndroidUtil.ShowReward.error = ", Step, mark);
+        game.WaitFor("AlertManager.Show 视频播放失败", Step, mark);
+        DrivenWindow.Pause(0.3);
+        game.Capture(Shot("house-fail-toast.png"));
+        game.WaitFor("Prize coin saved!", Step, mark);
+        Assert.Equal(0, game.Count("The player is revived"));
+
+        // The game-over panel's menu button: the menu opens and asks for its banner again, which fails again.
+        DrivenWindow.Pause(1.5);
+        game.Capture(Shot("house-fail-game-over.png"));
+        mark = game.Mark;
+        game.Click(GameOverMenuButton.Item1, GameOverMenuButton.Item2);
+        game.WaitFor("QXSDK.AndroidUtil.CallAndroid.actionCode = 2102 error = ", Step, mark);
+        DrivenWindow.Pause(1);
+        game.Capture(Shot("house-fail-menu.png"));
+        Assert.False(game.HasExited);
+        Assert.Equal(0, game.Count("HouseAds."));
+        Assert.Equal(0, game.Count("The match stands still"));
+    }
+
+    [SkippableFact]
+    public void The_custom_ad_development_key_shows_the_card_at_the_asked_rectangle_and_hides_it()
+    {
+        // 300 × 250, its top-left corner by default 100 pixels in from the window's left and top edges.
+        using var game = Start("fill", "--custom-ad", "300,250,0,0");
+        game.WaitFor("HouseAds.banner shown", Step);
+        int mark = game.Mark;
+        game.Key("F9");
+        game.WaitFor("QXSDK.ShowCustomAd", Step, mark);
+        game.WaitFor("HouseAds.custom shown", Step, mark);
+        DrivenWindow.Pause(0.5);
+        var shown = game.Capture(Shot("house-custom.png"));
+        // The card's light face fills the rectangle; just outside it the menu's dark floor shows.
+        Assert.InRange(LightShare(shown, 250, 225, 110), 0.6, 1.0);
+        Assert.InRange(LightShare(shown, 80, 225, 12), 0.0, 0.1);
+        Assert.InRange(LightShare(shown, 250, 372, 12), 0.0, 0.1);
+
+        mark = game.Mark;
+        game.Key("F9");
+        game.WaitFor("QXSDK.HideCustomAd", Step, mark);
+        game.WaitFor("HouseAds.custom hidden", Step, mark);
+        DrivenWindow.Pause(0.5);
+        var hidden = game.Capture(Shot("house-custom-hidden.png"));
+        Assert.InRange(LightShare(hidden, 250, 225, 110), 0.0, 0.3);
+    }
+
+    /// <summary>The share of light, hardly coloured pixels (a panel's face) in the square around (x, y), y counted from the top.</summary>
+    static double LightShare(Screenshot shot, int x, int y, int halfSize)
+    {
+        int light = 0, total = 0;
+        for (int row = y - halfSize; row < y + halfSize; row++)
+            for (int column = x - halfSize; column < x + halfSize; column++)
+            {
+                var p = shot.At(column, shot.Height - 1 - row);
+                total++;
+                if (Math.Min(p.r, Math.Min(p.g, p.b)) > 200 && Max(p) - Math.Min(p.r, Math.Min(p.g, p.b)) < 40) light++;
+            }
+        return (double)light / total;
     }
 
     [SkippableFact]
@@ -193,11 +274,16 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
         return game.WaitFor("The match goes on", Step, held);
     }
 
-    /// <summary>Steers right until the snake meets the wall (or a bot) and the revive is offered.</summary>
-    static void ReviveOffered(DrivenWindow game, bool bannerShown = true)
+    /// <summary>
+    /// Steers right until the snake meets the wall (or a bot) and the revive is offered. The match runs from its
+    /// first frame, so a snake that meets a bot before the steering starts is offered the revive already: the
+    /// offer counts from <paramref name="matchStart"/>, the line before the match was asked for.
+    /// </summary>
+    static void ReviveOffered(DrivenWindow game, int matchStart, bool bannerShown = true)
     {
         var joystick = bannerShown ? Joystick : (145, 575);
-        game.HoldUntil(joystick, (joystick.Item1 + 75, joystick.Item2), "The revive is offered", TimeSpan.FromSeconds(60), game.Mark);
+        if (game.Find("The revive is offered", matchStart) < 0)
+            game.HoldUntil(joystick, (joystick.Item1 + 75, joystick.Item2), "The revive is offered", TimeSpan.FromSeconds(60), matchStart);
         DrivenWindow.Pause(0.8);
         game.Capture(Shot(bannerShown ? "house-revive-offer.png" : "house-revive-offer-no-banner.png"));
     }
@@ -207,6 +293,8 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
     /// <summary>
     /// The banner holds the bottom 72 rows (its frame's colour at both edges of every row) and the joystick and the
     /// booster bar end above them: in their columns the lowest row with their paint lies above the banner's top.
+    /// Only a stretch of paint wider than any food pellet counts, so a pellet lying on the banner's edge is not
+    /// taken for a control.
     /// </summary>
     static void AssertClearOfTheBanner(Screenshot shot)
     {
@@ -226,15 +314,20 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
 
     static int Max((int r, int g, int b) p) => Math.Max(p.r, Math.Max(p.g, p.b));
 
-    /// <summary>The lowest row (from the top) above <paramref name="below"/> in which at least 8 pixels of the columns match.</summary>
+    /// <summary>Food pellets are at most this wide on screen; the controls' lowest stretches of paint are wider.</summary>
+    const int WiderThanAPellet = 24;
+
+    /// <summary>The lowest row (from the top) above <paramref name="below"/> with a run of <see cref="WiderThanAPellet"/> matching pixels in the columns.</summary>
     static int LowestRow(Screenshot shot, int left, int right, int below, Func<(int r, int g, int b), bool> paint)
     {
         for (int row = below - 1; row > below - 260; row--)
         {
-            int hits = 0;
+            int run = 0;
             for (int x = left; x < right; x++)
-                if (paint(shot.At(x, shot.Height - 1 - row))) hits++;
-            if (hits >= 8) return row;
+            {
+                run = paint(shot.At(x, shot.Height - 1 - row)) ? run + 1 : 0;
+                if (run >= WiderThanAPellet) return row;
+            }
         }
         return -1;
     }
