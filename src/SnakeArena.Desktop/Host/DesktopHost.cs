@@ -20,6 +20,9 @@ public sealed class DesktopHost : IAndroidHost
 {
     public const string Channel = "desktop";
 
+    /// <summary>How long the first ask for login data waits for the host's login under way.</summary>
+    public static readonly TimeSpan LoginWait = TimeSpan.FromSeconds(2);
+
     readonly AdFill _fill;
     readonly string _deviceId;
     readonly HostLogin _login;
@@ -53,9 +56,15 @@ public sealed class DesktopHost : IAndroidHost
         return Channel;
     }
 
+    /// <summary>
+    /// A phone host has logged in by the time the game asks; this one logs in as it starts, a moment before the
+    /// menu asks, so the ask waits up to <see cref="LoginWait"/> for a login under way. Without that wait a first
+    /// start would lose the race and run without the operator's configuration.
+    /// </summary>
     public string GetLoginData()
     {
         Check("getLoginData");
+        if (_login.Answer == null) _login.WaitForAnswer(LoginWait);
         return _login.Answer ?? "";
     }
 

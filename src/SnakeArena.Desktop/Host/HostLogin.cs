@@ -43,6 +43,16 @@ internal sealed class HostLogin
         request.SendWebRequest().completed += _ => Finish(request);
     }
 
+    /// <summary>
+    /// Waits up to <paramref name="limit"/> for a login under way (its answer is taken on this thread); true when
+    /// the host then has login data.
+    /// </summary>
+    public bool WaitForAnswer(TimeSpan limit)
+    {
+        _request?.WaitUntilDone(limit);
+        return Answer != null;
+    }
+
     void Finish(WebRequest request)
     {
         _request = null;

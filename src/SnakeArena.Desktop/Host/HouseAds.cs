@@ -69,6 +69,7 @@ public sealed class HouseAds : Behaviour
     HousePromotion? _videoPromotion;
 
     GameObject? _custom;
+    LanguageManager? _texts;
 
     HousePromotion? _clicked;
     float _quietUntil = -1f;
@@ -87,7 +88,18 @@ public sealed class HouseAds : Behaviour
         var ads = go.AddComponent<HouseAds>();
         ads._fill = fill;
         ads._canvas = canvas;
+        ads._texts = LanguageManager.Instance;
+        ads._texts.ChangeLanguageAction += ads.OnLanguageChanged;
         return ads;
+    }
+
+    /// <summary>The banner stays up in the menu, where the language is chosen: it is painted again in the new one.</summary>
+    void OnLanguageChanged()
+    {
+        if (!bannerShown || _bannerPromotion == null) return;
+        Destroy(_banner);
+        _banner = BuildBanner(_bannerPromotion);
+        _banner.transform.SetAsFirstSibling();
     }
 
     public bool bannerShown => EngineObject.Exists(_banner) && _banner.activeSelf;
@@ -489,6 +501,7 @@ public sealed class HouseAds : Behaviour
 
     protected override void OnDestroy()
     {
+        if (_texts != null) _texts.ChangeLanguageAction -= OnLanguageChanged;
         ScreenCover.Set(this, false);
         if (Runtime.HasCurrent) Runtime.Current.GetSystem<CanvasSystem>().bottomInset = 0;
     }

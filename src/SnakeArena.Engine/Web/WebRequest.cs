@@ -131,6 +131,29 @@ public sealed class WebRequest : IDisposable
         return _operation;
     }
 
+    /// <summary>
+    /// Blocks the main loop until the request is done or <paramref name="limit"/> has passed; true when done. A
+    /// transfer that arrives within the limit is completed here and now (its event raised on this thread) rather
+    /// than at the next frame's pump. For the rare caller that must answer synchronously with a request's outcome,
+    /// as a platform host does; everything else waits for the event.
+    /// </summary>
+    public bool WaitUntilDone(TimeSpan limit)
+    {
+        if (isDone) return true;
+        if (Transfer == null || _disposed) return false;
+        try
+        {
+            if (!Transfer.Wait(limit)) return false;
+        }
+        catch (AggregateException)
+        {
+            // The transfer records its own failures as the outcome; nothing escapes it but a fault of ours.
+        }
+        if (_arrived == null) return false;
+        Complete();
+        return isDone;
+    }
+
     /// <summary>Stops a request in flight; it then completes as a connection error "Request aborted".</summary>
     public void Abort()
     {
@@ -170,7 +193,8 @@ public sealed class WebRequest : IDisposable
 
     internal void Complete()
     {
-        if (_disposed) return;
+        // A request completed early by WaitUntilDone is passed over when the pump reaches it.
+        if (_disposed || isDone) return;
         _response = _arrived!;
         if (_response.Refusal != null) Debug.LogWarning("Web request " + Origin(_uri) + " failed: " + _response.Refusal);
         if (_fault != null) Debug.LogWarning("Web request " + Origin(_uri) + ": stopping it at its time limit failed: " + _fault.Message);

@@ -70,6 +70,16 @@ public sealed class DesktopHostContractTests : IClassFixture<BackendFixture>
     }
 
     [Fact]
+    public void A_first_start_asking_while_the_hosts_login_is_under_way_gets_the_configuration()
+    {
+        // The SDK starts in the same frame as the host, before the host's login can have come back.
+        using var world = new HostWorld(AdFill.Fill, _backend, waitForLogin: false);
+
+        Assert.NotNull(QXSDKManager.GetSDK()!.GetGameConfig());
+        Assert.Contains("QXSDK.SDK.GetOnLineDataSuc", world.Log.Messages);
+    }
+
+    [Fact]
     public void Without_a_login_yet_the_host_has_no_login_data()
     {
         using var world = new HostWorld(AdFill.Fill, NoBackend);
@@ -245,6 +255,28 @@ public sealed class DesktopHostContractTests : IClassFixture<BackendFixture>
         Assert.Equal("HouseAds.banner shown: skin 1", first);
         Assert.Equal("HouseAds.banner shown: modes", world.Log.Messages.FindLast(m => m.StartsWith("HouseAds.banner shown", StringComparison.Ordinal)));
         Assert.True(world.Ads.bannerShown);
+    }
+
+    [Fact]
+    public void The_banner_on_screen_follows_a_change_of_language_and_keeps_its_promotion()
+    {
+        using var world = new HostWorld(AdFill.Fill, NoBackend);
+        var texts = Quaxel.Framework.LanguageManager.Instance;
+        texts.ChangeLanguage(SystemLanguage.English);
+        QXSDKManager.ShowBanner();
+        world.Step(2);
+        var english = HostWorld.Texts();
+        string englishOpen = texts.GetText("house_ad_open");
+
+        texts.ChangeLanguage(SystemLanguage.ChineseSimplified);
+        world.Step();
+        var chinese = HostWorld.Texts();
+
+        Assert.Contains(englishOpen, english);
+        Assert.Contains(texts.GetText("house_ad_open"), chinese);
+        Assert.Contains(texts.GetText("house_ad_tag"), chinese);
+        Assert.DoesNotContain(englishOpen, chinese);
+        Assert.Single(world.Log.Messages, m => m.StartsWith("HouseAds.banner shown", StringComparison.Ordinal));
     }
 
     [Fact]

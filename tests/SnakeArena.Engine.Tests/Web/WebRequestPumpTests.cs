@@ -37,6 +37,43 @@ public sealed class WebRequestPumpTests : IDisposable
     }
 
     [Fact]
+    public void Waiting_completes_the_request_on_the_waiting_thread_and_the_pump_then_passes_it_over()
+    {
+        using var request = WebRequest.Get(_server.BaseUrl + "ok");
+        var calls = new List<int>();
+        request.SendWebRequest().completed += _ => calls.Add(Environment.CurrentManagedThreadId);
+
+        Assert.True(request.WaitUntilDone(Patience));
+        Assert.Equal(new[] { Environment.CurrentManagedThreadId }, calls);
+        Assert.Equal("ok", request.downloadHandler.text);
+
+        WebRequestPump.Pump();
+        Assert.Single(calls);
+        Assert.Equal(0, WebRequestPump.PendingCount);
+    }
+
+    [Fact]
+    public async Task Waiting_gives_up_at_its_limit_and_the_pump_completes_the_request_later()
+    {
+        using var release = new ManualResetEventSlim();
+        _server.Map("GET", "/held", _ =>
+        {
+            release.Wait(Patience);
+            return ServerResponse.Text("late");
+        });
+        using var request = WebRequest.Get(_server.BaseUrl + "held");
+        request.SendWebRequest();
+
+        Assert.False(request.WaitUntilDone(TimeSpan.FromMilliseconds(50)));
+        Assert.False(request.isDone);
+
+        release.Set();
+        await request.Transfer!.WaitAsync(Patience);
+        WebRequestPump.Pump();
+        Assert.Equal("late", request.downloadHandler.text);
+    }
+
+    [Fact]
     public async Task A_handler_added_after_completion_runs_at_once()
     {
         using var request = WebRequest.Get(_server.BaseUrl + "ok");
