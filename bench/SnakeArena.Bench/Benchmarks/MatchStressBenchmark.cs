@@ -32,7 +32,7 @@ public sealed class MatchStressBenchmark : IBenchmark
 
     const int SettleFrames = 300;
     const int Measured = 600;
-    const int Curves = 3;
+    const int DefaultCurves = 3;
 
     /// <summary>
     /// Ghost food made ready per bot: what twelve seconds of deaths in such a crowd leave (about six deaths a
@@ -40,7 +40,24 @@ public sealed class MatchStressBenchmark : IBenchmark
     /// </summary>
     const int GhostFoodPerBot = 40;
 
-    static readonly int[] BotCounts = { 100, 250, 500, 750, 1000 };
+    static readonly int[] DefaultBotCounts = { 100, 250, 500, 750, 1000 };
+
+    /// <summary>
+    /// The crowds played, smallest first: MATCH_STRESS_SIZES (a comma-separated list, for a profiler or an
+    /// instruction counter to look at one size) or 100 to 1,000.
+    /// </summary>
+    static int[] BotCounts => Sizes.Value;
+
+    static readonly Lazy<int[]> Sizes = new(() =>
+    {
+        var listed = Environment.GetEnvironmentVariable("MATCH_STRESS_SIZES");
+        if (string.IsNullOrWhiteSpace(listed)) return DefaultBotCounts;
+        return Array.ConvertAll(listed.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+            n => int.Parse(n, System.Globalization.CultureInfo.InvariantCulture));
+    });
+
+    /// <summary>How many times the curve is played: MATCH_STRESS_CURVES, or <see cref="DefaultCurves"/>.</summary>
+    static int Curves => int.TryParse(Environment.GetEnvironmentVariable("MATCH_STRESS_CURVES"), out int n) && n > 0 ? n : DefaultCurves;
 
     public string Name => "match-stress";
 

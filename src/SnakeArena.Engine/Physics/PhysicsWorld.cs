@@ -102,6 +102,16 @@ public sealed class PhysicsWorld : EngineSystem
         finally { _inContactPass = false; }
     }
 
+    /// <summary>
+    /// Files what moved since the last update in the grid now (nothing while a contact pass walks it): a mover
+    /// of many objects calls this right after moving them, while they are still in the cache, so the next query
+    /// or step does not read them all again.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        if (!_inContactPass && !GridIsCurrent) SyncGrid();
+    }
+
     /// <summary>The grid for a query, brought up to date unless a running contact pass is walking it.</summary>
     internal ColliderGrid SyncedGrid()
     {
