@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace SnakeArena.Engine;
 
@@ -14,7 +13,7 @@ namespace SnakeArena.Engine;
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
-    readonly List<Transform> _moved = new();
+    readonly MovedList _moved = new();
     readonly IndexBuffer _gone = new();
     readonly ColliderGrid _grid = new();
     readonly TriggerContacts _contacts = new();
@@ -29,7 +28,7 @@ public sealed class PhysicsWorld : EngineSystem
     internal ColliderQueries Queries { get; }
 
     /// <summary>Transforms whose registered colliders may have moved since the last grid update.</summary>
-    internal List<Transform> Moved => _moved;
+    internal MovedList Moved => _moved;
 
     internal void Register(Collider c)
     {
@@ -127,8 +126,8 @@ public sealed class PhysicsWorld : EngineSystem
     {
         for (int k = 0; k < _gone.Count; k++) _grid.Remove(_gone[k]);
         _gone.Clear();
-        var moved = CollectionsMarshal.AsSpan(_moved);
-        for (int i = 0; i < moved.Length; i++)
+        var moved = _moved;
+        for (int i = 0; i < moved.Count; i++)
         {
             var t = moved[i];
             t.collidersMoved = false;

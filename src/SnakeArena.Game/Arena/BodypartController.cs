@@ -46,6 +46,9 @@ public sealed class BodypartController : Behaviour
 
     protected override void Awake() => _transform = transform;
 
+    /// <summary>The part's transform, as kept since it woke.</summary>
+    internal Transform? body => _transform;
+
     /// <summary>
     /// One frame of following: the spring of the snake's follow delay and this frame's time (the same for every
     /// part of the snake, so the snake works it out once) pulls the part towards its target, and its rotation

@@ -16,6 +16,9 @@ public sealed class SnakeBodies : EngineSystem
     /// <summary>Room for a large crowd, made with the world's system.</summary>
     const int SnakeRoom = 1024;
 
+    /// <summary>How many parts ahead the loop asks for, and how much of each object it will read.</summary>
+    const int Ahead = 8, FollowerLines = 2, TransformLines = 4;
+
     readonly List<Snake> _snakes = new(SnakeRoom);
     PhysicsWorld? _physics;
 
@@ -39,8 +42,13 @@ public sealed class SnakeBodies : EngineSystem
             var followers = snake.followers;
             if (followers.Count == 0) continue;
             var spring = new SmoothDamp(snake.bodypartsFollowDelay, dt);
-            for (int k = 0; k < followers.Count; k++)
+            int count = followers.Count;
+            for (int k = 0; k < count; k++)
             {
+                // The parts lie all over the heap: ask for the follower a few parts on, and for the
+                // transform of one half as far (its follower has arrived by now), so the loads overlap.
+                if (k + Ahead < count) CacheHint.Prefetch(followers[k + Ahead], FollowerLines);
+                if (k + Ahead / 2 < count) CacheHint.Prefetch(followers[k + Ahead / 2].body, TransformLines);
                 var part = followers[k];
                 if (part.enabled) part.Follow(spring, dt);
             }
