@@ -300,6 +300,21 @@ internal sealed class ColliderGrid
             for (int dx = -1; dx <= 1; dx++) GatherChain(_heads[Bucket(x + dx, y + dy)], into);
     }
 
+    /// <summary>
+    /// As <see cref="GatherAround"/>, leaving out the cells that are also around cell
+    /// (<paramref name="pastX"/>, <paramref name="pastY"/>), gathered before in the same search.
+    /// </summary>
+    public void GatherAroundBeyond(int x, int y, int pastX, int pastY, IndexBuffer into)
+    {
+        for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int cx = x + dx, cy = y + dy;
+                if (Math.Abs(cx - pastX) <= 1 && Math.Abs(cy - pastY) <= 1) continue;
+                GatherChain(_heads[Bucket(cx, cy)], into);
+            }
+    }
+
     /// <summary>A search of its own: every sphere that may overlap <paramref name="sphere"/>, oversized ones included.</summary>
     public void GatherSphere(Vector4 sphere, IndexBuffer into)
     {

@@ -56,10 +56,18 @@ internal sealed class ColliderQueries
         float start = 0f, end = probe.distance;
         if (!grid.ClipRay(probe.origin, probe.direction, ref start, ref end)) return;
         var cells = new CellRay(probe.origin, probe.direction, start, end, grid.cellSize, grid.inverseCellSize);
+        bool first = true;
+        int lastX = 0, lastY = 0;
         while (cells.Next(out int x, out int y, out float enter) && enter <= probe.distance)
         {
             _candidates.Clear();
-            grid.GatherAround(x, y, _candidates);
+            // The walk steps one cell along one axis at a time and never turns back, so of a cell's
+            // neighbourhood only the row or column it steps into is new: the rest was gathered a step before.
+            if (first) grid.GatherAround(x, y, _candidates);
+            else grid.GatherAroundBeyond(x, y, lastX, lastY, _candidates);
+            first = false;
+            lastX = x;
+            lastY = y;
             for (int k = 0; k < _candidates.Count; k++) TestEntry(grid, _candidates[k], ref probe, current);
         }
     }
