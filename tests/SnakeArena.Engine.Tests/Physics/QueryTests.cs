@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using SnakeArena.Engine;
 
@@ -361,7 +362,12 @@ public class QueryTests
             int overlapping = 0;
             foreach (var c in all)
                 if ((mask & 1 << c.gameObject.layer) != 0 && Vector3.Distance(c.transform.position, origin) < radius + c.radius) overlapping++;
-            Assert.Equal(overlapping, Physics.OverlapSphere(origin, radius, mask).Length);
+            var found = Physics.OverlapSphere(origin, radius, mask);
+            Assert.Equal(overlapping, found.Length);
+            // A short buffer gets the first of those, in the same order, however early the search stops.
+            var few = new Collider[3];
+            int stored = Physics.OverlapSphereNonAlloc(origin, radius, few, mask);
+            Assert.Equal(found.Take(3), few.Take(stored));
         }
     }
 
