@@ -19,9 +19,9 @@ namespace SnakeArena.Bench.Benchmarks;
 /// untouchable so every measured frame is a frame of play; bots still crash into each other and are replaced,
 /// from the snake pool.
 /// Frame times are noisy on a shared machine and a crowd's deaths come in bursts, so each size plays
-/// <see cref="Measured"/> frames after settling, the whole curve is played <see cref="Curves"/> times in fresh
-/// worlds, and each figure is the median over the curves. The cost per part is the median frame over the
-/// body parts in play.
+/// <see cref="Measured"/> frames after settling and a full collection (the worlds before are garbage by then),
+/// the whole curve is played <see cref="Curves"/> times in fresh worlds, and each figure is the median over the
+/// curves. The cost per part is the median frame over the body parts in play.
 /// </summary>
 public sealed class MatchStressBenchmark : IBenchmark
 {
@@ -30,9 +30,13 @@ public sealed class MatchStressBenchmark : IBenchmark
     /// <summary>Half the field's side at 500 bots; other crowds get a field of the same density.</summary>
     const float HalfFieldAt500 = 400f;
 
-    const int SettleFrames = 300;
-    const int Measured = 600;
-    const int Curves = 3;
+    const int DefaultSettle = 300, DefaultMeasured = 600, DefaultCurves = 3;
+
+    /// <summary>Frames played before measuring: MATCH_STRESS_SETTLE, or <see cref="DefaultSettle"/>.</summary>
+    static int SettleFrames => Setting("MATCH_STRESS_SETTLE", DefaultSettle);
+
+    /// <summary>Frames measured at each size: MATCH_STRESS_FRAMES (a multiple of ten), or <see cref="DefaultMeasured"/>.</summary>
+    static int Measured => Setting("MATCH_STRESS_FRAMES", DefaultMeasured);
 
     /// <summary>
     /// Ghost food made ready per bot: what twelve seconds of deaths in such a crowd leave (about six deaths a
@@ -40,7 +44,28 @@ public sealed class MatchStressBenchmark : IBenchmark
     /// </summary>
     const int GhostFoodPerBot = 40;
 
-    static readonly int[] BotCounts = { 100, 250, 500, 750, 1000 };
+    static readonly int[] DefaultBotCounts = { 100, 250, 500, 750, 1000 };
+
+    /// <summary>
+    /// The crowds played, smallest first: MATCH_STRESS_SIZES (a comma-separated list, for a profiler or an
+    /// instruction counter to look at one size) or 100 to 1,000.
+    /// </summary>
+    static int[] BotCounts => Sizes.Value;
+
+    static readonly Lazy<int[]> Sizes = new(() =>
+    {
+        var listed = Environment.GetEnvironmentVariable("MATCH_STRESS_SIZES");
+        if (string.IsNullOrWhiteSpace(listed)) return DefaultBotCounts;
+        return Array.ConvertAll(listed.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+            n => int.Parse(n, System.Globalization.CultureInfo.InvariantCulture));
+    });
+
+    /// <summary>How many times the curve is played: MATCH_STRESS_CURVES, or <see cref="DefaultCurves"/>.</summary>
+    static int Curves => Setting("MATCH_STRESS_CURVES", DefaultCurves);
+
+    static int Setting(string name, int fallback)
+        => int.TryParse(Environment.GetEnvironmentVariable(name), System.Globalization.NumberStyles.Integer,
+            System.Globalization.CultureInfo.InvariantCulture, out int n) && n > 0 ? n : fallback;
 
     public string Name => "match-stress";
 
@@ -95,10 +120,14 @@ public sealed class MatchStressBenchmark : IBenchmark
     static (double median, double p99, double parts, double allocated) Play(int bots)
     {
         var runtime = Populate(bots);
-        var times = new FrameTimes(Measured);
+        // The worlds of the sizes before are garbage now, and the build of this one left its own: a full
+        // collection first, so that no measured frame pays for them.
+        Collect();
+        int measured = Measured;
+        var times = new FrameTimes(measured);
         double partsSum = 0;
         long allocated = 0;
-        for (int i = 0; i < Measured; i++)
+        for (int i = 0; i < measured; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
@@ -109,7 +138,14 @@ public sealed class MatchStressBenchmark : IBenchmark
             if (i % 10 == 0) partsSum += BodyParts();
         }
         MatchRun.End();
-        return (times.median, times.p99, partsSum / (Measured / 10), (double)allocated / Measured);
+        return (times.median, times.p99, partsSum / ((measured + 9) / 10), (double)allocated / measured);
+    }
+
+    static void Collect()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     static Runtime Populate(int bots)

@@ -45,6 +45,9 @@ public class Transform : Component
     /// <summary>No parent, or one whose world is the identity, when the entry was noted: the world position is the local one.</summary>
     internal bool soleAtLocal;
 
+    /// <summary>The sphere's own radius, before any scale, while <see cref="soleAtLocal"/>.</summary>
+    internal float soleOwnRadius;
+
     /// <summary>The world its colliders are registered with (set with the first one), so a move need not visit them.</summary>
     internal PhysicsWorld? colliderWorld;
 
@@ -86,7 +89,15 @@ public class Transform : Component
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; soleEntry = -1; MarkDirty(); }
+        set
+        {
+            _localScale = value;
+            // Under no parent or an identity one the noted radius just follows the new scale (a growing snake
+            // rescales every part of its body); anywhere else the next grid update works the sphere out afresh.
+            if (soleAtLocal) soleRadius = soleOwnRadius * MaxAbs(value);
+            else soleEntry = -1;
+            MarkDirty();
+        }
     }
 
     public Vector3 localEulerAngles
@@ -314,13 +325,14 @@ public class Transform : Component
     {
         soleEntry = entry;
         soleAtLocal = WorldIsLocal;
-        if (!soleAtLocal)
-        {
-            soleRadius = radius;
-            return;
-        }
-        var scale = Vector3.Abs(lossyScale);
-        soleRadius = radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        soleOwnRadius = radius;
+        soleRadius = soleAtLocal ? radius * MaxAbs(lossyScale) : radius;
+    }
+
+    static float MaxAbs(Vector3 v)
+    {
+        v = Vector3.Abs(v);
+        return MathF.Max(v.X, MathF.Max(v.Y, v.Z));
     }
 
     /// <summary>

@@ -300,23 +300,56 @@ internal sealed class ColliderGrid
             for (int dx = -1; dx <= 1; dx++) GatherChain(_heads[Bucket(x + dx, y + dy)], into);
     }
 
+    /// <summary>
+    /// As <see cref="GatherAround"/>, leaving out the cells that are also around cell
+    /// (<paramref name="pastX"/>, <paramref name="pastY"/>), gathered before in the same search.
+    /// </summary>
+    public void GatherAroundBeyond(int x, int y, int pastX, int pastY, IndexBuffer into)
+    {
+        for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int cx = x + dx, cy = y + dy;
+                if (Math.Abs(cx - pastX) <= 1 && Math.Abs(cy - pastY) <= 1) continue;
+                GatherChain(_heads[Bucket(cx, cy)], into);
+            }
+    }
+
     /// <summary>A search of its own: every sphere that may overlap <paramref name="sphere"/>, oversized ones included.</summary>
     public void GatherSphere(Vector4 sphere, IndexBuffer into)
     {
         BeginSearch();
-        float r = sphere.W + reach;
-        bool indexable = TryCell(sphere.X - r, sphere.Y - r, out int minX, out int minY) & TryCell(sphere.X + r, sphere.Y + r, out int maxX, out int maxY);
-        var cells = new CellRange(minX, minY, maxX, maxY).Intersect(_occupied);
-        if (!indexable || (!cells.IsEmpty && cells.CellCount > _count))
+        if (!CellsAround(sphere, out var cells))
         {
-            for (int i = 0; i < _end; i++)
-                if (_entries[i].bucket != Unused) Gather(i, into);
+            GatherEverything(into);
             return;
         }
         if (!cells.IsEmpty)
             for (int y = cells.minY; y <= cells.maxY; y++)
                 for (int x = cells.minX; x <= cells.maxX; x++) GatherChain(_heads[Bucket(x, y)], into);
         GatherOversized(into);
+    }
+
+    /// <summary>
+    /// The occupied cells whose spheres may overlap <paramref name="sphere"/>; false when walking them would
+    /// cost more than looking at every entry (or the sphere is too far out to index), and a search should.
+    /// </summary>
+    public bool CellsAround(Vector4 sphere, out CellRange cells)
+    {
+        float r = sphere.W + reach;
+        bool indexable = TryCell(sphere.X - r, sphere.Y - r, out int minX, out int minY) & TryCell(sphere.X + r, sphere.Y + r, out int maxX, out int maxY);
+        cells = new CellRange(minX, minY, maxX, maxY).Intersect(_occupied);
+        return indexable && (cells.IsEmpty || cells.CellCount <= _count);
+    }
+
+    /// <summary>The spheres entered in cell (x, y) and its bucket mates, for a search begun with <see cref="BeginSearch"/>.</summary>
+    public void GatherCell(int x, int y, IndexBuffer into) => GatherChain(_heads[Bucket(x, y)], into);
+
+    /// <summary>Every entry in use, for a search begun with <see cref="BeginSearch"/>.</summary>
+    public void GatherEverything(IndexBuffer into)
+    {
+        for (int i = 0; i < _end; i++)
+            if (_entries[i].bucket != Unused) Gather(i, into);
     }
 
     public void GatherOversized(IndexBuffer into) => GatherChain(_oversizedHead, into);

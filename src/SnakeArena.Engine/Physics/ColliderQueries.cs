@@ -56,10 +56,18 @@ internal sealed class ColliderQueries
         float start = 0f, end = probe.distance;
         if (!grid.ClipRay(probe.origin, probe.direction, ref start, ref end)) return;
         var cells = new CellRay(probe.origin, probe.direction, start, end, grid.cellSize, grid.inverseCellSize);
+        bool first = true;
+        int lastX = 0, lastY = 0;
         while (cells.Next(out int x, out int y, out float enter) && enter <= probe.distance)
         {
             _candidates.Clear();
-            grid.GatherAround(x, y, _candidates);
+            // The walk steps one cell along one axis at a time and never turns back, so of a cell's
+            // neighbourhood only the row or column it steps into is new: the rest was gathered a step before.
+            if (first) grid.GatherAround(x, y, _candidates);
+            else grid.GatherAroundBeyond(x, y, lastX, lastY, _candidates);
+            first = false;
+            lastX = x;
+            lastY = y;
             for (int k = 0; k < _candidates.Count; k++) TestEntry(grid, _candidates[k], ref probe, current);
         }
     }
@@ -76,37 +84,73 @@ internal sealed class ColliderQueries
 
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask)
     {
-        Overlap(center, radius, layerMask);
+        Overlap(center, radius, layerMask, int.MaxValue);
         return _found.ToArray();
     }
 
     public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask)
     {
-        Overlap(center, radius, layerMask);
+        Overlap(center, radius, layerMask, results.Length);
         int n = Math.Min(results.Length, _found.Count);
         _found.CopyTo(0, results, 0, n);
         return n;
     }
 
-    void Overlap(Vector3 center, float radius, int layerMask)
+    /// <summary>
+    /// Finds the colliders overlapping the sphere, in the grid's order and then the moved ones; once
+    /// <paramref name="wanted"/> are found the rest could only be left out, so the search stops there.
+    /// </summary>
+    void Overlap(Vector3 center, float radius, int layerMask, int wanted)
     {
         _found.Clear();
+        if (wanted <= 0) return;
         var query = new Vector4(center, radius);
         var grid = _world.SyncedGrid();
-        var moved = _world.Moved;
         bool current = _world.GridIsCurrent;
-        _candidates.Clear();
-        grid.GatherSphere(query, _candidates);
+        grid.BeginSearch();
+        if (grid.CellsAround(query, out var cells))
+        {
+            // Cell by cell, so that a search for a few stops early in a crowd.
+            if (!cells.IsEmpty)
+                for (int y = cells.minY; y <= cells.maxY; y++)
+                    for (int x = cells.minX; x <= cells.maxX; x++)
+                    {
+                        _candidates.Clear();
+                        grid.GatherCell(x, y, _candidates);
+                        if (Keep(grid, query, layerMask, current, wanted)) return;
+                    }
+            _candidates.Clear();
+            grid.GatherOversized(_candidates);
+        }
+        else
+        {
+            _candidates.Clear();
+            grid.GatherEverything(_candidates);
+        }
+        if (Keep(grid, query, layerMask, current, wanted)) return;
+        var moved = _world.Moved;
+        for (int k = 0; k < moved.Count; k++)
+            for (var c = moved[k].firstCollider; c != null; c = c.nextOnObject)
+                if (InLayers(c.layer, layerMask) && PhysicsWorld.Overlaps(c.ComputeWorldSphere(), query))
+                {
+                    _found.Add(c);
+                    if (_found.Count >= wanted) return;
+                }
+    }
+
+    /// <summary>Adds the gathered candidates that overlap the query; true once <paramref name="wanted"/> are found.</summary>
+    bool Keep(ColliderGrid grid, Vector4 query, int layerMask, bool current, int wanted)
+    {
         for (int k = 0; k < _candidates.Count; k++)
         {
             int i = _candidates[k];
             if (!InLayers(grid.LayerAt(i), layerMask) || !PhysicsWorld.Overlaps(grid.SphereAt(i), query)) continue;
             var c = grid.ColliderAt(i);
-            if (current || IsSettled(c)) _found.Add(c);
+            if (!current && !IsSettled(c)) continue;
+            _found.Add(c);
+            if (_found.Count >= wanted) return true;
         }
-        for (int k = 0; k < moved.Count; k++)
-            for (var c = moved[k].firstCollider; c != null; c = c.nextOnObject)
-                if (InLayers(c.layer, layerMask) && PhysicsWorld.Overlaps(c.ComputeWorldSphere(), query)) _found.Add(c);
+        return false;
     }
 
     static bool InLayers(int layer, int layerMask) => (layerMask & (1 << layer)) != 0;

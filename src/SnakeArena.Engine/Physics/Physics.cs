@@ -17,6 +17,9 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = ~0)
         => Queries.Raycast(origin, direction, out _, maxDistance, layerMask);
 
+    /// <summary>Brings the broadphase up to date with every transform now, instead of at the next query or step.</summary>
+    public static void SyncTransforms() => Runtime.Current.GetSystem<PhysicsWorld>().SyncTransforms();
+
     /// <summary>Every collider overlapping the sphere (closer than the sum of the radii).</summary>
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = ~0)
         => Queries.OverlapSphere(center, radius, layerMask);

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace SnakeArena.Engine;
 
@@ -14,7 +13,7 @@ namespace SnakeArena.Engine;
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
-    readonly List<Transform> _moved = new();
+    readonly MovedList _moved = new();
     readonly IndexBuffer _gone = new();
     readonly ColliderGrid _grid = new();
     readonly TriggerContacts _contacts = new();
@@ -29,7 +28,7 @@ public sealed class PhysicsWorld : EngineSystem
     internal ColliderQueries Queries { get; }
 
     /// <summary>Transforms whose registered colliders may have moved since the last grid update.</summary>
-    internal List<Transform> Moved => _moved;
+    internal MovedList Moved => _moved;
 
     internal void Register(Collider c)
     {
@@ -102,6 +101,16 @@ public sealed class PhysicsWorld : EngineSystem
         finally { _inContactPass = false; }
     }
 
+    /// <summary>
+    /// Files what moved since the last update in the grid now (nothing while a contact pass walks it): a mover
+    /// of many objects calls this right after moving them, while they are still in the cache, so the next query
+    /// or step does not read them all again.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        if (!_inContactPass && !GridIsCurrent) SyncGrid();
+    }
+
     /// <summary>The grid for a query, brought up to date unless a running contact pass is walking it.</summary>
     internal ColliderGrid SyncedGrid()
     {
@@ -117,8 +126,8 @@ public sealed class PhysicsWorld : EngineSystem
     {
         for (int k = 0; k < _gone.Count; k++) _grid.Remove(_gone[k]);
         _gone.Clear();
-        var moved = CollectionsMarshal.AsSpan(_moved);
-        for (int i = 0; i < moved.Length; i++)
+        var moved = _moved;
+        for (int i = 0; i < moved.Count; i++)
         {
             var t = moved[i];
             t.collidersMoved = false;

@@ -5,16 +5,12 @@ namespace SnakeArena.Arena;
 
 /// <summary>
 /// One body part: it trails <see cref="target"/> (the part ahead of it, or the head for the first part) on a
-/// spring in the late phase of every frame. Thousands of these run every frame, so the step reads only
-/// cached references and allocates nothing.
+/// spring. Its snake moves the whole body once a frame, head to tail, after every late update
+/// (<see cref="SnakeBodies"/>), so a part is not a per-frame behaviour of its own: a hundred thousand parts cost
+/// one loop over each snake's list instead of a call each from the engine's late list.
 /// </summary>
 public sealed class BodypartController : Behaviour
 {
-    // Every part of every snake at one speed steps with the same spring in a frame, and working out its
-    // coefficients takes two divisions, so the last ones are kept (the frame loop runs on one thread).
-    static SmoothDamp _spring;
-    static float _springDelay = float.NaN, _springDeltaTime;
-
     GameObject? _owner;
     Snake? _snake;
     Transform? _transform;
@@ -50,14 +46,19 @@ public sealed class BodypartController : Behaviour
 
     protected override void Awake() => _transform = transform;
 
-    protected override void LateUpdate()
+    /// <summary>The part's transform, as kept since it woke.</summary>
+    internal Transform? body => _transform;
+
+    /// <summary>
+    /// One frame of following: the spring of the snake's follow delay and this frame's time (the same for every
+    /// part of the snake, so the snake works it out once) pulls the part towards its target, and its rotation
+    /// catches up by a clamped share of the frame time.
+    /// </summary>
+    internal void Follow(in SmoothDamp spring, float dt)
     {
-        var snake = _snake;
         var follow = target;
-        if (snake == null || follow == null) return;
+        if (_snake == null || follow == null) return;
         var self = _transform!;
-        float dt = Time.deltaTime;
-        var spring = Spring(snake.bodypartsFollowDelay, dt);
         // Parts hang under a holder at the origin, where the transform reads and writes world values
         // without any matrix work.
         Vector3 there = follow.position;
@@ -66,17 +67,6 @@ public sealed class BodypartController : Behaviour
         float y = spring.Step(here.Y, there.Y, ref velY);
         var rotation = Blend(self.rotation, follow.rotation, Mathf.Clamp01(dt * rotDump));
         self.SetPositionAndRotation(new Vector3(x, y, here.Z), rotation);
-    }
-
-    static SmoothDamp Spring(float delay, float deltaTime)
-    {
-        if (delay != _springDelay || deltaTime != _springDeltaTime)
-        {
-            _spring = new SmoothDamp(delay, deltaTime);
-            _springDelay = delay;
-            _springDeltaTime = deltaTime;
-        }
-        return _spring;
     }
 
     /// <summary>

@@ -68,6 +68,9 @@ public abstract class Snake : Behaviour
     /// <summary>First entry next to the head, last entry the tail.</summary>
     public List<GameObject> bodyParts = new();
 
+    /// <summary>The followers of <see cref="bodyParts"/>, entry for entry, for the body's move each frame.</summary>
+    internal List<BodypartController> followers = new();
+
     public GameObject? lastBodypart;
     public Vector3 initialHeadScale;
     public Vector3 initialBodyScale;
@@ -109,6 +112,8 @@ public abstract class Snake : Behaviour
         // A head rebuilt from the snake pool empties the list of its last life; room it already has stays.
         if (bodyParts.Capacity >= BodyRoom) bodyParts.Clear();
         else bodyParts = new(BodyRoom);
+        if (followers.Capacity >= BodyRoom) followers.Clear();
+        else followers = new(BodyRoom);
         lastBodypart = null;
         targetPosition = myDirection = Vector3.Zero;
         headGlow.SetActive(false);
@@ -171,9 +176,13 @@ public abstract class Snake : Behaviour
     /// <summary>True while growths started in life <paramref name="life"/> of this snake may go on.</summary>
     internal bool IsGrowing(int life) => life == growthLife && EngineObject.Exists(this) && gameObject.activeInHierarchy;
 
+    /// <summary>The body moves with the other snakes' after the late updates while the head script is on.</summary>
+    protected override void OnEnable() => SnakeBodies.current.Add(this);
+
     /// <summary>Deactivating the snake ends its growths, as it ends everything the snake had under way.</summary>
     protected override void OnDisable()
     {
+        SnakeBodies.current.Remove(this);
         if (!gameObject.activeInHierarchy) growthLife++;
     }
 
@@ -186,6 +195,7 @@ public abstract class Snake : Behaviour
         var part = BodypartPool.current.Take(bodyPart, spawn, PartSpawnRotation);
         bodyParts.Add(part);
         var follower = part.GetComponent<BodypartController>()!;
+        followers.Add(follower);
         follower.partIndex = totalBodyParts;
         follower.owner = gameObject;
         follower.target = hasTail ? lastBodypart!.transform : headPart.transform;
@@ -208,6 +218,7 @@ public abstract class Snake : Behaviour
         int last = bodyParts.Count - 1;
         var tail = bodyParts[last];
         bodyParts.RemoveAt(last);
+        followers.RemoveAt(last);
         totalBodyParts--;
         lastBodypart = last > 0 ? bodyParts[last - 1] : null;
         BodypartPool.current.Release(bodyPart, tail);

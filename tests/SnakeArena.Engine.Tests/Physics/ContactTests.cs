@@ -373,5 +373,41 @@ public class ContactTests : IDisposable
         Assert.Empty(quiet.heard);
     }
 
+    [Fact]
+    public void SyncingTransformsFilesMovesAtOnceButLeavesARunningContactPassAsItFoundIt()
+    {
+        var world = Runtime.Current.GetSystem<PhysicsWorld>();
+        var first = Listening("first", 0f);
+        var second = Listening("second", 30f);
+        var food = Sphere("food", 5f);
+        var meal = Sphere("meal", 35f);
+        var far = Sphere("far", 10f);
+        Step();
+
+        // Outside a step: filed at once, and a query after sees the new place.
+        far.transform.position = new Vector3(50f, 0f, 0f);
+        Physics.SyncTransforms();
+        Assert.True(world.GridIsCurrent);
+        Assert.Empty(Physics.OverlapSphere(new Vector3(10f, 0f, 0f), 0.1f));
+        Assert.Same(far, Assert.Single(Physics.OverlapSphere(new Vector3(50f, 0f, 0f), 0.1f)));
+
+        // Inside a handler: the pass goes on over the grid it started with, and queries stay exact.
+        Collider[]? seen = null;
+        first.react = _ =>
+        {
+            meal.transform.position = new Vector3(60f, 0f, 0f);
+            Physics.SyncTransforms();
+            seen = Physics.OverlapSphere(new Vector3(60f, 0f, 0f), 0.1f);
+        };
+        food.transform.position = new Vector3(0.6f, 0f, 0f);
+        meal.transform.position = new Vector3(30.6f, 0f, 0f);
+        Step();
+        Assert.Equal(new[] { "food" }, first.heard);
+        Assert.Same(meal, Assert.Single(seen!));
+        // The second head's pair was in the snapshot: it is heard, the meal having left in a handler
+        // being a change for the next step.
+        Assert.Equal(new[] { "meal" }, second.heard);
+    }
+
     static float MaxScale(Collider c) => MathF.Max(c.transform.lossyScale.X, c.transform.lossyScale.Y);
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using SnakeArena.Engine;
 
@@ -193,6 +194,7 @@ public class QueryTests
     [Theory]
     [InlineData("scale")]
     [InlineData("parent scale")]
+    [InlineData("scale under a holder")]
     [InlineData("second collider")]
     [InlineData("first collider off")]
     [InlineData("centre")]
@@ -202,7 +204,7 @@ public class QueryTests
     {
         var holder = new GameObject("holder").transform;
         var ball = Sphere("ball", Vector3.Zero);
-        if (change == "parent scale") ball.transform.SetParent(holder);
+        if (change is "parent scale" or "scale under a holder") ball.transform.SetParent(holder);
         SphereCollider? second = null;
         if (change == "first collider off")
         {
@@ -218,6 +220,13 @@ public class QueryTests
         {
             case "scale": ball.transform.localScale = new Vector3(1f, 3f, 1f); expected.Add((Vector3.Zero, 1.5f)); break;
             case "parent scale": holder.localScale = new Vector3(3f, 3f, 1f); expected.Add((Vector3.Zero, 1.5f)); break;
+            case "scale under a holder":
+                // Grown twice, as a snake's parts are each time it grows: the second scale is what counts.
+                ball.transform.localScale = new Vector3(5f, 5f, 1f);
+                Runtime.Current.Step(0.02f);
+                ball.transform.localScale = new Vector3(2f, -4f, 1f);
+                expected.Add((Vector3.Zero, 2f));
+                break;
             case "second collider":
                 second = ball.gameObject.AddComponent<SphereCollider>();
                 second.center = new Vector3(0f, 4f, 0f);
@@ -361,7 +370,12 @@ public class QueryTests
             int overlapping = 0;
             foreach (var c in all)
                 if ((mask & 1 << c.gameObject.layer) != 0 && Vector3.Distance(c.transform.position, origin) < radius + c.radius) overlapping++;
-            Assert.Equal(overlapping, Physics.OverlapSphere(origin, radius, mask).Length);
+            var found = Physics.OverlapSphere(origin, radius, mask);
+            Assert.Equal(overlapping, found.Length);
+            // A short buffer gets the first of those, in the same order, however early the search stops.
+            var few = new Collider[3];
+            int stored = Physics.OverlapSphereNonAlloc(origin, radius, few, mask);
+            Assert.Equal(found.Take(3), few.Take(stored));
         }
     }
 

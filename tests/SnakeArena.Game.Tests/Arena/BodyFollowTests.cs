@@ -45,6 +45,40 @@ public sealed class BodyFollowTests : System.IDisposable
         }
     }
 
+    /// <summary>Moves a head in its late update, as the bots and the player steer theirs.</summary>
+    sealed class LateMover : Behaviour
+    {
+        public Transform? head;
+
+        protected override void LateUpdate() => head!.position += new Vector3(1f, 0f, 0f);
+    }
+
+    [Fact]
+    public void TheBodyFollowsWhereTheHeadWentInThisFramesLateUpdatesHeadToTail()
+    {
+        var snake = _arena.SpawnEmpty();
+        for (int i = 0; i < 3; i++) snake.AddBodypartMain();
+        snake.bodypartsFollowDelay = 0.12f;
+        Runtime.Current.Step(Dt);
+        // Made after the body, so its late update comes after anything the parts were given.
+        new GameObject("mover").AddComponent<LateMover>().head = snake.transform;
+        var before = snake.bodyParts.ConvertAll(p => p.transform.position.X);
+
+        Runtime.Current.Step(Dt);
+
+        // From rest each part takes one spring step towards where the one ahead is after this frame's moves.
+        float ahead = snake.headPart.transform.position.X;
+        for (int i = 0; i < 3; i++)
+        {
+            float v = 0f;
+            float expected = SmoothDamp.Step(before[i], ahead, ref v, 0.12f, Dt);
+            float now = snake.bodyParts[i].transform.position.X;
+            Assert.Equal(expected, now, 5);
+            Assert.True(now > before[i], $"part {i} should have moved on");
+            ahead = now;
+        }
+    }
+
     [Fact]
     public void ADelayChangeReachesEveryPartAtOnce()
     {
