@@ -147,7 +147,7 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     /// <summary>
-    /// The moved list and the search buffers get room for every entry the grid has room for, whenever the grid
+    /// The moved and removed lists and the search buffers get room for every entry the grid has room for, whenever the grid
     /// grows: a search can find no more than that, so they grow only while the grid does (while a match builds
     /// its snakes and food), never later when a crowd first gathers in one place.
     /// </summary>
@@ -155,6 +155,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         _fitted = _grid.Capacity;
         _moved.EnsureCapacity(_fitted);
+        _gone.Reserve(_fitted);
         Queries.Reserve(_fitted);
         _contacts.Reserve(_fitted);
     }
