@@ -122,9 +122,8 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        // First, so that the session's worker can go on to build the menu while the renderer is made.
+        // First: what the session's worker builds meanwhile may be waiting for these facts.
         GraphicsFacts.Fill(GraphicsDevice);
-        _opening.GraphicsReady();
         _renderer = new FrameRenderer(GraphicsDevice, _fonts.GetAwaiter().GetResult());
         _audio = AudioOutput.TryOpen();
     }

@@ -20,6 +20,7 @@ public sealed class SessionOpeningTests : IDisposable
 
     public void Dispose()
     {
+        SystemInfo.SetGraphics("", "", "", 0);
         FrameworkConfig.BaseUrl = _baseBefore;
         Application.persistentDataPath = _folderBefore;
         _data.Dispose();
@@ -41,12 +42,13 @@ public sealed class SessionOpeningTests : IDisposable
     }
 
     [Fact]
-    public void Once_the_device_is_ready_the_worker_runs_the_boot_frame_which_builds_the_menu_and_what_the_boot_scene_stored_is_kept()
+    public void The_worker_runs_the_boot_frame_which_builds_the_menu_and_what_the_boot_scene_stored_is_kept()
     {
         var opening = Begin(Line());
         try
         {
-            opening.GraphicsReady();
+            // As the window does once its device is made; what the menu starts may be waiting for it.
+            SystemInfo.SetGraphics("Test GPU", "OpenGL", "4.6", 0);
             var session = opening.Take();
 
             Assert.Equal(("Init", "Menu", false), (session.scene, SceneManager.GetActiveScene().name, session.runtime.sceneLoadPending));
@@ -64,12 +66,9 @@ public sealed class SessionOpeningTests : IDisposable
     }
 
     [Fact]
-    public void A_window_that_never_gets_a_device_leaves_the_boot_frame_unrun_and_still_frees_the_folder()
+    public void A_window_that_fails_before_its_device_still_gets_the_worker_finished_and_the_folder_freed()
     {
         var opening = Begin(Line());
-        opening.NoGraphics();
-        var session = opening.Take();
-        Assert.Equal(("Init", 0f), (SceneManager.GetActiveScene().name, opening.playedBeforeTake));
 
         opening.Close();
 
@@ -85,7 +84,7 @@ public sealed class SessionOpeningTests : IDisposable
         var opening = Begin(Line());
         try
         {
-            opening.GraphicsReady();
+            SystemInfo.SetGraphics("Test GPU", "OpenGL", "4.6", 0);
             var second = opening.Take();
 
             Assert.True(second.profileInUse);

@@ -1,5 +1,6 @@
 using System;
 using System.Threading.Tasks;
+using SnakeArena.Engine;
 using SnakeArena.Scenes;
 
 namespace SnakeArena.Desktop.Hosting;
@@ -8,16 +9,15 @@ namespace SnakeArena.Desktop.Hosting;
 /// A session opened on a worker thread while the window opens on the main one. The worker opens the player's
 /// data and builds the first scene; when that is the boot scene it also runs the boot scene's one frame (no
 /// render: that frame is never shown, the boot scene hands over to the menu at its end), which builds the menu.
-/// That frame waits for <see cref="GraphicsReady"/>, because what the menu starts reads the graphics device's
-/// facts. The window takes the session over with <see cref="Take"/> before its first frame; until then nothing
-/// else touches the engine.
+/// What the menu starts may read the graphics device's facts: such a read waits until the window has told
+/// them (<see cref="SystemInfo.ExpectGraphics"/>). The window takes the session over with <see cref="Take"/>
+/// before its first frame; until then nothing else touches the engine.
 /// </summary>
 public sealed class SessionOpening
 {
     /// <summary>The time step of the boot frame run on the worker: one frame at the usual rate.</summary>
     public const float BootFrameTime = 1f / 60f;
 
-    readonly TaskCompletionSource<bool> _graphics = new(TaskCreationOptions.RunContinuationsAsynchronously);
     Task<GameSession> _session = null!;
 
     SessionOpening()
@@ -31,21 +31,16 @@ public sealed class SessionOpening
     public static SessionOpening Begin(CommandLine commandLine, string scene, Action<GameSession>? opened = null)
     {
         var opening = new SessionOpening();
+        SystemInfo.ExpectGraphics();
         opening._session = Task.Run(() => opening.Open(commandLine, scene, opened));
         return opening;
     }
-
-    /// <summary>The window's graphics device is made and its facts are told to the engine.</summary>
-    public void GraphicsReady() => _graphics.TrySetResult(true);
-
-    /// <summary>The window will not get as far as a device: the worker hands over without the boot frame.</summary>
-    public void NoGraphics() => _graphics.TrySetResult(false);
 
     GameSession Open(CommandLine commandLine, string scene, Action<GameSession>? opened)
     {
         var session = GameSession.Open(commandLine, scene);
         opened?.Invoke(session);
-        if (session.scene == SceneCatalog.FirstScene && !session.profileInUse && _graphics.Task.GetAwaiter().GetResult())
+        if (session.scene == SceneCatalog.FirstScene && !session.profileInUse)
         {
             session.runtime.RunFrame(BootFrameTime);
             playedBeforeTake = BootFrameTime;
@@ -62,7 +57,8 @@ public sealed class SessionOpening
     /// </summary>
     public void Close()
     {
-        NoGraphics();
+        // A window that failed before its device must not leave the worker waiting for the device's facts.
+        SystemInfo.GraphicsNotComing();
         try
         {
             _session.Wait();
