@@ -81,6 +81,12 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         base.Initialize();
+        SyncScreenSize();
+        // The window's drawing surface can keep its starting size until a frame has been presented, though the
+        // device already reports the back buffer's: one blank frame, while the session's worker finishes, settles
+        // it, so the first frame the game draws (the menu's) covers the window.
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        GraphicsDevice.Present();
         TakeSession();
         SyncScreenSize();
         _input = new WindowInput(Window, SnakeArena.Engine.Input.feed);
@@ -202,8 +208,6 @@ public sealed class DesktopGame : Game
 
     void SyncScreenSize()
     {
-        // Until the session is open the engine is the opening thread's; Initialize catches up on the size.
-        if (_sessionOpened == null) return;
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
         if (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height)
@@ -212,7 +216,8 @@ public sealed class DesktopGame : Game
             _graphics.PreferredBackBufferHeight = bounds.Height;
             _graphics.ApplyChanges();
         }
-        Screen.SetSize(bounds.Width, bounds.Height);
+        // Until the session is open the engine is the opening thread's; Initialize tells it the size then.
+        if (_sessionOpened != null) Screen.SetSize(bounds.Width, bounds.Height);
     }
 
     protected override void Dispose(bool disposing)
