@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using System.Threading.Tasks;
 using Microsoft.Xna.Framework;
 using SnakeArena.Desktop.Audio;
 using SnakeArena.Desktop.Hosting;
@@ -20,8 +21,11 @@ public sealed class DesktopGame : Game
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    readonly GameSession _session;
+    readonly SessionOpening _opening;
+    readonly Task<UiFonts> _fonts;
     readonly CommandLine _commandLine;
+    GameSession? _sessionOpened;
+    bool? _focusBeforeSession;
     readonly GraphicsDeviceManager _graphics;
     readonly Stopwatch _frameClock = new();
     readonly Action _render;
@@ -37,10 +41,16 @@ public sealed class DesktopGame : Game
     /// <summary>The start of the log line that tells when the first complete frame of a scene that stays was drawn.</summary>
     public const string FirstFrameLine = "First frame drawn: ";
 
-    public DesktopGame(GameSession session, CommandLine commandLine)
+    /// <summary>
+    /// A window that opens while <paramref name="opening"/> opens the session on another thread: the window takes
+    /// it over once its graphics device is made, and until then touches nothing of the engine.
+    /// </summary>
+    public DesktopGame(SessionOpening opening, CommandLine commandLine)
     {
-        _session = session;
+        _opening = opening;
         _commandLine = commandLine;
+        // The UI faces are read and parsed beside the window; only their glyph pages need the device.
+        _fonts = Task.Run(static () => new UiFonts(FontSet.DefaultFolder));
         _render = Render;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -54,23 +64,47 @@ public sealed class DesktopGame : Game
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Application.targetFrameRate));
         IsMouseVisible = true;
-        Window.Title = Application.productName;
+        Window.Title = GameSession.ProductName;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => SyncScreenSize();
-        Activated += (_, _) => _session.runtime.SetFocus(true);
+        Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => LoseFocus();
-        Window.KeyDown += (_, e) => { if (e.Key == Keys.F11) ToggleFullScreen(); };
+        Window.KeyDown += (_, e) => { if (e.Key == Keys.F11 && _sessionOpened != null) ToggleFullScreen(); };
         Application.quitRequested += Exit;
     }
 
     /// <summary>0 for a normal end, 1 when a screenshot was asked for and none was saved.</summary>
     public int exitCode => _commandLine.ScreenshotPath != null && (!_screenshotTaken || _screenshotFailed) ? 1 : 0;
 
+    GameSession _session => _sessionOpened ?? throw new InvalidOperationException("The session is not open yet.");
+
     protected override void Initialize()
     {
         base.Initialize();
         SyncScreenSize();
+        // The window's drawing surface can keep its starting size until a frame has been presented, though the
+        // device already reports the back buffer's: one blank frame, while the session's worker finishes, settles
+        // it, so the first frame the game draws (the menu's) covers the window.
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        GraphicsDevice.Present();
+        TakeSession();
+        SyncScreenSize();
         _input = new WindowInput(Window, SnakeArena.Engine.Input.feed);
+        _frameClock.Start();
+    }
+
+    /// <summary>Waits for the session (a failure to open it is rethrown here) and hands it what the window saw meanwhile.</summary>
+    void TakeSession()
+    {
+        _sessionOpened = _opening.Take();
+        _played = _opening.playedBeforeTake;
+        if (_focusBeforeSession is bool focused) _sessionOpened.runtime.SetFocus(focused);
+    }
+
+    void SetFocus(bool focused)
+    {
+        if (_sessionOpened == null) _focusBeforeSession = focused;
+        else _sessionOpened.runtime.SetFocus(focused);
     }
 
     protected override void Update(GameTime gameTime)
@@ -82,7 +116,7 @@ public sealed class DesktopGame : Game
     void LoseFocus()
     {
         _input?.ReleaseAll();
-        _session.runtime.SetFocus(false);
+        SetFocus(false);
     }
 
     void ToggleFullScreen()
@@ -94,10 +128,10 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _renderer = new FrameRenderer(GraphicsDevice);
+        // First: what the session's worker builds meanwhile may be waiting for these facts.
         GraphicsFacts.Fill(GraphicsDevice);
+        _renderer = new FrameRenderer(GraphicsDevice, _fonts.GetAwaiter().GetResult());
         _audio = AudioOutput.TryOpen();
-        _frameClock.Start();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -182,7 +216,8 @@ public sealed class DesktopGame : Game
             _graphics.PreferredBackBufferHeight = bounds.Height;
             _graphics.ApplyChanges();
         }
-        Screen.SetSize(bounds.Width, bounds.Height);
+        // Until the session is open the engine is the opening thread's; Initialize tells it the size then.
+        if (_sessionOpened != null) Screen.SetSize(bounds.Width, bounds.Height);
     }
 
     protected override void Dispose(bool disposing)
@@ -191,6 +226,8 @@ public sealed class DesktopGame : Game
         {
             Application.quitRequested -= Exit;
             _renderer?.Dispose();
+            // Fonts made for a window that never got as far as its renderer.
+            if (_renderer == null && _fonts.IsCompletedSuccessfully) _fonts.Result.Dispose();
             _audio?.Dispose();
             _input?.Dispose();
         }

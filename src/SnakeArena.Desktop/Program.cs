@@ -14,27 +14,53 @@ public static class Program
     {
         var commandLine = CommandLine.Parse(args, out string? error);
         if (commandLine == null) return Refuse(error);
-        // A window shows its first frames sooner when the art and sound are made beside it.
-        if (!commandLine.Headless) SnakeArena.Scenes.StartupWarmup.Begin();
-        using var session = GameSession.Start(commandLine, out error);
-        if (session == null) return Refuse(error);
-        if (session.profileInUse) return RefuseProfileInUse(session, commandLine);
-        if (commandLine.Headless)
-            return HeadlessHost.Run(session, commandLine.Seconds ?? CommandLine.DefaultHeadlessSeconds, Console.Out, commandLine.RealTime);
-        using var window = new DesktopGame(session, commandLine);
-        window.Run();
-        return window.exitCode;
+        return commandLine.Headless ? RunHeadless(commandLine) : RunWindowed(commandLine);
     }
 
-    /// <summary>Says on the console, and in the window unless headless, that another copy has the profile.</summary>
-    static int RefuseProfileInUse(GameSession session, CommandLine commandLine)
+    static int RunHeadless(CommandLine commandLine)
     {
-        Console.Error.WriteLine("SnakeArena: " + session.profileInUseMessage + " (" + SnakeArena.Engine.Application.persistentDataPath + ")");
-        if (commandLine.Headless) return ProfileInUse;
-        using var window = new DesktopGame(session, commandLine);
-        window.Run();
-        return ProfileInUse;
+        using var session = GameSession.Start(commandLine, out string? error);
+        if (session == null) return Refuse(error);
+        if (session.profileInUse)
+        {
+            TellProfileInUse(session);
+            return ProfileInUse;
+        }
+        return HeadlessHost.Run(session, commandLine.Seconds ?? CommandLine.DefaultHeadlessSeconds, Console.Out, commandLine.RealTime);
     }
+
+    /// <summary>
+    /// The window opens on this thread while a worker opens the player's data and builds the first scenes
+    /// (<see cref="SessionOpening"/>); the window takes the session over before its first frame. A copy that
+    /// finds the profile in use shows why in the window.
+    /// </summary>
+    static int RunWindowed(CommandLine commandLine)
+    {
+        // A window shows its first frames sooner when the art and sound are made beside it.
+        SnakeArena.Scenes.StartupWarmup.Begin();
+        string? scene = GameSession.Prepare(commandLine, out string? error);
+        if (scene == null) return Refuse(error);
+        // The scenes built before the window reports its size are laid out for the size it is asked to open at.
+        SnakeArena.Engine.Screen.SetSize(commandLine.WindowSize?.width ?? DesktopGame.DefaultWidth, commandLine.WindowSize?.height ?? DesktopGame.DefaultHeight);
+        var opening = SessionOpening.Begin(commandLine, scene, static session =>
+        {
+            if (session.profileInUse) TellProfileInUse(session);
+        });
+        try
+        {
+            using var window = new DesktopGame(opening, commandLine);
+            window.Run();
+            return opening.Take().profileInUse ? ProfileInUse : window.exitCode;
+        }
+        finally
+        {
+            // After the window, whatever became of it: the profile's last writes, then the folder's lock.
+            opening.Close();
+        }
+    }
+
+    static void TellProfileInUse(GameSession session)
+        => Console.Error.WriteLine("SnakeArena: " + session.profileInUseMessage + " (" + SnakeArena.Engine.Application.persistentDataPath + ")");
 
     static int Refuse(string? error)
     {

@@ -46,6 +46,9 @@ internal sealed class Screenshot
     /// <summary>Distinct colours at 5 bits per channel, which ignores dithering and filtering noise.</summary>
     public int DistinctColours() => Histogram(0, 0, Width, Height).Count;
 
+    /// <summary>Distinct colours in the rectangle from (x0, y0) to (x1, y1), corners in pixels with y up, x1 and y1 excluded.</summary>
+    public int DistinctColours(int x0, int y0Up, int x1, int y1Up) => Histogram(x0, Height - y1Up, x1, Height - y0Up).Count;
+
     /// <summary>Share of pixels in a square around (x, y) that are within <paramref name="tolerance"/> of any of <paramref name="colours"/>.</summary>
     public double ShareNear(int cx, int cyUp, int halfSize, IReadOnlyList<(int r, int g, int b)> colours, int tolerance)
     {

@@ -31,6 +31,21 @@ public class ScreenshotRunTests : IDisposable
         var picture = Screenshot.Load(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         WindowSmokeTests.AssertNotBlank(picture);
+        AssertEveryCornerDrawn(picture);
+    }
+
+    /// <summary>
+    /// A frame drawn while the window's surface still had its starting size fills only one corner of the window
+    /// and leaves the others black; the menu has art in every corner.
+    /// </summary>
+    static void AssertEveryCornerDrawn(Screenshot picture)
+    {
+        int w = picture.Width / 8, h = picture.Height / 8;
+        foreach (var (x, y) in new[] { (0, 0), (picture.Width - w, 0), (0, picture.Height - h), (picture.Width - w, picture.Height - h) })
+        {
+            int distinct = picture.DistinctColours(x, y, x + w, y + h);
+            Assert.True(distinct >= 16, $"the corner from ({x}, {y}) up holds only {distinct} colours: not drawn");
+        }
     }
 
     [SkippableFact]

@@ -11,7 +11,7 @@ public static class ArtKit
     static readonly Lazy<SkinArt> _skins = new(() => new SkinArt());
     static readonly Lazy<FoodArt> _food = new(() => new FoodArt());
     static readonly Lazy<BackgroundArt> _backgrounds = new(() => new BackgroundArt());
-    static readonly Lazy<UiArt> _ui = new(() => new UiArt(Skins, Food, Backgrounds));
+    static readonly Lazy<UiArt> _ui = new(() => new UiArt(() => Skins, () => Food, () => Backgrounds));
 
     /// <summary>Snake heads and body segments by skin id, and the boost glow.</summary>
     public static SkinArt Skins => _skins.Value;

@@ -31,6 +31,15 @@ public sealed class UiArt
     readonly Sprite[] _tutorials;
 
     public UiArt(SkinArt skins, FoodArt food, BackgroundArt floors)
+        : this(() => skins, () => food, () => floors)
+    {
+    }
+
+    /// <summary>
+    /// Paints the interface first and asks for the sets the tutorial pictures show only then, so that, made on
+    /// one thread while another paints the skins, the two sets are painted side by side.
+    /// </summary>
+    public UiArt(Func<SkinArt> skins, Func<FoodArt> food, Func<BackgroundArt> floors)
     {
         // The disc is the largest picture; it is painted alongside everything else.
         Task<PixelCanvas> wheel = Task.Run(WheelPainter.Disc);
@@ -62,7 +71,7 @@ public sealed class UiArt
         WheelDisc = wheel.Result.ToSprite("WheelDisc", PixelsPerUnit);
         WheelPointer = WheelPainter.Pointer().ToSprite("WheelPointer", PixelsPerUnit, WheelPainter.PointerPivot);
         WheelHub = WheelPainter.Hub().ToSprite("WheelHub", PixelsPerUnit);
-        _tutorials = PaintTutorials(new TutorialPainter(skins, food, floors));
+        _tutorials = PaintTutorials(new TutorialPainter(skins(), food(), floors()));
     }
 
     /// <summary>Light card for dialogs and menus (nine-sliced).</summary>

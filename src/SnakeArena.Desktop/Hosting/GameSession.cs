@@ -60,6 +60,16 @@ public sealed class GameSession : IDisposable
     /// <summary>Sets the application up as <paramref name="commandLine"/> says; null (with the reason) when the scene is unknown.</summary>
     public static GameSession? Start(CommandLine commandLine, out string? error)
     {
+        string? scene = Prepare(commandLine, out error);
+        return scene == null ? null : Open(commandLine, scene);
+    }
+
+    /// <summary>
+    /// The quick first half of <see cref="Start"/>: the application facts, the scene catalogue and the scene to
+    /// start in; null (with the reason) when the scene is unknown. Nothing of the player's data is touched yet.
+    /// </summary>
+    public static string? Prepare(CommandLine commandLine, out string? error)
+    {
         // The service addresses go in before any SDK service reads them (the menu starts the SDK).
         FrameworkConfig.ApplyCommandLine(commandLine.BackendUrl?.AbsoluteUri, commandLine.CdnUrl?.AbsoluteUri);
         Quaxel.Sdk.SignalBIConfig.ApplyCommandLine(commandLine.BiUrl?.AbsoluteUri);
@@ -71,8 +81,16 @@ public sealed class GameSession : IDisposable
         // A development run simulates the host with the SDK's alerts; every other run talks to the desktop host.
         SDKConfig.AddEditorComponent = commandLine.Development;
         SceneCatalog.RegisterAll(commandLine.Development);
-        string? scene = PickScene(commandLine.Scene, SceneCatalog.Registered, out error);
-        if (scene == null) return null;
+        return PickScene(commandLine.Scene, SceneCatalog.Registered, out error);
+    }
+
+    /// <summary>
+    /// The rest of <see cref="Start"/>, after <see cref="Prepare"/> chose <paramref name="scene"/>: the data
+    /// folder's lock, the profile, the host, the world, its language and its first scene. The window runs it on
+    /// a worker thread while it opens; until it returns nothing else may touch the engine.
+    /// </summary>
+    public static GameSession Open(CommandLine commandLine, string scene)
+    {
         if (ClaimData(commandLine.DataDir, out DataFolderLock? folderLock) == DataFolderClaim.InUse) return InUse(commandLine);
         IPrefsStore? prefs = OpenData();
         // The match reads its mode from the profile when it is created, as it does after the menu's choice.

@@ -20,13 +20,19 @@ public sealed class FrameRenderer : IDisposable
     readonly UiRenderer _ui;
 
     public FrameRenderer(GraphicsDevice device)
+        : this(device, new UiFonts(FontSet.DefaultFolder))
+    {
+    }
+
+    /// <summary>A renderer drawing text with <paramref name="fonts"/>, which it then owns.</summary>
+    internal FrameRenderer(GraphicsDevice device, UiFonts fonts)
     {
         _device = device;
         _batch = new QuadBatch(device);
         _textures = new TextureCache(device);
         _world = new WorldRenderer(_batch, _textures);
         _effects = new EffectsRenderer(_batch, _textures);
-        _fonts = new UiFonts(FontSet.DefaultFolder);
+        _fonts = fonts;
         _ui = new UiRenderer(device, _batch, _textures, _fonts);
     }
 

@@ -34,18 +34,41 @@ internal static class AgeIcons
 
     static readonly SystemLanguage[] Languages = { SystemLanguage.English, SystemLanguage.ChineseSimplified };
 
+    // Each badge is painted when first shown (or ahead, by PaintAhead): painting all of them costs a quarter of
+    // a second that a start should not wait for. Both languages share one picture per rating.
+    static readonly Lazy<Sprite>[] Badges = MakeBadges();
+
     static bool _registered;
 
     public static void Register()
     {
         if (_registered) return;
         _registered = true;
-        foreach (var (age, fill) in Ratings)
+        for (int i = 0; i < Ratings.Length; i++)
         {
-            var sprite = Draw(age.ToString(CultureInfo.InvariantCulture) + "+", fill);
+            var badge = Badges[i];
             foreach (var language in Languages)
-                Resources.Register(string.Format(CultureInfo.InvariantCulture, LanguageManager.SDKImagePath, language, "age" + age), sprite);
+                Resources.Register(string.Format(CultureInfo.InvariantCulture, LanguageManager.SDKImagePath, language, "age" + Ratings[i].Age), () => badge.Value);
         }
+    }
+
+    /// <summary>Paints every badge not painted yet, on the calling thread, the one of <paramref name="first"/> first.</summary>
+    public static void PaintAll(int first)
+    {
+        for (int i = 0; i < Ratings.Length; i++)
+            if (Ratings[i].Age == first) _ = Badges[i].Value;
+        foreach (var badge in Badges) _ = badge.Value;
+    }
+
+    static Lazy<Sprite>[] MakeBadges()
+    {
+        var badges = new Lazy<Sprite>[Ratings.Length];
+        for (int i = 0; i < Ratings.Length; i++)
+        {
+            var (age, fill) = Ratings[i];
+            badges[i] = new Lazy<Sprite>(() => Draw(age.ToString(CultureInfo.InvariantCulture) + "+", fill), System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+        return badges;
     }
 
     internal static Sprite Draw(string label, Color32 fill)

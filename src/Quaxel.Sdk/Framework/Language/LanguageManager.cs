@@ -35,6 +35,12 @@ public sealed class LanguageManager
 
     public static LanguageManager Instance => _instance.Value;
 
+    /// <summary>
+    /// Paints the age-rating badges now, on the calling thread (the one of <paramref name="firstAge"/> first), so
+    /// that the screen showing one finds it ready; otherwise each is painted when first shown.
+    /// </summary>
+    public static void PaintAgeBadges(int firstAge) => AgeIcons.PaintAll(firstAge);
+
     /// <summary>True once the game's texts of the current language are in the table (until the next language change).</summary>
     public bool HasGameTexts { get; private set; }
 

@@ -8,9 +8,9 @@ namespace SnakeArena.Scenes;
 
 /// <summary>
 /// A windowed start does on worker threads what the first scenes would otherwise wait for: the fonts are read,
-/// the art is painted and the effects and the menu tune are synthesised while the window opens, each on first
-/// use behind its own thread-safe lazy value, so the scene that needs one takes it ready or waits only for the
-/// rest of it. The match tune waits until the menu is on screen (<see cref="Meta.TuneDelivery"/>). Headless runs
+/// the art and the age-rating badges are painted and the effects and the menu tune are synthesised while the
+/// window opens, each on first use behind its own thread-safe lazy value, so the scene that needs one takes it
+/// ready or waits only for the rest of it. The match tune waits until the menu is on screen (<see cref="Meta.TuneDelivery"/>). Headless runs
 /// and tests keep the plain order: everything is made when first asked for.
 /// </summary>
 public static class StartupWarmup
@@ -31,6 +31,7 @@ public static class StartupWarmup
         Warm(static () => _ = ArtKit.Ui);
         Warm(static () => _ = SoundBank.Effects);
         Warm(static () => _ = SoundBank.Announcements);
+        Warm(static () => Quaxel.Framework.LanguageManager.PaintAgeBadges(Quaxel.Sdk.AgeWidget.DefaultAge));
     }
 
     // A failure here shows again, and is reported, where the value is first used on the main thread.
