@@ -19,6 +19,9 @@ public static class Program
 
     static int RunHeadless(CommandLine commandLine)
     {
+        // A headless run on the wall clock starts as a window does, so its menu (and with it the first backend
+        // requests) comes as soon as in play instead of after seconds of synthesis on the main thread.
+        if (commandLine.RealTime) SnakeArena.Scenes.StartupWarmup.Begin();
         using var session = GameSession.Start(commandLine, out string? error);
         if (session == null) return Refuse(error);
         if (session.profileInUse)

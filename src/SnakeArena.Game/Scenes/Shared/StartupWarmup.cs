@@ -7,17 +7,17 @@ using SnakeArena.Engine;
 namespace SnakeArena.Scenes;
 
 /// <summary>
-/// A windowed start does on worker threads what the first scenes would otherwise wait for: the fonts are read,
+/// A windowed start (and a headless one on the wall clock) does on worker threads what the first scenes would otherwise wait for: the fonts are read,
 /// the art and the age-rating badges are painted and the effects and the menu tune are synthesised while the
 /// window opens, each on first use behind its own thread-safe lazy value, so the scene that needs one takes it
 /// ready or waits only for the rest of it. The match tune waits until the menu is on screen (<see cref="Meta.TuneDelivery"/>). Headless runs
-/// and tests keep the plain order: everything is made when first asked for.
+/// on their own clock and tests keep the plain order: everything is made when first asked for.
 /// </summary>
 public static class StartupWarmup
 {
     static int _begun;
 
-    /// <summary>Set by a windowed host before the first scene: the music player then takes its tunes when they are ready.</summary>
+    /// <summary>Set by the host before the first scene: the music player then takes its tunes when they are ready.</summary>
     public static bool inBackground { get; private set; }
 
     /// <summary>Starts the work, once per process.</summary>

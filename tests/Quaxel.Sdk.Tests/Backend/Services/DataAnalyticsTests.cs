@@ -258,9 +258,11 @@ public sealed class DataAnalyticsTests
         Analytics.SendEvent("open", new Dictionary<string, object?> { ["eventName"] = "kept", ["where"] = "menu" });
         world.StepUntilIdle();
 
-        var batches = world.On(DataAnalytics.BatchPath);
-        Assert.Equal(2, batches.Count);
+        var sent = world.On(DataAnalytics.BatchPath);
+        Assert.Equal(2, sent.Count);
         Assert.Equal(0, Analytics.PendingCount);
+        // The two posts travel side by side: the server may take either first.
+        var batches = sent.OrderBy(b => b.BodyText.Contains("\"eventName\":\"spin\"", StringComparison.Ordinal) ? 0 : 1).ToList();
         using var first = JsonDocument.Parse(batches[0].BodyText);
         var item = Assert.Single(first.RootElement.EnumerateArray());
         Assert.Equal(new[] { "prize", "eventName", "DataTime", "type", "gameversion", "mode", "originNum", "num" }, item.EnumerateObject().Select(m => m.Name));
