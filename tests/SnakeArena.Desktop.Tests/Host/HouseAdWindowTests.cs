@@ -124,15 +124,26 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
         game.Key("space");
         // The cover has lifted; no interstitial holds the match, so the steering starts at once.
         game.WaitFor("ShowIntersByPause.scene", Step, matchStart);
+        ReviveVideoFails(game, matchStart, "house-no-fill-toast.png");
+        Assert.Equal(0, game.Count("HouseAds.video shown"));
+    }
+
+    /// <summary>
+    /// Waits for the revive offer of a match without a banner, asks for the video, sees the toast that it failed
+    /// (after <paramref name="failure"/>, when given), takes <paramref name="shot"/> and waits for the match's end.
+    /// </summary>
+    static void ReviveVideoFails(DrivenWindow game, int matchStart, string shot, string? failure = null)
+    {
         ReviveOffered(game, matchStart, bannerShown: false);
         int mark = game.Mark;
         // Without a banner the game's layout has the whole window: the revive button sits lower.
         game.Click(640, 445);
+        if (failure != null) game.WaitFor(failure, Step, mark);
         game.WaitFor("AlertManager.Show 视频播放失败", Step, mark);
         DrivenWindow.Pause(0.3);
-        game.Capture(Shot("house-no-fill-toast.png"));
+        game.Capture(Shot(shot));
         game.WaitFor("Prize coin saved!", Step, mark);
-        Assert.Equal(0, game.Count("HouseAds.video shown"));
+        Assert.Equal(0, game.Count("The player is revived"));
     }
 
     [SkippableFact]
@@ -145,20 +156,12 @@ public sealed class HouseAdWindowTests : IClassFixture<BackendFixture>, IDisposa
         game.Key("space");
         // The match's interstitial fails; nothing covers the match, so the steering starts at once.
         game.WaitFor("QXSDK.ShowIntersByPause.error", Step, matchStart);
-        ReviveOffered(game, matchStart, bannerShown: false);
-        int mark = game.Mark;
-        game.Click(640, 445);
-        game.WaitFor("QXSDK.AndroidUtil.ShowReward.error = ", Step, mark);
-        game.WaitFor("AlertManager.Show 视频播放失败", Step, mark);
-        DrivenWindow.Pause(0.3);
-        game.Capture(Shot("house-fail-toast.png"));
-        game.WaitFor("Prize coin saved!", Step, mark);
-        Assert.Equal(0, game.Count("The player is revived"));
+        ReviveVideoFails(game, matchStart, "house-fail-toast.png", failure: "QXSDK.AndroidUtil.ShowReward.error = ");
 
         // The game-over panel's menu button: the menu opens and asks for its banner again, which fails again.
         DrivenWindow.Pause(1.5);
         game.Capture(Shot("house-fail-game-over.png"));
-        mark = game.Mark;
+        int mark = game.Mark;
         game.Click(GameOverMenuButton.Item1, GameOverMenuButton.Item2);
         game.WaitFor("QXSDK.AndroidUtil.CallAndroid.actionCode = 2102 error = ", Step, mark);
         DrivenWindow.Pause(1);
