@@ -49,6 +49,18 @@ public sealed class BodypartPool : Behaviour
     /// <summary>Spare parts of <paramref name="template"/> waiting in its pool.</summary>
     public GameObjectPool Spares(Template template) => For(template).objects;
 
+    /// <summary>Spare parts waiting in the running scene's keeper, of every template; none before it is made (asking makes none).</summary>
+    public static int spareCount
+    {
+        get
+        {
+            if (!EngineObject.Exists(_current) || _current._runtime != Runtime.Current) return 0;
+            int n = 0;
+            foreach (var pool in _current._pools.Values) n += pool.objects.idleCount;
+            return n;
+        }
+    }
+
     BodypartTemplatePool For(Template template)
     {
         if (!_pools.TryGetValue(template, out var pool)) _pools[template] = pool = new BodypartTemplatePool(template);

@@ -28,8 +28,14 @@ public sealed class BotSpawner : Behaviour
     /// <summary>Room the live-bot list and the snake pool get when the match starts, beyond the bots it starts with.</summary>
     const int SpareRoom = 64;
 
-    /// <summary>Body parts made ready per snake of the match when its first bot is built: room for each to grow to this length.</summary>
+    /// <summary>
+    /// Body parts made ready per snake of the match when its first bot is built, beyond the match's starting
+    /// length: room for a bot's random extra start and for each to grow by about this much.
+    /// </summary>
     const int PartsPerSnake = 32;
+
+    /// <summary>Room the physics world gets beyond the colliders the match has built ahead: snakes grow past their share while others wait to be reused.</summary>
+    const int ColliderHeadroomShare = 4;
 
     /// <summary>Ghost food made ready per snake when the match starts: a dead snake leaves one item per two parts.</summary>
     const int GhostFoodPerSnake = 12;
@@ -124,13 +130,31 @@ public sealed class BotSpawner : Behaviour
         if (availableBotsInGame.Capacity < bots + SpareRoom) availableBotsInGame.Capacity = bots + SpareRoom;
         if (_dyingThisFrame.Capacity < bots) _dyingThisFrame.Capacity = bots;
         if (_requests.Capacity < bots) _requests.Capacity = bots;
+        FitPhysicsToMatch();
     }
 
     /// <summary>The first bot of a template tells which body parts its kind grows: enough of them are built now.</summary>
     void ReservePartsFor(BotController first)
     {
         if (first.bodyPart != null)
-            BodypartPool.current.Reserve(first.bodyPart, PartsPerSnake * (Math.Max(GameController.initialSnakeCount, _crowd) + 1));
+            BodypartPool.current.Reserve(first.bodyPart,
+                (GameController.GetInitialBodyparts() + PartsPerSnake) * (Math.Max(GameController.initialSnakeCount, _crowd) + 1));
+        FitPhysicsToMatch();
+    }
+
+    /// <summary>
+    /// The physics world gets room for every collider the match has built ahead, on the field or waiting (body
+    /// parts, food, pooled bots), and a share more: whatever of them is on the field at once is filed without
+    /// growing the broadphase mid-play.
+    /// </summary>
+    internal static void FitPhysicsToMatch()
+    {
+        var world = Runtime.Current.GetSystem<PhysicsWorld>();
+        int built = world.colliderCount + BodypartPool.spareCount;
+        if (EngineObject.Exists(FoodSpawner.instance)) built += FoodSpawner.instance.spareCount;
+        if (EngineObject.Exists(instance))
+            foreach (var pool in instance._pools) built += pool.idleCount;
+        world.Reserve(built + built / ColliderHeadroomShare);
     }
 
     void BuildGrid()
