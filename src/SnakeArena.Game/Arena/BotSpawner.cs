@@ -130,6 +130,8 @@ public sealed class BotSpawner : Behaviour
         if (availableBotsInGame.Capacity < bots + SpareRoom) availableBotsInGame.Capacity = bots + SpareRoom;
         if (_dyingThisFrame.Capacity < bots) _dyingThisFrame.Capacity = bots;
         if (_requests.Capacity < bots) _requests.Capacity = bots;
+        BotSearchCooldowns.Reserve(bots);
+        StepAftermath.current.Reserve(bots + 1);
         FitPhysicsToMatch();
     }
 
