@@ -34,8 +34,11 @@ public sealed class BotSpawner : Behaviour
     /// </summary>
     const int PartsPerSnake = 32;
 
-    /// <summary>Room the physics world gets beyond the colliders the match has built ahead: snakes grow past their share while others wait to be reused.</summary>
-    const int ColliderHeadroomShare = 4;
+    /// <summary>Room the physics and render worlds get beyond what the match has built ahead: snakes grow past their share while others wait to be reused.</summary>
+    const int HeadroomShare = 4;
+
+    /// <summary>Pictures of one object built ahead: a body part shows one, a food item two (its halo and its shape).</summary>
+    const int SpritesPerObject = 2;
 
     /// <summary>Ghost food made ready per snake when the match starts: a dead snake leaves one item per two parts.</summary>
     const int GhostFoodPerSnake = 12;
@@ -132,7 +135,7 @@ public sealed class BotSpawner : Behaviour
         if (_requests.Capacity < bots) _requests.Capacity = bots;
         BotSearchCooldowns.Reserve(bots);
         StepAftermath.current.Reserve(bots + 1);
-        FitPhysicsToMatch();
+        FitWorldsToMatch();
     }
 
     /// <summary>The first bot of a template tells which body parts its kind grows: enough of them are built now.</summary>
@@ -141,22 +144,26 @@ public sealed class BotSpawner : Behaviour
         if (first.bodyPart != null)
             BodypartPool.current.Reserve(first.bodyPart,
                 (GameController.GetInitialBodyparts() + PartsPerSnake) * (Math.Max(GameController.initialSnakeCount, _crowd) + 1));
-        FitPhysicsToMatch();
+        FitWorldsToMatch();
     }
 
     /// <summary>
     /// The physics world gets room for every collider the match has built ahead, on the field or waiting (body
-    /// parts, food, pooled bots), and a share more: whatever of them is on the field at once is filed without
-    /// growing the broadphase mid-play.
+    /// parts, food, pooled bots), and the render world for their pictures, each with a share more: whatever of
+    /// them is on the field at once is filed and drawn without growing either mid-play.
     /// </summary>
-    internal static void FitPhysicsToMatch()
+    internal static void FitWorldsToMatch()
     {
         var world = Runtime.Current.GetSystem<PhysicsWorld>();
-        int built = world.colliderCount + BodypartPool.spareCount;
-        if (EngineObject.Exists(FoodSpawner.instance)) built += FoodSpawner.instance.spareCount;
+        int waiting = BodypartPool.spareCount;
+        if (EngineObject.Exists(FoodSpawner.instance)) waiting += FoodSpawner.instance.spareCount;
         if (EngineObject.Exists(instance))
-            foreach (var pool in instance._pools) built += pool.idleCount;
-        world.Reserve(built + built / ColliderHeadroomShare);
+            foreach (var pool in instance._pools) waiting += pool.idleCount;
+        int colliders = world.colliderCount + waiting;
+        world.Reserve(colliders + colliders / HeadroomShare);
+        var render = Runtime.Current.GetSystem<RenderWorld>();
+        int sprites = render.Sprites.Count + SpritesPerObject * waiting;
+        render.ReserveSprites(sprites + sprites / HeadroomShare);
     }
 
     void BuildGrid()

@@ -137,7 +137,7 @@ public sealed class FoodSpawner : Behaviour
             Recycle(built[i]);
         }
         Rng.state = numbers;
-        BotSpawner.FitPhysicsToMatch();
+        BotSpawner.FitWorldsToMatch();
     }
 
     /// <summary>Items waiting, hidden, to be placed.</summary>
