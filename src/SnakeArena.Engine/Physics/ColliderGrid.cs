@@ -61,7 +61,9 @@ internal sealed class ColliderGrid
     int[] _listenerAt = new int[64];
     int[] _listeners = new int[64];
     int[] _unused = new int[64];
+    /// <summary>The bucket heads: the first <see cref="_tableSize"/> are in use; a reserve may have made the array longer.</summary>
     int[] _heads = NewTable(64);
+    int _tableSize = 64;
     int _end, _count, _listenerCount, _unusedCount, _oversizedHead = -1, _mask = 63, _stamp;
     double _radiusSum;
     float _inverseCell = 1f, _slack = SlackShare;
@@ -166,14 +168,18 @@ internal sealed class ColliderGrid
     public void Refresh()
     {
         float ideal = IdealCellSize();
-        bool crowded = _count > 2 * _heads.Length;
+        bool crowded = _count > 2 * _tableSize;
         if (!crowded && ideal <= cellSize * CellDrift && ideal * CellDrift >= cellSize) return;
         cellSize = ideal;
         _inverseCell = 1f / ideal;
         _slack = ideal * SlackShare;
-        if (crowded) _heads = NewTable((int)BitOperations.RoundUpToPowerOf2((uint)_count));
-        else Array.Fill(_heads, -1);
-        _mask = _heads.Length - 1;
+        if (crowded)
+        {
+            _tableSize = (int)BitOperations.RoundUpToPowerOf2((uint)_count);
+            if (_heads.Length < _tableSize) _heads = NewTable(_tableSize);
+        }
+        Array.Fill(_heads, -1, 0, _tableSize);
+        _mask = _tableSize - 1;
         _oversizedHead = -1;
         reach = 0f;
         _occupied = Nowhere;
@@ -390,6 +396,21 @@ internal sealed class ColliderGrid
 
     /// <summary>Entries the grid holds before it grows again.</summary>
     public int Capacity => _colliders.Length;
+
+    /// <summary>
+    /// Room for <paramref name="entries"/> entries, and a bucket table ready for as many, so that a crowd known
+    /// ahead grows nothing when it is filed. Entry numbers and the table's size in use are as they would be
+    /// without it: a reserve changes no search's order.
+    /// </summary>
+    public void Reserve(int entries)
+    {
+        while (_colliders.Length < entries) Grow();
+        int table = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(entries, 1));
+        if (_heads.Length >= table) return;
+        var heads = NewTable(table);
+        Array.Copy(_heads, heads, _tableSize);
+        _heads = heads;
+    }
 
     void Grow()
     {

@@ -20,6 +20,9 @@ public static class Physics
     /// <summary>Brings the broadphase up to date with every transform now, instead of at the next query or step.</summary>
     public static void SyncTransforms() => Runtime.Current.GetSystem<PhysicsWorld>().SyncTransforms();
 
+    /// <summary>Room for <paramref name="colliders"/> enabled colliders at once, so that the broadphase grows nothing while they come and go.</summary>
+    public static void ReserveColliders(int colliders) => Runtime.Current.GetSystem<PhysicsWorld>().Reserve(colliders);
+
     /// <summary>Every collider overlapping the sphere (closer than the sum of the radii).</summary>
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = ~0)
         => Queries.OverlapSphere(center, radius, layerMask);

@@ -147,6 +147,17 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     /// <summary>
+    /// Room for <paramref name="colliders"/> registered colliders at once in the grid, its moved and removed lists
+    /// and the search buffers: a game that knows its crowd ahead (what it builds while a match loads) asks for it
+    /// then, and the crowd's coming and going later grows nothing. A smaller number than before changes nothing.
+    /// </summary>
+    public void Reserve(int colliders)
+    {
+        _grid.Reserve(colliders);
+        if (_grid.Capacity != _fitted) FitBuffers();
+    }
+
+    /// <summary>
     /// The moved and removed lists and the search buffers get room for every entry the grid has room for, whenever the grid
     /// grows: a search can find no more than that, so they grow only while the grid does (while a match builds
     /// its snakes and food), never later when a crowd first gathers in one place.

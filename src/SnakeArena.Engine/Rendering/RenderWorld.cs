@@ -20,6 +20,9 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>Enabled particle bursts; each one's live particles are in <see cref="ParticleBurst.particles"/>.</summary>
     public IReadOnlyList<ParticleBurst> Bursts => bursts;
 
+    /// <summary>Room for <paramref name="sprites"/> enabled sprite renderers at once, so that a crowd known ahead grows nothing when it shows.</summary>
+    public void ReserveSprites(int sprites) => _sprites.EnsureCapacity(sprites);
+
     internal void Add(SpriteRenderer r) => SlotList.Add(_sprites, r, ref r.renderSlot);
 
     internal void Remove(SpriteRenderer r) => SlotList.Remove(_sprites, ref r.renderSlot, static (m, slot) => m.renderSlot = slot);

@@ -44,10 +44,27 @@ public sealed class BodypartPool : Behaviour
     public void Release(Template template, GameObject part) => _leaving.Add((part, For(template)));
 
     /// <summary>Builds parts of <paramref name="template"/> ahead of need until <paramref name="count"/> wait in its pool.</summary>
-    public void Reserve(Template template, int count) => For(template).Reserve(count);
+    /// <remarks>The parts that leave in one frame are at most those on the field, so the list of leavers gets room for as many.</remarks>
+    public void Reserve(Template template, int count)
+    {
+        For(template).Reserve(count);
+        _leaving.EnsureCapacity(count);
+    }
 
     /// <summary>Spare parts of <paramref name="template"/> waiting in its pool.</summary>
     public GameObjectPool Spares(Template template) => For(template).objects;
+
+    /// <summary>Spare parts waiting in the running scene's keeper, of every template; none before it is made (asking makes none).</summary>
+    public static int spareCount
+    {
+        get
+        {
+            if (!EngineObject.Exists(_current) || _current._runtime != Runtime.Current) return 0;
+            int n = 0;
+            foreach (var pool in _current._pools.Values) n += pool.objects.idleCount;
+            return n;
+        }
+    }
 
     BodypartTemplatePool For(Template template)
     {

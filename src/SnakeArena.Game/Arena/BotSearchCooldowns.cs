@@ -20,6 +20,17 @@ internal static class BotSearchCooldowns
     static Runtime? _runtime;
     static int _sweptFrame = -1;
 
+    /// <summary>Room for what a crowd of <paramref name="bots"/> builds up, at the default match's share per bot.</summary>
+    public static void Reserve(int bots)
+    {
+        Own();
+        long room = (long)InitialRoom * bots / DefaultCrowd;
+        if (room > Heap.Capacity) Heap.Capacity = (int)System.Math.Min(room, int.MaxValue / 2);
+    }
+
+    /// <summary>The crowd <see cref="InitialRoom"/> is made for.</summary>
+    const int DefaultCrowd = 25;
+
     /// <summary><paramref name="bot"/>, in its current life, may search again once the game time reaches <paramref name="end"/>.</summary>
     public static void Start(BotController bot, float end) => Start(bot, bot.life, end);
 

@@ -28,8 +28,17 @@ public sealed class BotSpawner : Behaviour
     /// <summary>Room the live-bot list and the snake pool get when the match starts, beyond the bots it starts with.</summary>
     const int SpareRoom = 64;
 
-    /// <summary>Body parts made ready per snake of the match when its first bot is built: room for each to grow to this length.</summary>
+    /// <summary>
+    /// Body parts made ready per snake of the match when its first bot is built, beyond the match's starting
+    /// length: room for a bot's random extra start and for each to grow by about this much.
+    /// </summary>
     const int PartsPerSnake = 32;
+
+    /// <summary>Room the physics and render worlds get beyond what the match has built ahead: snakes grow past their share while others wait to be reused.</summary>
+    const int HeadroomShare = 4;
+
+    /// <summary>Pictures of one object built ahead: a body part shows one, a food item two (its halo and its shape).</summary>
+    const int SpritesPerObject = 2;
 
     /// <summary>Ghost food made ready per snake when the match starts: a dead snake leaves one item per two parts.</summary>
     const int GhostFoodPerSnake = 12;
@@ -124,13 +133,37 @@ public sealed class BotSpawner : Behaviour
         if (availableBotsInGame.Capacity < bots + SpareRoom) availableBotsInGame.Capacity = bots + SpareRoom;
         if (_dyingThisFrame.Capacity < bots) _dyingThisFrame.Capacity = bots;
         if (_requests.Capacity < bots) _requests.Capacity = bots;
+        BotSearchCooldowns.Reserve(bots);
+        StepAftermath.current.Reserve(bots + 1);
+        FitWorldsToMatch();
     }
 
     /// <summary>The first bot of a template tells which body parts its kind grows: enough of them are built now.</summary>
     void ReservePartsFor(BotController first)
     {
         if (first.bodyPart != null)
-            BodypartPool.current.Reserve(first.bodyPart, PartsPerSnake * (Math.Max(GameController.initialSnakeCount, _crowd) + 1));
+            BodypartPool.current.Reserve(first.bodyPart,
+                (GameController.GetInitialBodyparts() + PartsPerSnake) * (Math.Max(GameController.initialSnakeCount, _crowd) + 1));
+        FitWorldsToMatch();
+    }
+
+    /// <summary>
+    /// The physics world gets room for every collider the match has built ahead, on the field or waiting (body
+    /// parts, food, pooled bots), and the render world for their pictures, each with a share more: whatever of
+    /// them is on the field at once is filed and drawn without growing either mid-play.
+    /// </summary>
+    internal static void FitWorldsToMatch()
+    {
+        var world = Runtime.Current.GetSystem<PhysicsWorld>();
+        int waiting = BodypartPool.spareCount;
+        if (EngineObject.Exists(FoodSpawner.instance)) waiting += FoodSpawner.instance.spareCount;
+        if (EngineObject.Exists(instance))
+            foreach (var pool in instance._pools) waiting += pool.idleCount;
+        int colliders = world.colliderCount + waiting;
+        world.Reserve(colliders + colliders / HeadroomShare);
+        var render = Runtime.Current.GetSystem<RenderWorld>();
+        int sprites = render.Sprites.Count + SpritesPerObject * waiting;
+        render.ReserveSprites(sprites + sprites / HeadroomShare);
     }
 
     void BuildGrid()

@@ -137,7 +137,11 @@ public sealed class FoodSpawner : Behaviour
             Recycle(built[i]);
         }
         Rng.state = numbers;
+        BotSpawner.FitWorldsToMatch();
     }
+
+    /// <summary>Items waiting, hidden, to be placed.</summary>
+    public int spareCount => _spare.Count;
 
     /// <summary>An item that left the field waits here, hidden, to be placed again.</summary>
     internal void Recycle(FoodController item)

@@ -34,6 +34,13 @@ public sealed class StepAftermath : EngineSystem
 
     public static StepAftermath current => Runtime.Current.GetSystem<StepAftermath>();
 
+    /// <summary>Room for the sensors and the deaths of one step of a crowd of <paramref name="snakes"/>.</summary>
+    internal void Reserve(int snakes)
+    {
+        _sensors.EnsureCapacity(snakes);
+        _dying.EnsureCapacity(snakes);
+    }
+
     internal void Watch(BotSensorController sensor) => _sensors.Add(sensor);
 
     internal void Unwatch(BotSensorController sensor) => _sensors.Remove(sensor);
