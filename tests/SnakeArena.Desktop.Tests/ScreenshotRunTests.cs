@@ -32,6 +32,21 @@ public class ScreenshotRunTests : IDisposable
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         WindowSmokeTests.AssertNotBlank(picture);
         AssertEveryCornerDrawn(picture);
+        AssertPlayerCardDrawn(picture);
+    }
+
+    /// <summary>
+    /// The player's card at the top left is the first thing the menu draws, on the same pale plate as the coin
+    /// counter; a frame that lost what came before its first label shows the dark floor there instead. Points in
+    /// pixels of the 1280×720 window, y up: the plate between the avatar and the name field, and the coin
+    /// counter's plate between its icon and its figure.
+    /// </summary>
+    static void AssertPlayerCardDrawn(Screenshot picture)
+    {
+        var counterPlate = picture.At(900, 668);
+        Assert.True(Math.Min(counterPlate.r, Math.Min(counterPlate.g, counterPlate.b)) >= 200, $"the coin counter's plate is {counterPlate}, not pale: the menu's top row was not drawn");
+        double share = picture.ShareNear(123, 676, 5, new[] { counterPlate }, 48);
+        Assert.True(share >= 0.9, $"the player card's plate shows in only {share:P0} of its probe (the counter's plate is {counterPlate}, the card's probe {picture.At(123, 676)}): the card was not drawn");
     }
 
     /// <summary>

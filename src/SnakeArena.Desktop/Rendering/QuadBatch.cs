@@ -137,6 +137,11 @@ internal sealed class QuadBatch : IDisposable
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _clip.HasValue ? _clipped : _unclipped;
         if (_clip.HasValue) _device.ScissorRectangle = _clip.Value;
+        // Bind the texture for every call, even when the device believes it is bound already. Making a texture
+        // (the glyph rasteriser opens its first page in the middle of a frame, a large sprite gets its own) binds
+        // the new one behind the device's back, so quads queued before it would otherwise sample the new page:
+        // on the menu's first frame everything before the first label came out blank.
+        _device.Textures[0] = null;
         _effect.Texture = _texture;
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, _bufferQuads * 4, 0, _quads * 2);
