@@ -52,39 +52,42 @@ internal static class SoundMeasure
         return silent * 1000.0 / rate;
     }
 
+    const int SpectrumSize = 8192;
+
     /// <summary>Share of the power between <paramref name="lowHz"/> and <paramref name="highHz"/>, in percent.</summary>
     public static double BandSharePercent(float[] mono, int rate, float lowHz, float highHz)
     {
-        const int size = 8192;
-        var re = new double[size];
-        var im = new double[size];
         double band = 0, total = 1e-30;
-        for (int start = 0; start < Math.Max(1, mono.Length - size / 2); start += size / 2)
+        EachBinPower(mono, (k, p) =>
         {
-            for (int i = 0; i < size; i++)
-            {
-                int at = start + i;
-                re[i] = at < mono.Length ? mono[at] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (size - 1))) : 0;
-                im[i] = 0;
-            }
-            Fourier.Transform(re, im);
-            for (int k = 1; k < size / 2; k++)
-            {
-                double p = re[k] * re[k] + im[k] * im[k], hz = (double)k * rate / size;
-                total += p;
-                if (hz >= lowHz && hz <= highHz) band += p;
-            }
-        }
+            double hz = (double)k * rate / SpectrumSize;
+            total += p;
+            if (hz >= lowHz && hz <= highHz) band += p;
+        });
         return 100 * band / total;
     }
 
     /// <summary>The power-weighted mean frequency, in Hz.</summary>
     public static double Centroid(float[] mono, int rate)
     {
-        const int size = 8192;
+        double weighted = 0, total = 1e-30;
+        EachBinPower(mono, (k, p) =>
+        {
+            total += p;
+            weighted += p * k * rate / SpectrumSize;
+        });
+        return weighted / total;
+    }
+
+    /// <summary>
+    /// Hann-windowed spectra of half-overlapping blocks of <see cref="SpectrumSize"/> samples: each bin above
+    /// the constant one and below the middle, with its power, block after block.
+    /// </summary>
+    static void EachBinPower(float[] mono, Action<int, double> bin)
+    {
+        const int size = SpectrumSize;
         var re = new double[size];
         var im = new double[size];
-        double weighted = 0, total = 1e-30;
         for (int start = 0; start < Math.Max(1, mono.Length - size / 2); start += size / 2)
         {
             for (int i = 0; i < size; i++)
@@ -94,14 +97,8 @@ internal static class SoundMeasure
                 im[i] = 0;
             }
             Fourier.Transform(re, im);
-            for (int k = 1; k < size / 2; k++)
-            {
-                double p = re[k] * re[k] + im[k] * im[k];
-                total += p;
-                weighted += p * k * rate / size;
-            }
+            for (int k = 1; k < size / 2; k++) bin(k, re[k] * re[k] + im[k] * im[k]);
         }
-        return weighted / total;
     }
 
     public static float[] Left(float[] interleaved, int channels)

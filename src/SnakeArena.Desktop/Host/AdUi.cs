@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using SnakeArena.Content;
 using SnakeArena.Engine;
+using SnakeArena.Scenes;
 
 namespace SnakeArena.Desktop.Host;
 
@@ -16,24 +17,10 @@ internal static class AdUi
     public static readonly Vector2 Right = new(1f, 0.5f);
 
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rect = (RectTransform)go.transform;
-        rect.SetParent(parent, false);
-        rect.anchorMin = rect.anchorMax = rect.pivot = anchor;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return rect;
-    }
+        => Ui.Rect(name, parent, anchor, position, size);
 
     /// <summary>A rectangle over the whole of its parent.</summary>
-    public static RectTransform Fill(string name, Transform parent)
-    {
-        var rect = Rect(name, parent, Centre, Vector2.Zero, Vector2.Zero);
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        return rect;
-    }
+    public static RectTransform Fill(string name, Transform parent) => Ui.Fill(name, parent);
 
     /// <summary>A picture keeps its proportions; a plate (sliced) or a fill (<paramref name="stretch"/>) takes the whole rectangle.</summary>
     public static Image Image(RectTransform rect, Sprite? sprite, Color tint, bool sliced = false, bool catchesPointer = false, bool stretch = false)

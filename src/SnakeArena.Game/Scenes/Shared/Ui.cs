@@ -7,7 +7,7 @@ using SnakeArena.Meta;
 namespace SnakeArena.Scenes;
 
 /// <summary>Small builders for the interface pieces the scenes are made of, in canvas units of a 1280 x 720 screen.</summary>
-internal static class Ui
+public static class Ui
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
