@@ -48,7 +48,7 @@ public sealed class OperatorFileTests : IDisposable
         Assert.Equal(0, AdOffer());
         Edit("online-config.json", "{ \"gameConfig\": ");                        // cut short: refused
         Assert.Equal(0, AdOffer());
-        Assert.Contains("online-config.json refused", _server.Output);
+        Assert.True(_server.WaitForOutput("online-config.json refused", TimeSpan.FromSeconds(10)), _server.Output);
 
         // Members the file leaves out answer their defaults.
         var gameConfig = _device.Get("mini/login/login").Json.GetProperty("data").GetProperty("gameConfig");

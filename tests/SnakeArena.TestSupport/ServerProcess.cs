@@ -56,6 +56,21 @@ public sealed class ServerProcess : IDisposable
         get { lock (_output) return _output.ToString(); }
     }
 
+    /// <summary>
+    /// Waits up to <paramref name="limit"/> for <paramref name="text"/> in what the server printed: a line written
+    /// while a request was answered may still be on its way through the pipe when the answer arrives.
+    /// </summary>
+    public bool WaitForOutput(string text, TimeSpan limit)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!Output.Contains(text, StringComparison.Ordinal))
+        {
+            if (clock.Elapsed > limit) return false;
+            System.Threading.Thread.Sleep(20);
+        }
+        return true;
+    }
+
     /// <summary>The server's build output, found from the repository root.</summary>
     public static string ServerDll
     {
