@@ -10,10 +10,11 @@ namespace SnakeArena.Scenes;
 /// <summary>
 /// A windowed start (and a headless one on the wall clock) makes on worker threads what the first scenes would
 /// otherwise wait for, in two steps. <see cref="Begin"/>, before the first scene: the text metrics and the sound
-/// effects the menu's scene needs while it is built. <see cref="Continue"/>, once the first frame is on screen:
-/// every picture not shown yet, a few at a time and below the window's priority, and the age badges. Pictures
-/// are painted when first read, so a scene that shows one before its turn paints it then; the first scene's
-/// own pictures are painted by the host before its first frame. The tunes come from
+/// effects the menu's scene is built with, SQLite loaded and run once in memory (no file is touched before the
+/// profile is open), the default age badge and the pictures of a first start's menu (<see cref="MenuPictures"/>).
+/// <see cref="Continue"/>, once the first frame is on screen: every other picture, two at a time, and the other
+/// age badges. Pictures are painted when first read, so a scene that shows one before its turn paints it then;
+/// the host paints whatever else the first frame shows before it. The tunes come from
 /// <see cref="Meta.TuneDelivery"/>. Headless runs on their own clock and tests keep the plain order: everything
 /// is made when first asked for.
 /// </summary>
@@ -33,12 +34,17 @@ public static class StartupWarmup
     {
         if (Interlocked.Exchange(ref _begun, 1) == 1) return;
         inBackground = true;
-        Warm(static () => _ = TextMetrics.Default);
-        Warm(static () => _ = SoundBank.Effects);
-        Warm(static () => _ = SoundBank.Announcements);
-        Warm(SqlitePrefsStore.WarmUp);
-        Warm(static () => Quaxel.Framework.LanguageManager.PaintAgeBadge(Quaxel.Sdk.AgeWidget.DefaultAge));
-        Warm(static () => Parallel.ForEach(MenuPictures(), new ParallelOptions { MaxDegreeOfParallelism = FirstPicturesThreads }, static sprite => _ = sprite.pixels));
+        // Even handing the work out costs time (the thread pool starts, the sets' code loads): a thread of its
+        // own does that, so the caller, the window's thread, goes straight on.
+        Start(static () =>
+        {
+            Warm(static () => _ = TextMetrics.Default);
+            Warm(static () => _ = SoundBank.Effects);
+            Warm(static () => _ = SoundBank.Announcements);
+            Warm(SqlitePrefsStore.WarmUp);
+            Warm(static () => Quaxel.Framework.LanguageManager.PaintAgeBadge(Quaxel.Sdk.AgeWidget.DefaultAge));
+            Parallel.ForEach(MenuPictures(), new ParallelOptions { MaxDegreeOfParallelism = FirstPicturesThreads }, static sprite => _ = sprite.pixels);
+        }, ThreadPriority.Normal, "Warm-up");
     }
 
     /// <summary>Threads that paint the menu's pictures before its first frame, beside the window and the session's worker.</summary>
@@ -54,6 +60,7 @@ public static class StartupWarmup
         yield return ui.WheelDisc;
         yield return ArtKit.Backgrounds.Tile(0);
         yield return ArtKit.Skins.Head(0);
+        yield return ArtKit.Skins.Body(0);
         yield return ui.Panel;
         yield return ui.Circle;
         yield return ui.ProgressBack;
@@ -72,7 +79,7 @@ public static class StartupWarmup
         foreach (var sprite in ArtKit.All())
             if (!sprite.painted) queue.Enqueue(sprite);
         for (int i = 0; i < PaintingThreads; i++)
-            Background(() =>
+            Start(() =>
             {
                 while (true)
                 {
@@ -81,8 +88,8 @@ public static class StartupWarmup
                         if (!queue.TryDequeue(out next)) break;
                     _ = next.pixels;
                 }
-            });
-        Background(static () => Quaxel.Framework.LanguageManager.PaintAgeBadges(Quaxel.Sdk.AgeWidget.DefaultAge));
+            }, ThreadPriority.BelowNormal, "Painting ahead");
+        Start(static () => Quaxel.Framework.LanguageManager.PaintAgeBadges(Quaxel.Sdk.AgeWidget.DefaultAge), ThreadPriority.BelowNormal, "Painting ahead");
     }
 
     // A failure here shows again, and is reported, where the value is first used on the main thread.
@@ -92,15 +99,15 @@ public static class StartupWarmup
         catch (Exception) { }
     });
 
-    /// <summary>Work for a thread of its own below the window's priority, so the frames come first.</summary>
-    static void Background(Action make)
+    /// <summary>Work for a thread of its own; below the window's priority where the system honours thread priorities.</summary>
+    static void Start(Action make, ThreadPriority priority, string name)
     {
         var thread = new Thread(() =>
         {
             try { make(); }
             catch (Exception) { }
         })
-        { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Painting ahead" };
+        { IsBackground = true, Priority = priority, Name = name };
         thread.Start();
     }
 }
