@@ -39,8 +39,6 @@ public static class StartupWarmup
         Start(static () =>
         {
             Warm(static () => _ = TextMetrics.Default);
-            Warm(static () => _ = SoundBank.Effects);
-            Warm(static () => _ = SoundBank.Announcements);
             Warm(SqlitePrefsStore.WarmUp);
             Warm(static () => Quaxel.Framework.LanguageManager.PaintAgeBadge(Quaxel.Sdk.AgeWidget.DefaultAge));
             Parallel.ForEach(MenuPictures(), new ParallelOptions { MaxDegreeOfParallelism = FirstPicturesThreads }, static sprite => _ = sprite.pixels);
@@ -75,6 +73,11 @@ public static class StartupWarmup
     public static void Continue()
     {
         if (Interlocked.Exchange(ref _continued, 1) == 1) return;
+        Start(static () =>
+        {
+            foreach (var clip in SoundBank.Effects) _ = clip.samples;
+            foreach (var clip in SoundBank.Announcements) _ = clip.samples;
+        }, ThreadPriority.BelowNormal, "Synthesising ahead");
         var queue = new Queue<Sprite>();
         foreach (var sprite in ArtKit.All())
             if (!sprite.painted) queue.Enqueue(sprite);
