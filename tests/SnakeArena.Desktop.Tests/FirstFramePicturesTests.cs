@@ -6,8 +6,12 @@ using SnakeArena.Engine;
 namespace SnakeArena.Desktop.Tests;
 
 /// <summary>Before the window's first frame the session's worker paints what that frame shows, and only that.</summary>
-public sealed class FirstFramePicturesTests
+public sealed class FirstFramePicturesTests : System.IDisposable
 {
+    readonly int _previousWidth = Screen.width, _previousHeight = Screen.height;
+
+    public void Dispose() => Screen.SetSize(_previousWidth, _previousHeight);
+
     sealed class Counted
     {
         public int paintings;
