@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.Threading.Tasks;
 using Microsoft.Xna.Framework;
@@ -37,6 +38,10 @@ public sealed class DesktopGame : Game
     bool _screenshotTaken;
     bool _screenshotFailed;
     bool _firstFrameTold;
+    bool _audioTried;
+    int _framesDrawn;
+
+    static readonly TimeSpan UploadPoll = TimeSpan.FromMilliseconds(2);
 
     /// <summary>The start of the log line that tells when the first complete frame of a scene that stays was drawn.</summary>
     public const string FirstFrameLine = "First frame drawn: ";
@@ -61,7 +66,9 @@ public sealed class DesktopGame : Game
             // Sprites are ordered by sorting, never by depth: a depth buffer would only cost clears.
             PreferredDepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.None,
         };
-        IsFixedTimeStep = true;
+        // The first frame is drawn as soon as the session is taken; a fixed step would first wait out a frame's
+        // time. Draw turns the fixed step on after it.
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Application.targetFrameRate));
         IsMouseVisible = true;
         Window.Title = GameSession.ProductName;
@@ -93,9 +100,17 @@ public sealed class DesktopGame : Game
         _frameClock.Start();
     }
 
-    /// <summary>Waits for the session (a failure to open it is rethrown here) and hands it what the window saw meanwhile.</summary>
+    /// <summary>
+    /// Waits for the session (a failure to open it is rethrown here) and hands it what the window saw meanwhile.
+    /// The wait is put to use: the driver makes its drawing programs, and the menu's pictures go to the GPU as
+    /// the warm-up paints them, so the first frame finds them there.
+    /// </summary>
     void TakeSession()
     {
+        _renderer!.WarmUp();
+        var pictures = new List<Sprite>(SnakeArena.Scenes.StartupWarmup.MenuPictures());
+        while (!_opening.Wait(UploadPoll))
+            pictures.RemoveAll(_renderer.Upload);
         _sessionOpened = _opening.Take();
         _played = _opening.playedBeforeTake;
         if (_focusBeforeSession is bool focused) _sessionOpened.runtime.SetFocus(focused);
@@ -131,7 +146,6 @@ public sealed class DesktopGame : Game
         // First: what the session's worker builds meanwhile may be waiting for these facts.
         GraphicsFacts.Fill(GraphicsDevice);
         _renderer = new FrameRenderer(GraphicsDevice, _fonts.GetAwaiter().GetResult());
-        _audio = AudioOutput.TryOpen();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -143,6 +157,13 @@ public sealed class DesktopGame : Game
         _frameEnd = _played + dt;
         _session.runtime.RunFrame(dt, _render);
         _session.rumble?.Update();
+        // The sound device opens after the first frame, which it would only delay: nothing plays that soon.
+        if (!_audioTried && _framesDrawn > 0)
+        {
+            _audioTried = true;
+            _audio = AudioOutput.TryOpen();
+        }
+        if (_framesDrawn++ == 0) IsFixedTimeStep = true;
         _audio?.Feed(_session.runtime.GetSystem<AudioSystem>());
         _played = _frameEnd;
         if (_commandLine.Seconds is float limit && _played >= limit) Exit();
@@ -179,6 +200,8 @@ public sealed class DesktopGame : Game
         _firstFrameTold = true;
         double since = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
         Debug.Log(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine}{SceneManager.GetActiveScene().name}, {since:0.000} s after the process started"));
+        // What the first frame did not need is made now, beside the frames that follow.
+        SnakeArena.Scenes.StartupWarmup.Continue();
     }
 
     void TakeScreenshot(string path)

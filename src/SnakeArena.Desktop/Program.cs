@@ -21,7 +21,11 @@ public static class Program
     {
         // A headless run on the wall clock starts as a window does, so its menu (and with it the first backend
         // requests) comes as soon as in play instead of after seconds of synthesis on the main thread.
-        if (commandLine.RealTime) SnakeArena.Scenes.StartupWarmup.Begin();
+        if (commandLine.RealTime)
+        {
+            SnakeArena.Scenes.StartupWarmup.Begin();
+            SnakeArena.Scenes.StartupWarmup.Continue();
+        }
         using var session = GameSession.Start(commandLine, out string? error);
         if (session == null) return Refuse(error);
         if (session.profileInUse)

@@ -46,8 +46,7 @@ public sealed class StartupBenchmark : IBenchmark
 
     static ProcessStartInfo GameStart(string game)
     {
-        var start = Child();
-        start.ArgumentList.Add(game);
+        var start = Child(game);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(Path.Combine(Path.GetTempPath(), "snake-startup-" + Guid.NewGuid().ToString("N")));
         // Nothing answers there: the SDK's start-up requests fail at once, as on a machine offline.
@@ -60,15 +59,21 @@ public sealed class StartupBenchmark : IBenchmark
 
     static ProcessStartInfo BareStart(string bench)
     {
-        var start = Child();
-        start.ArgumentList.Add(bench);
+        var start = Child(bench);
         start.ArgumentList.Add(BareWindow.Argument);
         return start;
     }
 
-    static ProcessStartInfo Child()
+    /// <summary>
+    /// The program <paramref name="assembly"/> started as a player starts it: by its launcher beside it (a
+    /// published program carries its runtime and has no other way in), else through <c>dotnet</c>.
+    /// </summary>
+    static ProcessStartInfo Child(string assembly)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        string launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
+        bool direct = File.Exists(launcher);
+        var start = new ProcessStartInfo(direct ? launcher : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (!direct) start.ArgumentList.Add(assembly);
         start.Environment["ALSOFT_DRIVERS"] = "null";
         return start;
     }

@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using SnakeArena.Engine;
 
 namespace SnakeArena.Content;
 
@@ -24,4 +26,27 @@ public static class ArtKit
 
     /// <summary>Panels, buttons, icons, controls, the wheel and the tutorial pictures.</summary>
     public static UiArt Ui => _ui.Value;
+
+    /// <summary>
+    /// Every sprite of every set, the interface first, then the skins, food and floors: the order in which a
+    /// start paints ahead what it has not shown yet.
+    /// </summary>
+    public static IEnumerable<Sprite> All()
+    {
+        foreach (var sprite in Ui.All()) yield return sprite;
+        for (int i = 0; i < Skins.Count; i++)
+        {
+            yield return Skins.Head(i);
+            yield return Skins.Body(i);
+        }
+        yield return Skins.BoostGlow;
+        yield return Skins.MagnetRing;
+        for (int i = 0; i < Food.Count; i++)
+            foreach (var sprite in Food.Icons(i)) yield return sprite;
+        yield return Food.GhostFood;
+        yield return Food.GlowDot;
+        foreach (var sprite in Backgrounds.Tiles) yield return sprite;
+        yield return Backgrounds.Border;
+        yield return Backgrounds.WhitePixel;
+    }
 }

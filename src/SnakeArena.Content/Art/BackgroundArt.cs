@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using System.Threading.Tasks;
 using SnakeArena.Engine;
 
 namespace SnakeArena.Content;
@@ -22,13 +21,21 @@ public sealed class BackgroundArt
         Color.FromHex(0x0A0E2A), Color.FromHex(0x10302B), Color.FromHex(0x14102E),
     };
 
+    const int BorderWidth = 64;
+    const int BorderHeight = 48;
+
     readonly Sprite[] _tiles;
 
     public BackgroundArt()
     {
         _tiles = new Sprite[Names.Length];
-        Parallel.For(0, Names.Length, i => _tiles[i] = FloorPainter.Draw(i, Backdrops[i]).ToSprite("Pit" + i, TilePixelsPerUnit));
-        Border = DrawBorder().ToSprite("FieldBorder", 32f);
+        // A tile is painted when it is first shown: the menu shows one floor, a match another.
+        for (int i = 0; i < Names.Length; i++)
+        {
+            int id = i;
+            _tiles[i] = PixelCanvas.Later("Pit" + i, FloorPainter.Size, FloorPainter.Size, () => FloorPainter.Draw(id, Backdrops[id]), TilePixelsPerUnit);
+        }
+        Border = PixelCanvas.Later("FieldBorder", BorderWidth, BorderHeight, DrawBorder, 32f);
         WhitePixel = new Sprite("WhitePixel", 1, 1, new[] { new Color32(255, 255, 255) }, null, 1f);
     }
 
@@ -55,7 +62,7 @@ public sealed class BackgroundArt
 
     static PixelCanvas DrawBorder()
     {
-        var canvas = new PixelCanvas(64, 48) { Wrap = true };
+        var canvas = new PixelCanvas(BorderWidth, BorderHeight) { Wrap = true };
         float mid = canvas.Height * 0.5f;
         Color hot = Palette.Red;
         canvas.Glow(Shape.Capsule(new Vector2(-40f, mid), new Vector2(104f, mid), 5f), hot.WithAlpha(0.55f), 19f);

@@ -8,7 +8,7 @@ namespace SnakeArena.Content;
 /// <summary>Paints the seamless floor tiles; every motif repeats an exact number of times across a tile.</summary>
 static class FloorPainter
 {
-    const int Size = 256;
+    public const int Size = 256;
 
     public static PixelCanvas Draw(int id, Color backdrop)
     {

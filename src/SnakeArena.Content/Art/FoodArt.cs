@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using System.Threading.Tasks;
 using SnakeArena.Engine;
 
 namespace SnakeArena.Content;
@@ -25,19 +24,26 @@ public sealed class FoodArt
         new[] { FoodItem.Donut, FoodItem.Cookie, FoodItem.Macaron, FoodItem.Cupcake },
     };
 
+    const int GhostSize = 96;
+    const int GlowDotSize = 32;
+
     readonly Sprite[][] _icons;
 
     public FoodArt()
     {
         _icons = new Sprite[Sets.Length][];
-        Parallel.For(0, Sets.Length, skin =>
+        // Icons are painted when first shown: the menu shows a few, a match one food skin's.
+        for (int skin = 0; skin < Sets.Length; skin++)
         {
             _icons[skin] = new Sprite[Sets[skin].Length];
             for (int i = 0; i < Sets[skin].Length; i++)
-                _icons[skin][i] = FoodPainter.Item(Sets[skin][i]).ToSprite("Food" + skin + "-" + Sets[skin][i], PixelsPerUnit);
-        });
-        GhostFood = DrawGhost().ToSprite("GhostFood", PixelsPerUnit);
-        GlowDot = DrawGlowDot().ToSprite("GlowDot", PixelsPerUnit);
+            {
+                var item = Sets[skin][i];
+                _icons[skin][i] = PixelCanvas.Later("Food" + skin + "-" + item, FoodPainter.Size, FoodPainter.Size, () => FoodPainter.Item(item), PixelsPerUnit);
+            }
+        }
+        GhostFood = PixelCanvas.Later("GhostFood", GhostSize, GhostSize, DrawGhost, PixelsPerUnit);
+        GlowDot = PixelCanvas.Later("GlowDot", GlowDotSize, GlowDotSize, DrawGlowDot, PixelsPerUnit);
     }
 
     /// <summary>Number of food skins.</summary>
@@ -59,7 +65,7 @@ public sealed class FoodArt
 
     static PixelCanvas DrawGhost()
     {
-        var canvas = new PixelCanvas(96, 96);
+        var canvas = new PixelCanvas(GhostSize, GhostSize);
         Vector2 c = canvas.Centre;
         canvas.Glow(Shape.Circle(c, 16f), Palette.White.WithAlpha(0.7f), 32f);
         canvas.Fill(Shape.Circle(c, 15f), Paint.Radial(c + new Vector2(-3f, 4f), 18f, Palette.White, Color.FromHex(0xD6DCF5)));
@@ -70,7 +76,7 @@ public sealed class FoodArt
 
     static PixelCanvas DrawGlowDot()
     {
-        var canvas = new PixelCanvas(32, 32);
+        var canvas = new PixelCanvas(GlowDotSize, GlowDotSize);
         canvas.Glow(Shape.Circle(canvas.Centre, 3f), Palette.White, 13f);
         return canvas;
     }

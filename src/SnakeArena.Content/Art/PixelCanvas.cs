@@ -154,6 +154,13 @@ public sealed class PixelCanvas
     public Sprite ToSprite(string name, float pixelsPerUnit = 100f, Vector2? pivot = null, Vector4 border = default)
         => new(name, Width, Height, ToPixels(), pivot, pixelsPerUnit, border);
 
+    /// <summary>
+    /// A sprite of a <paramref name="width"/> × <paramref name="height"/> canvas that <paramref name="paint"/> paints
+    /// only when its pixels are first read: a set can hand out all its sprites at once and paint just the ones shown.
+    /// </summary>
+    public static Sprite Later(string name, int width, int height, Func<PixelCanvas> paint, float pixelsPerUnit = 100f, Vector2? pivot = null, Vector4 border = default)
+        => new(name, width, height, () => paint().ToPixels(), pivot, pixelsPerUnit, border);
+
     float[] Alphas()
     {
         var alpha = new float[_pixels.Length];

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using System.Threading.Tasks;
 using SnakeArena.Engine;
 
 namespace SnakeArena.Content;
@@ -21,6 +20,8 @@ public sealed class SkinArt
 
     const int BodySize = 96;
     const int HeadSize = 112;
+    const int BoostGlowSize = 192;
+    const int MagnetRingSize = 256;
     const float BodyRadius = 38f;
     static readonly Vector2 HeadRadii = new(40f, 43f);
 
@@ -55,14 +56,15 @@ public sealed class SkinArt
     {
         _heads = new Sprite[Styles.Length];
         _bodies = new Sprite[Styles.Length];
-        // Every picture is independent of the others, so they are painted side by side.
-        Parallel.For(0, Styles.Length, i =>
+        // Each picture is painted when it is first shown (or when a warm-up asks for it): a menu shows one head.
+        for (int i = 0; i < Styles.Length; i++)
         {
-            _heads[i] = DrawHead(Styles[i]).ToSprite("SkinHead" + i, PixelsPerUnit);
-            _bodies[i] = DrawBody(Styles[i]).ToSprite("SkinBody" + i, PixelsPerUnit);
-        });
-        BoostGlow = DrawBoostGlow().ToSprite("BoostGlow", PixelsPerUnit);
-        MagnetRing = DrawMagnetRing().ToSprite("MagnetRing", PixelsPerUnit);
+            var style = Styles[i];
+            _heads[i] = PixelCanvas.Later("SkinHead" + i, HeadSize, HeadSize, () => DrawHead(style), PixelsPerUnit);
+            _bodies[i] = PixelCanvas.Later("SkinBody" + i, BodySize, BodySize, () => DrawBody(style), PixelsPerUnit);
+        }
+        BoostGlow = PixelCanvas.Later("BoostGlow", BoostGlowSize, BoostGlowSize, DrawBoostGlow, PixelsPerUnit);
+        MagnetRing = PixelCanvas.Later("MagnetRing", MagnetRingSize, MagnetRingSize, DrawMagnetRing, PixelsPerUnit);
     }
 
     /// <summary>Radius of <see cref="MagnetRing"/>'s ring in world units at scale 1.</summary>
@@ -131,7 +133,7 @@ public sealed class SkinArt
 
     static PixelCanvas DrawMagnetRing()
     {
-        var canvas = new PixelCanvas(256, 256);
+        var canvas = new PixelCanvas(MagnetRingSize, MagnetRingSize);
         Vector2 c = canvas.Centre;
         canvas.Glow(Shape.Circle(c, 120f).Stroke(2f), Palette.White.WithAlpha(0.35f), 7f);
         canvas.Fill(Shape.Circle(c, 120f).Stroke(1.5f), Palette.White.WithAlpha(0.55f));
@@ -140,7 +142,7 @@ public sealed class SkinArt
 
     static PixelCanvas DrawBoostGlow()
     {
-        var canvas = new PixelCanvas(192, 192);
+        var canvas = new PixelCanvas(BoostGlowSize, BoostGlowSize);
         Vector2 c = canvas.Centre;
         canvas.Glow(Shape.Circle(c, 34f), Palette.White.WithAlpha(0.35f), 60f);
         canvas.Glow(Shape.Circle(c, 44f), Palette.White.WithAlpha(0.55f), 30f, PaintMode.Add);

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System.Threading.Tasks;
 using SnakeArena.Engine;
 
 namespace SnakeArena.Content;
@@ -36,42 +35,51 @@ public sealed class UiArt
     }
 
     /// <summary>
-    /// Paints the interface first and asks for the sets the tutorial pictures show only then, so that, made on
-    /// one thread while another paints the skins, the two sets are painted side by side.
+    /// Paints the interface; the tutorial pictures, which show skins, food and floors, are painted when first
+    /// shown, and only then ask for those sets.
     /// </summary>
     public UiArt(Func<SkinArt> skins, Func<FoodArt> food, Func<BackgroundArt> floors)
     {
-        // The disc is the largest picture; it is painted alongside everything else.
-        Task<PixelCanvas> wheel = Task.Run(WheelPainter.Disc);
-        Panel = Sliced(WidgetPainter.Panel(), "Panel", WidgetPainter.PanelCorner + 6f, WidgetPainter.PanelCorner + WidgetPainter.PanelLip + 6f);
-        DarkPanel = Sliced(WidgetPainter.DarkPanel(), "DarkPanel", 26f, 26f);
+        // Every picture is painted when it is first shown (or when a warm-up asks for it).
+        Panel = Later("Panel", WidgetPainter.PanelSize, WidgetPainter.PanelSize, WidgetPainter.Panel,
+            Slices(WidgetPainter.PanelCorner + 6f, WidgetPainter.PanelCorner + WidgetPainter.PanelLip + 6f));
+        DarkPanel = Later("DarkPanel", WidgetPainter.DarkPanelSize, WidgetPainter.DarkPanelSize, WidgetPainter.DarkPanel, Slices(26f, 26f));
         _buttons = new Sprite[Enum.GetValues<ButtonColor>().Length];
         _roundButtons = new Sprite[_buttons.Length];
         for (int i = 0; i < _buttons.Length; i++)
         {
             var color = (ButtonColor)i;
-            _buttons[i] = Sliced(WidgetPainter.Button(color), "Button" + color, WidgetPainter.ButtonCorner + 6f, WidgetPainter.ButtonCorner + WidgetPainter.ButtonLip + 6f);
-            _roundButtons[i] = WidgetPainter.RoundButton(color).ToSprite("RoundButton" + color, PixelsPerUnit);
+            _buttons[i] = Later("Button" + color, WidgetPainter.ButtonWidth, WidgetPainter.ButtonHeight, () => WidgetPainter.Button(color),
+                Slices(WidgetPainter.ButtonCorner + 6f, WidgetPainter.ButtonCorner + WidgetPainter.ButtonLip + 6f));
+            _roundButtons[i] = Later("RoundButton" + color, WidgetPainter.RoundButtonSize, WidgetPainter.RoundButtonSize, () => WidgetPainter.RoundButton(color));
         }
-        Circle = WidgetPainter.Disc(128).ToSprite("Circle", PixelsPerUnit);
+        Circle = Later("Circle", CircleSize, CircleSize, static () => WidgetPainter.Disc(CircleSize));
         DimPixel = new Sprite("DimPixel", 1, 1, new[] { new Color32(0, 0, 0, 160) }, null, 1f);
-        ProgressBack = WidgetPainter.Bar(false).ToSprite("ProgressBack", PixelsPerUnit, null, BarBorder);
-        ProgressFill = WidgetPainter.Bar(true).ToSprite("ProgressFill", PixelsPerUnit, null, BarBorder);
-        Shadow = Sliced(WidgetPainter.Shadow(), "Shadow", 40f, 40f);
+        ProgressBack = Later("ProgressBack", WidgetPainter.BarWidth, WidgetPainter.BarHeight, static () => WidgetPainter.Bar(false), BarBorder);
+        ProgressFill = Later("ProgressFill", WidgetPainter.BarWidth, WidgetPainter.BarHeight, static () => WidgetPainter.Bar(true), BarBorder);
+        Shadow = Later("Shadow", WidgetPainter.ShadowSize, WidgetPainter.ShadowSize, WidgetPainter.Shadow, Slices(40f, 40f));
         _icons = new Sprite[Enum.GetValues<UiIcon>().Length];
-        Parallel.For(0, _icons.Length, i => _icons[i] = IconPainter.Icon((UiIcon)i).ToSprite("Icon" + (UiIcon)i, PixelsPerUnit));
+        for (int i = 0; i < _icons.Length; i++)
+        {
+            var icon = (UiIcon)i;
+            _icons[i] = Later("Icon" + icon, IconPainter.Size, IconPainter.Size, () => IconPainter.Icon(icon));
+        }
         _boosters = new Sprite[BoosterCount];
-        Parallel.For(0, BoosterCount, i => _boosters[i] = IconPainter.Booster(i).ToSprite("Booster" + i, PixelsPerUnit));
-        MinimapDot = WidgetPainter.MinimapDot(false).ToSprite("MinimapDot", PixelsPerUnit);
-        MinimapPlayer = WidgetPainter.MinimapDot(true).ToSprite("MinimapPlayer", PixelsPerUnit);
-        JoystickBase = WidgetPainter.JoystickBase().ToSprite("JoystickBase", PixelsPerUnit);
-        JoystickKnob = WidgetPainter.JoystickKnob().ToSprite("JoystickKnob", PixelsPerUnit);
-        BoostButton = WidgetPainter.BoostButton().ToSprite("BoostButton", PixelsPerUnit);
-        Spinner = WidgetPainter.Spinner().ToSprite("Spinner", PixelsPerUnit);
-        WheelDisc = wheel.Result.ToSprite("WheelDisc", PixelsPerUnit);
-        WheelPointer = WheelPainter.Pointer().ToSprite("WheelPointer", PixelsPerUnit, WheelPainter.PointerPivot);
-        WheelHub = WheelPainter.Hub().ToSprite("WheelHub", PixelsPerUnit);
-        _tutorials = PaintTutorials(new TutorialPainter(skins(), food(), floors()));
+        for (int i = 0; i < BoosterCount; i++)
+        {
+            int id = i;
+            _boosters[i] = Later("Booster" + i, IconPainter.Size, IconPainter.Size, () => IconPainter.Booster(id));
+        }
+        MinimapDot = Later("MinimapDot", WidgetPainter.MinimapDotSize, WidgetPainter.MinimapDotSize, static () => WidgetPainter.MinimapDot(false));
+        MinimapPlayer = Later("MinimapPlayer", WidgetPainter.MinimapDotSize, WidgetPainter.MinimapDotSize, static () => WidgetPainter.MinimapDot(true));
+        JoystickBase = Later("JoystickBase", WidgetPainter.JoystickBaseSize, WidgetPainter.JoystickBaseSize, WidgetPainter.JoystickBase);
+        JoystickKnob = Later("JoystickKnob", WidgetPainter.JoystickKnobSize, WidgetPainter.JoystickKnobSize, WidgetPainter.JoystickKnob);
+        BoostButton = Later("BoostButton", WidgetPainter.BoostButtonSize, WidgetPainter.BoostButtonSize, WidgetPainter.BoostButton);
+        Spinner = Later("Spinner", WidgetPainter.SpinnerSize, WidgetPainter.SpinnerSize, WidgetPainter.Spinner);
+        WheelDisc = Later("WheelDisc", WheelPainter.DiscSize, WheelPainter.DiscSize, WheelPainter.Disc);
+        WheelPointer = PixelCanvas.Later("WheelPointer", WheelPainter.PointerWidth, WheelPainter.PointerHeight, WheelPainter.Pointer, PixelsPerUnit, WheelPainter.PointerPivot);
+        WheelHub = Later("WheelHub", WheelPainter.HubSize, WheelPainter.HubSize, WheelPainter.Hub);
+        _tutorials = PaintTutorials(skins, food, floors);
     }
 
     /// <summary>Light card for dialogs and menus (nine-sliced).</summary>
@@ -142,17 +150,25 @@ public sealed class UiArt
                 yield return s;
     }
 
-    static Sprite Sliced(PixelCanvas canvas, string name, float side, float bottom)
-        => canvas.ToSprite(name, PixelsPerUnit, null, new Vector4(side, bottom, side, side));
+    const int CircleSize = 128;
 
-    Sprite[] PaintTutorials(TutorialPainter painter)
+    static Vector4 Slices(float side, float bottom) => new(side, bottom, side, side);
+
+    static Sprite Later(string name, int width, int height, Func<PixelCanvas> paint, Vector4 border = default)
+        => PixelCanvas.Later(name, width, height, paint, PixelsPerUnit, null, border);
+
+    /// <summary>The how-to-play pictures, painted when first shown; they show skins, food and a floor, asked for then.</summary>
+    Sprite[] PaintTutorials(Func<SkinArt> skins, Func<FoodArt> food, Func<BackgroundArt> floors)
     {
-        var tutorials = new Sprite[4];
-        Parallel.Invoke(
-            () => tutorials[0] = painter.Steering(JoystickBase, JoystickKnob).ToSprite("TutorialSteering", PixelsPerUnit),
-            () => tutorials[1] = painter.Boosting(BoostButton).ToSprite("TutorialBoosting", PixelsPerUnit),
-            () => tutorials[2] = painter.Eating().ToSprite("TutorialEating", PixelsPerUnit),
-            () => tutorials[3] = painter.Boosters(_boosters).ToSprite("TutorialBoosters", PixelsPerUnit));
-        return tutorials;
+        var painter = new Lazy<TutorialPainter>(() => new TutorialPainter(skins(), food(), floors()));
+        Sprite Later(string name, Func<TutorialPainter, PixelCanvas> paint)
+            => PixelCanvas.Later(name, TutorialPainter.Width, TutorialPainter.Height, () => paint(painter.Value), PixelsPerUnit);
+        return new[]
+        {
+            Later("TutorialSteering", p => p.Steering(JoystickBase, JoystickKnob)),
+            Later("TutorialBoosting", p => p.Boosting(BoostButton)),
+            Later("TutorialEating", p => p.Eating()),
+            Later("TutorialBoosters", p => p.Boosters(_boosters)),
+        };
     }
 }

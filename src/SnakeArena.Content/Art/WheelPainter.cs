@@ -12,6 +12,10 @@ static class WheelPainter
 {
     public const int Slots = 16;
     public const float SlotDegrees = 360f / Slots;
+    public const int DiscSize = 512;
+    public const int PointerWidth = 96;
+    public const int PointerHeight = 128;
+    public const int HubSize = 128;
 
     static readonly Color[] SlotColors =
     {
@@ -20,7 +24,7 @@ static class WheelPainter
 
     public static PixelCanvas Disc()
     {
-        var canvas = new PixelCanvas(512, 512);
+        var canvas = new PixelCanvas(DiscSize, DiscSize);
         Vector2 c = canvas.Centre;
         canvas.Fill(Shape.Circle(c, 250f), Paint.Radial(c, 250f, Palette.Indigo, Palette.Deepen(Palette.Indigo, 0.6f)));
         for (int i = 0; i < Slots; i++)
@@ -56,7 +60,7 @@ static class WheelPainter
     /// <summary>A red drop pointing down with a round head; its pivot is the head's centre, where it swings.</summary>
     public static PixelCanvas Pointer()
     {
-        var canvas = new PixelCanvas(96, 128);
+        var canvas = new PixelCanvas(PointerWidth, PointerHeight);
         Vector2 head = new(48f, 84f);
         canvas.Fill(Shape.Polygon(new Vector2(22f, 84f), new Vector2(74f, 84f), new Vector2(48f, 16f)).Grow(3f), Palette.Red);
         canvas.Fill(Shape.Circle(head, 30f), Paint.Linear(head + new Vector2(0f, 30f), Palette.Shade(Palette.Red, 0.3f), head - new Vector2(0f, 30f), Palette.Deepen(Palette.Red, 0.85f)));
@@ -71,7 +75,7 @@ static class WheelPainter
 
     public static PixelCanvas Hub()
     {
-        var canvas = new PixelCanvas(128, 128);
+        var canvas = new PixelCanvas(HubSize, HubSize);
         Vector2 c = canvas.Centre;
         canvas.Fill(Shape.Circle(c, 48f), Paint.Radial(c + new Vector2(-13f, 15f), 66f, Palette.Shade(Palette.Gold, 0.5f), Palette.Deepen(Palette.Orange, 0.85f)));
         canvas.Fill(Shape.Circle(c, 37f).Stroke(4f), Palette.Deepen(Palette.Orange, 0.8f).WithAlpha(0.7f));

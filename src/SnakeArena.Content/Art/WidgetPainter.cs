@@ -10,6 +10,19 @@ static class WidgetPainter
     public const float PanelLip = 8f;
     public const float ButtonCorner = 24f;
     public const float ButtonLip = 7f;
+    public const int PanelSize = 128;
+    public const int DarkPanelSize = 96;
+    public const int ButtonWidth = 128;
+    public const int ButtonHeight = 96;
+    public const int RoundButtonSize = 128;
+    public const int BarWidth = 128;
+    public const int BarHeight = 40;
+    public const int ShadowSize = 96;
+    public const int JoystickBaseSize = 224;
+    public const int JoystickKnobSize = 112;
+    public const int BoostButtonSize = 160;
+    public const int SpinnerSize = 128;
+    public const int MinimapDotSize = 16;
 
     public static Color ButtonFace(ButtonColor color) => color switch
     {
@@ -24,7 +37,7 @@ static class WidgetPainter
     /// <summary>A light card with a thicker bottom lip, 128 pixels square, nine-sliced.</summary>
     public static PixelCanvas Panel()
     {
-        var canvas = new PixelCanvas(128, 128);
+        var canvas = new PixelCanvas(PanelSize, PanelSize);
         Shape face = Shape.RoundRect(new Vector2(64f, 64f + PanelLip * 0.5f), new Vector2(122f, 122f - PanelLip), PanelCorner);
         canvas.Fill(face.Offset(new Vector2(0f, -PanelLip)), Color.FromHex(0xB9C3E6));
         canvas.Fill(face, Paint.Linear(new Vector2(0f, 124f), Palette.White, new Vector2(0f, 20f), Color.FromHex(0xE9EDFB)));
@@ -35,7 +48,7 @@ static class WidgetPainter
     /// <summary>A translucent navy plate for heads-up text over the arena, nine-sliced.</summary>
     public static PixelCanvas DarkPanel()
     {
-        var canvas = new PixelCanvas(96, 96);
+        var canvas = new PixelCanvas(DarkPanelSize, DarkPanelSize);
         Shape plate = Shape.RoundRect(canvas.Centre, new Vector2(92f, 92f), 22f);
         canvas.Fill(plate, Palette.Ink.WithAlpha(0.72f));
         canvas.Fill(plate.Grow(-1f).Stroke(2f), Palette.White.WithAlpha(0.18f));
@@ -46,7 +59,7 @@ static class WidgetPainter
     public static PixelCanvas Button(ButtonColor color)
     {
         Color face = ButtonFace(color);
-        var canvas = new PixelCanvas(128, 96);
+        var canvas = new PixelCanvas(ButtonWidth, ButtonHeight);
         Shape top = Shape.RoundRect(new Vector2(64f, 48f + ButtonLip * 0.5f), new Vector2(122f, 90f - ButtonLip), ButtonCorner);
         canvas.Fill(top.Offset(new Vector2(0f, -ButtonLip)), Palette.Deepen(face, 0.68f));
         canvas.Fill(top, Paint.Linear(new Vector2(0f, 88f), Palette.Shade(face, 0.28f), new Vector2(0f, 14f), face));
@@ -56,7 +69,7 @@ static class WidgetPainter
     }
 
     /// <summary>A round button face with the same lip, for booster and boost controls.</summary>
-    public static PixelCanvas RoundButton(ButtonColor color, int size = 128)
+    public static PixelCanvas RoundButton(ButtonColor color, int size = RoundButtonSize)
     {
         Color face = ButtonFace(color);
         var canvas = new PixelCanvas(size, size);
@@ -79,7 +92,7 @@ static class WidgetPainter
     /// <summary>A capsule bar, 128 × 40, nine-sliced; the trough is dark and sunk, the fill bright and glossy.</summary>
     public static PixelCanvas Bar(bool fill)
     {
-        var canvas = new PixelCanvas(128, 40);
+        var canvas = new PixelCanvas(BarWidth, BarHeight);
         Shape bar = Shape.RoundRect(canvas.Centre, new Vector2(124f, 36f), 18f);
         if (fill)
         {
@@ -99,14 +112,14 @@ static class WidgetPainter
     /// <summary>A blurred dark rounded square to lay under cards; nine-sliced so it stretches with them.</summary>
     public static PixelCanvas Shadow()
     {
-        var canvas = new PixelCanvas(96, 96);
+        var canvas = new PixelCanvas(ShadowSize, ShadowSize);
         canvas.Glow(Shape.RoundRect(canvas.Centre, new Vector2(44f, 44f), 12f), Palette.Ink.WithAlpha(0.55f), 24f);
         return canvas;
     }
 
     public static PixelCanvas JoystickBase()
     {
-        var canvas = new PixelCanvas(224, 224);
+        var canvas = new PixelCanvas(JoystickBaseSize, JoystickBaseSize);
         Vector2 c = canvas.Centre;
         canvas.Fill(Shape.Circle(c, 106f), Paint.Radial(c, 106f, Palette.White.WithAlpha(0.08f), Palette.White.WithAlpha(0.22f)));
         canvas.Fill(Shape.Circle(c, 104f).Stroke(5f), Palette.White.WithAlpha(0.55f));
@@ -122,7 +135,7 @@ static class WidgetPainter
 
     public static PixelCanvas JoystickKnob()
     {
-        var canvas = new PixelCanvas(112, 112);
+        var canvas = new PixelCanvas(JoystickKnobSize, JoystickKnobSize);
         Vector2 c = canvas.Centre;
         canvas.Fill(Shape.Circle(c, 42f), Paint.Radial(c + new Vector2(-11f, 13f), 58f, Palette.White, Color.FromHex(0xB7C2E4)));
         canvas.Fill(Shape.Circle(c, 27f).Stroke(3f), Palette.Ink.WithAlpha(0.12f));
@@ -135,7 +148,7 @@ static class WidgetPainter
     /// <summary>The boost control: an orange round button with a lightning bolt.</summary>
     public static PixelCanvas BoostButton()
     {
-        var canvas = RoundButton(ButtonColor.Orange, 160);
+        var canvas = RoundButton(ButtonColor.Orange, BoostButtonSize);
         var bolt = Shape.Polygon(new Vector2(90f, 132f), new Vector2(52f, 82f), new Vector2(76f, 82f), new Vector2(64f, 38f),
             new Vector2(108f, 96f), new Vector2(83f, 96f)).Grow(2f);
         canvas.Fill(bolt.Grow(4f), Palette.Ink);
@@ -146,7 +159,7 @@ static class WidgetPainter
     /// <summary>A white ring segment whose tail fades out; spun, it reads as a loading spinner.</summary>
     public static PixelCanvas Spinner()
     {
-        var canvas = new PixelCanvas(128, 128);
+        var canvas = new PixelCanvas(SpinnerSize, SpinnerSize);
         const int pieces = 36;
         for (int i = 0; i < pieces; i++)
         {
@@ -159,7 +172,7 @@ static class WidgetPainter
 
     public static PixelCanvas MinimapDot(bool player)
     {
-        var canvas = new PixelCanvas(16, 16);
+        var canvas = new PixelCanvas(MinimapDotSize, MinimapDotSize);
         Vector2 c = canvas.Centre;
         if (player)
         {

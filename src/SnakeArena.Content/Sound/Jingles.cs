@@ -46,8 +46,15 @@ internal static class Jingles
         return Finish(seq);
     }
 
-    /// <summary>The announcement list: ready-go, new record, level up, victory.</summary>
-    public static float[][] Announcements() => new[] { ReadyGo(), NewRecord(), LevelUp(), Victory() };
+    /// <summary>Announcement <paramref name="index"/> of the list: ready-go, new record, level up, victory.</summary>
+    public static float[] Announcement(int index) => index switch
+    {
+        0 => ReadyGo(),
+        1 => NewRecord(),
+        2 => LevelUp(),
+        3 => Victory(),
+        _ => throw new System.ArgumentOutOfRangeException(nameof(index), index, "There are four announcements."),
+    };
 
     static float[] ReadyGo()
     {

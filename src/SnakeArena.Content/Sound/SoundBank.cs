@@ -41,18 +41,24 @@ public static class SoundBank
 
     static IReadOnlyList<AudioClip> BuildEffects()
     {
+        // Each effect is synthesised when it first plays (or when a warm-up asks for it).
         var clips = new AudioClip[SoundIds.Count];
         for (int id = 0; id < clips.Length; id++)
-            clips[id] = new AudioClip("sfx_" + EffectNames[id], SoundEffects.Build(id), 1, SampleRate);
+        {
+            int effect = id;
+            clips[id] = new AudioClip("sfx_" + EffectNames[id], () => SoundEffects.Build(effect), 1, SampleRate);
+        }
         return Array.AsReadOnly(clips);
     }
 
     static IReadOnlyList<AudioClip> BuildAnnouncements()
     {
-        var samples = Jingles.Announcements();
-        var clips = new AudioClip[samples.Length];
+        var clips = new AudioClip[AnnouncementNames.Length];
         for (int i = 0; i < clips.Length; i++)
-            clips[i] = new AudioClip("announce_" + AnnouncementNames[i], samples[i], 1, SampleRate);
+        {
+            int jingle = i;
+            clips[i] = new AudioClip("announce_" + AnnouncementNames[i], () => Jingles.Announcement(jingle), 1, SampleRate);
+        }
         return Array.AsReadOnly(clips);
     }
 

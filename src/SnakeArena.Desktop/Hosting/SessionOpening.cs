@@ -9,6 +9,7 @@ namespace SnakeArena.Desktop.Hosting;
 /// A session opened on a worker thread while the window opens on the main one. The worker opens the player's
 /// data and builds the first scene; when that is the boot scene it also runs the boot scene's one frame (no
 /// render: that frame is never shown, the boot scene hands over to the menu at its end), which builds the menu.
+/// Last it paints the pictures the window's first frame will show that no warm-up has painted yet.
 /// What the menu starts may read the graphics device's facts: such a read waits until the window has told
 /// them (<see cref="SystemInfo.ExpectGraphics"/>). The window takes the session over with <see cref="Take"/>
 /// before its first frame; until then nothing else touches the engine.
@@ -45,8 +46,12 @@ public sealed class SessionOpening
             session.runtime.RunFrame(BootFrameTime);
             playedBeforeTake = BootFrameTime;
         }
+        FirstFramePictures.Paint(session.runtime);
         return session;
     }
+
+    /// <summary>Waits up to <paramref name="timeout"/> for the session to be open (or to have failed); true once it is.</summary>
+    public bool Wait(TimeSpan timeout) => ((IAsyncResult)_session).AsyncWaitHandle.WaitOne(timeout);
 
     /// <summary>Waits for the session; a failure to open it is rethrown here, as it would have been on this thread.</summary>
     public GameSession Take() => _session.GetAwaiter().GetResult();

@@ -2,6 +2,7 @@ using System;
 using Microsoft.Xna.Framework.Graphics;
 using SnakeArena.Engine;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace SnakeArena.Desktop.Rendering;
 
@@ -58,6 +59,32 @@ public sealed class FrameRenderer : IDisposable
         _ui.Draw(runtime.GetSystem<CanvasSystem>().GetDrawList(), viewport.Width, viewport.Height);
         _batch.Flush();
         drawCalls = calls + _batch.drawCalls;
+    }
+
+    /// <summary>
+    /// Draws one invisible pixel in every blend and sampler the frames use, so the driver has made its programs
+    /// for them before the first frame needs them (a software rasteriser compiles one per combination).
+    /// </summary>
+    public void WarmUp()
+    {
+        var viewport = _device.Viewport;
+        _batch.Begin(UiRenderer.Projection(viewport.Width, viewport.Height));
+        var white = _textures.white;
+        foreach (var blend in new[] { Blends.Alpha, Blends.Additive })
+            foreach (var sampler in new[] { SamplerState.LinearClamp, SamplerState.LinearWrap })
+            {
+                _batch.Use(white.texture, blend, sampler);
+                _batch.Add(new XnaVector2(0f, 1f), new XnaVector2(1f, 1f), new XnaVector2(0f, 0f), new XnaVector2(1f, 0f), XnaColor.Transparent, white);
+            }
+        _batch.Flush();
+    }
+
+    /// <summary>Gives <paramref name="sprite"/> its GPU copy now if its pixels are painted; false while they are not.</summary>
+    public bool Upload(Sprite sprite)
+    {
+        if (!sprite.painted) return false;
+        _ = _textures.Get(sprite);
+        return true;
     }
 
     static XnaColor ToXna(SnakeArena.Engine.Color c) => new(c.r, c.g, c.b, 1f);

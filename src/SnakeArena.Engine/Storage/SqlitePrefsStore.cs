@@ -55,6 +55,17 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
     }
 
+    /// <summary>
+    /// Loads SQLite and runs the store's statements once on a database in memory, touching no file: a start does
+    /// this beside the window, before the player's data may be opened, so that opening it later is quick.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var connection = OpenReadWrite(":memory:");
+        Upsert(connection, null, "warm", PrefValue.Of(1));
+        Load(connection, new Dictionary<string, PrefValue>(StringComparer.Ordinal));
+    }
+
     public string Path { get; }
 
     public PrefsAccess Access { get; }

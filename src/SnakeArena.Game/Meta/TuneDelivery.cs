@@ -6,10 +6,10 @@ namespace SnakeArena.Meta;
 
 /// <summary>
 /// Hands the music player its two tunes once they are synthesised on worker threads, so a windowed start
-/// shows its first frames without waiting for them: the menu tune is made from the start, the match tune once
-/// a scene after the boot scene has been on screen for a frame (at once when that scene is a match). A tune
-/// that arrives while nothing plays starts the one the scene wants, and the match tune arriving during a match
-/// takes over from the menu tune.
+/// shows its first frames without waiting for them, or sharing the processor with their synthesis: both tunes
+/// are made once a scene after the boot scene has been on screen for a frame (the match tune at once when that
+/// scene is a match). A tune that arrives while nothing plays starts the one the scene wants, and the match
+/// tune arriving during a match takes over from the menu tune.
 /// </summary>
 public sealed class TuneDelivery : Behaviour
 {
@@ -24,21 +24,20 @@ public sealed class TuneDelivery : Behaviour
     /// <summary>True once both tunes are with the music player.</summary>
     public bool delivered => music.main != null && music.loop != null;
 
-    protected override void Awake() => _main = Task.Run(makeMain);
-
     protected override void Update()
     {
-        if (_loop == null && ShouldStartLoop()) _loop = Task.Run(makeLoop);
+        bool shown = SceneShown();
+        if (_main == null && shown) _main = Task.Run(makeMain);
+        if (_loop == null && (shown || SceneManager.GetActiveScene().name == SceneNames.Game)) _loop = Task.Run(makeLoop);
         if (music.main == null && Ready(_main) is AudioClip main) Arrived(() => music.main = main);
         if (music.loop == null && Ready(_loop) is AudioClip loop) Arrived(() => music.loop = loop);
         if (delivered) enabled = false;
     }
 
-    bool ShouldStartLoop()
+    /// <summary>True from the second frame of a scene after the boot scene: the first one is on screen by then.</summary>
+    bool SceneShown()
     {
-        string scene = SceneManager.GetActiveScene().name;
-        if (scene == SceneNames.Game) return true;
-        if (scene == SceneNames.Init) return false;
+        if (SceneManager.GetActiveScene().name == SceneNames.Init) return false;
         return ++_framesShown > 1;
     }
 

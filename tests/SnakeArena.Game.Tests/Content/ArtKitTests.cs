@@ -146,6 +146,25 @@ public class ArtKitTests
     }
 
     [Fact]
+    public void AFreshSetPaintsNothingUntilAPictureIsReadAndThenOnlyThatOne()
+    {
+        var skins = new SkinArt();
+        var food = new FoodArt();
+        var floors = new BackgroundArt();
+        var ui = new UiArt(skins, food, floors);
+        var all = skins.Heads.Concat(skins.Bodies).Concat(Enumerable.Range(0, food.Count).SelectMany(food.Icons)).Concat(floors.Tiles).Concat(ui.All()).ToArray();
+        // The one exception is the dim pixel, which is a single colour.
+        Assert.Equal(new[] { ui.DimPixel }, all.Where(s => s.painted));
+
+        Assert.True(SpriteChecks.SamePixels(Skins.Head(3), skins.Head(3)));
+        Assert.Equal(new HashSet<Sprite> { ui.DimPixel, skins.Head(3) }, all.Where(s => s.painted).ToHashSet());
+        // A tutorial picture is painted from the sets it shows, asked for only then.
+        Assert.True(SpriteChecks.SamePixels(Ui.Tutorials[2], ui.Tutorials[2]));
+        Assert.True(ui.Tutorials[2].painted);
+        Assert.False(ui.Tutorials[0].painted);
+    }
+
+    [Fact]
     public void PaintingIsDeterministic()
     {
         var skins = new SkinArt();

@@ -5,13 +5,14 @@ using SnakeArena.Meta;
 
 namespace SnakeArena.Game.Tests.Meta;
 
-/// <summary>Tunes made on worker threads reach the music player when they are ready, the match tune only once a scene is on screen.</summary>
+/// <summary>Tunes made on worker threads reach the music player when they are ready, and are made only once a scene after the boot scene is on screen.</summary>
 public sealed class TuneDeliveryTests : IDisposable
 {
     readonly ManualResetEventSlim _mainMayFinish = new(false);
     readonly ManualResetEventSlim _loopMayFinish = new(false);
     readonly AudioClip _main = new("main", new float[882], 2, 44100);
     readonly AudioClip _loop = new("loop", new float[882], 2, 44100);
+    int _mainStarted;
     int _loopStarted;
     MusicPlayer _music = null!;
     TuneDelivery _delivery = null!;
@@ -40,7 +41,7 @@ public sealed class TuneDeliveryTests : IDisposable
         _music.source = go.AddComponent<AudioSource>();
         _delivery = go.AddComponent<TuneDelivery>();
         _delivery.music = _music;
-        _delivery.makeMain = () => { _mainMayFinish.Wait(TimeSpan.FromSeconds(10)); return _main; };
+        _delivery.makeMain = () => { Interlocked.Increment(ref _mainStarted); _mainMayFinish.Wait(TimeSpan.FromSeconds(10)); return _main; };
         _delivery.makeLoop = () => { Interlocked.Increment(ref _loopStarted); _loopMayFinish.Wait(TimeSpan.FromSeconds(10)); return _loop; };
         go.SetActive(true);
     }
@@ -62,20 +63,22 @@ public sealed class TuneDeliveryTests : IDisposable
     }
 
     [Fact]
-    public void TheMenuTunePlaysWhenReadyAndTheMatchTuneIsMadeOnlyOnceTheMenuIsOnScreen()
+    public void NeitherTuneIsMadeDuringTheBootAndTheMenuTunePlaysWhenReadyOnceTheMenuIsOnScreen()
     {
         Boot();
         Frames(3);
+        Assert.Equal((0, 0), (Volatile.Read(ref _mainStarted), Volatile.Read(ref _loopStarted)));
+
+        Runtime.Current.LoadSceneNow(SceneNames.Menu);
+        Frames(1);
+        // The menu's first frame is drawn without either tune being made beside it.
+        Assert.Equal((0, 0), (Volatile.Read(ref _mainStarted), Volatile.Read(ref _loopStarted)));
+        Assert.True(Until(() => Volatile.Read(ref _mainStarted) == 1 && Volatile.Read(ref _loopStarted) == 1));
         Assert.Null(_music.source.clip);
-        Assert.Equal(0, Volatile.Read(ref _loopStarted));
 
         _mainMayFinish.Set();
         Assert.True(Until(() => ReferenceEquals(_music.source.clip, _main)));
         Assert.True(_music.source.isPlaying);
-        Assert.Equal(0, Volatile.Read(ref _loopStarted));
-
-        Runtime.Current.LoadSceneNow(SceneNames.Menu);
-        Assert.True(Until(() => Volatile.Read(ref _loopStarted) == 1));
         _loopMayFinish.Set();
         Assert.True(Until(() => _delivery.delivered));
         Assert.Same(_main, _music.source.clip);

@@ -34,9 +34,9 @@ internal static class AgeIcons
 
     static readonly SystemLanguage[] Languages = { SystemLanguage.English, SystemLanguage.ChineseSimplified };
 
-    // Each badge is painted when first shown (or ahead, by PaintAhead): painting all of them costs a quarter of
+    // Each badge is painted when first shown (or ahead, by PaintAll): painting all of them costs a quarter of
     // a second that a start should not wait for. Both languages share one picture per rating.
-    static readonly Lazy<Sprite>[] Badges = MakeBadges();
+    static readonly Sprite[] Badges = MakeBadges();
 
     static bool _registered;
 
@@ -48,37 +48,44 @@ internal static class AgeIcons
         {
             var badge = Badges[i];
             foreach (var language in Languages)
-                Resources.Register(string.Format(CultureInfo.InvariantCulture, LanguageManager.SDKImagePath, language, "age" + Ratings[i].Age), () => badge.Value);
+                Resources.Register(string.Format(CultureInfo.InvariantCulture, LanguageManager.SDKImagePath, language, "age" + Ratings[i].Age), () => badge);
         }
+    }
+
+    /// <summary>Paints the badge of <paramref name="age"/> unless it is painted already (an unknown rating has none).</summary>
+    public static void Paint(int age)
+    {
+        for (int i = 0; i < Ratings.Length; i++)
+            if (Ratings[i].Age == age) _ = Badges[i].pixels;
     }
 
     /// <summary>Paints every badge not painted yet, on the calling thread, the one of <paramref name="first"/> first.</summary>
     public static void PaintAll(int first)
     {
-        for (int i = 0; i < Ratings.Length; i++)
-            if (Ratings[i].Age == first) _ = Badges[i].Value;
-        foreach (var badge in Badges) _ = badge.Value;
+        Paint(first);
+        foreach (var badge in Badges) _ = badge.pixels;
     }
 
-    static Lazy<Sprite>[] MakeBadges()
+    static Sprite[] MakeBadges()
     {
-        var badges = new Lazy<Sprite>[Ratings.Length];
+        var badges = new Sprite[Ratings.Length];
         for (int i = 0; i < Ratings.Length; i++)
         {
             var (age, fill) = Ratings[i];
-            badges[i] = new Lazy<Sprite>(() => Draw(age.ToString(CultureInfo.InvariantCulture) + "+", fill), System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
+            string label = age.ToString(CultureInfo.InvariantCulture) + "+";
+            badges[i] = new Sprite("age" + age.ToString(CultureInfo.InvariantCulture), Size, Size, () => Paint(label, fill));
         }
         return badges;
     }
 
-    internal static Sprite Draw(string label, Color32 fill)
+    static Color32[] Paint(string label, Color32 fill)
     {
         var strokes = Layout(label, out float glyphHeight);
         var pixels = new Color32[Size * Size];
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
                 pixels[y * Size + x] = Shade(new Vector2(x + 0.5f, y + 0.5f), fill, strokes, StrokeHalf * glyphHeight);
-        return new Sprite("age" + label.TrimEnd('+'), Size, Size, pixels);
+        return pixels;
     }
 
     // A thin darker edge keeps the white rim visible on light backgrounds.

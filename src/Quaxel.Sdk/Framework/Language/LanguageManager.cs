@@ -41,6 +41,9 @@ public sealed class LanguageManager
     /// </summary>
     public static void PaintAgeBadges(int firstAge) => AgeIcons.PaintAll(firstAge);
 
+    /// <summary>Paints the badge of <paramref name="age"/> now, on the calling thread, unless it is painted already.</summary>
+    public static void PaintAgeBadge(int age) => AgeIcons.Paint(age);
+
     /// <summary>True once the game's texts of the current language are in the table (until the next language change).</summary>
     public bool HasGameTexts { get; private set; }
 
