@@ -42,8 +42,11 @@ internal sealed class BodypartTemplatePool
         for (int i = parts.Length - 1; i >= 0; i--) Put(parts[i]);
     }
 
-    /// <summary>Resets <paramref name="part"/> and keeps it, inactive, for the next snake that grows.</summary>
-    public void Put(GameObject part)
+    /// <summary>
+    /// Resets <paramref name="part"/> and keeps it, inactive, for the next snake that grows, or in
+    /// <paramref name="run"/> for that snake's own next growth.
+    /// </summary>
+    public void Put(GameObject part, GameObjectPool? run = null)
     {
         var follower = part.GetComponent<BodypartController>();
         if (follower != null)
@@ -65,7 +68,7 @@ internal sealed class BodypartTemplatePool
             volume.radius = _radius;
             volume.enabled = _volumeOn;
         }
-        _pool.Release(part);
+        (run ?? _pool).Release(part);
     }
 
     void Learn(GameObject fresh)

@@ -97,6 +97,16 @@ public abstract class Snake : Behaviour
     /// <summary>The body-part holder of this head's last life, kept for its next one (a bot rebuilt from the snake pool).</summary>
     internal GameObject? spareHolder;
 
+    /// <summary>
+    /// Body parts of this snake's own, waiting for it to grow: a run built one after another and handed out when
+    /// the head was built (<see cref="TakeRun"/>), kept across lives by a head rebuilt from the snake pool. Null
+    /// for a snake without one.
+    /// </summary>
+    internal GameObjectPool? ownParts;
+
+    /// <summary>How many parts from the head on go back to <see cref="ownParts"/> when they leave; the rest go to the shared pool.</summary>
+    internal int ownRun;
+
     const string HolderSuffix = "-BodyPartsHolder";
 
     public int GetRandomSkinID() => Rng.Range(0, SkinManager.totalAvailableSkins);
@@ -165,6 +175,23 @@ public abstract class Snake : Behaviour
         return holder;
     }
 
+    /// <summary>
+    /// Takes up to <paramref name="parts"/> spare parts into a run of this snake's own: it grows from them first,
+    /// and the first <see cref="ownRun"/> parts of its body go back to them when they leave, in this life and
+    /// the next ones. Parts made ready together lie side by side in memory, and so then does this snake's body.
+    /// </summary>
+    internal void TakeRun(int parts)
+    {
+        ownParts ??= new GameObjectPool(bodyPart);
+        ownRun += BodypartPool.current.HandOut(bodyPart, ownParts, parts);
+    }
+
+    /// <summary>A head that goes for good gives the parts of its run back to the shared pool.</summary>
+    protected override void OnDestroy()
+    {
+        if (ownParts != null) BodypartPool.TakeBackIfAny(bodyPart, ownParts);
+    }
+
     /// <summary>Grows by <paramref name="amount"/> parts: one now, then one at the end of each frame (see <see cref="SnakeGrowth"/>).</summary>
     public void AddBodypart(int amount)
     {
@@ -192,7 +219,7 @@ public abstract class Snake : Behaviour
         if (isDead || !EngineObject.Exists(bodyPartsHolder)) return;
         bool hasTail = EngineObject.Exists(lastBodypart);
         Vector3 spawn = hasTail ? lastBodypart!.transform.position : transform.position;
-        var part = BodypartPool.current.Take(bodyPart, spawn, PartSpawnRotation);
+        var part = BodypartPool.current.Take(bodyPart, spawn, PartSpawnRotation, ownParts);
         bodyParts.Add(part);
         var follower = part.GetComponent<BodypartController>()!;
         followers.Add(follower);
@@ -221,7 +248,7 @@ public abstract class Snake : Behaviour
         followers.RemoveAt(last);
         totalBodyParts--;
         lastBodypart = last > 0 ? bodyParts[last - 1] : null;
-        BodypartPool.current.Release(bodyPart, tail);
+        BodypartPool.current.Release(bodyPart, tail, RunFor(last));
     }
 
     /// <summary>Rescales the head and every part for a snake of <paramref name="totalParts"/> parts and recomputes its speed.</summary>
@@ -482,8 +509,11 @@ public abstract class Snake : Behaviour
     void ReleaseBody()
     {
         var pool = BodypartPool.current;
-        for (int i = bodyParts.Count - 1; i >= 0; i--) pool.Release(bodyPart, bodyParts[i]);
+        for (int i = bodyParts.Count - 1; i >= 0; i--) pool.Release(bodyPart, bodyParts[i], RunFor(i));
     }
+
+    /// <summary>Where the part at <paramref name="index"/> goes when it leaves: this snake's run near the head, else the shared pool.</summary>
+    GameObjectPool? RunFor(int index) => index < ownRun ? ownParts : null;
 
     void SettlePlayerDeath()
     {

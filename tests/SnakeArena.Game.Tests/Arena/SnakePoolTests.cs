@@ -20,8 +20,14 @@ namespace SnakeArena.Game.Tests.Arena;
 /// </summary>
 public sealed class SnakePoolTests
 {
-    /// <summary>Counters of lives, which a reused head carries on by design; everything else must be as new.</summary>
-    static readonly HashSet<string> LifeCounters = new() { nameof(Snake.growthLife), nameof(BotController.life) };
+    /// <summary>
+    /// What a reused head carries on by design: its counters of lives and its own run of body parts; everything
+    /// else must be as new.
+    /// </summary>
+    static readonly HashSet<string> CarriedAcrossLives = new()
+    {
+        nameof(Snake.growthLife), nameof(BotController.life), nameof(Snake.ownParts), nameof(Snake.ownRun),
+    };
 
     [Fact]
     public void ABotRebuiltFromThePoolIsFieldForFieldTheBotANewBuildWouldBe()
@@ -159,7 +165,7 @@ public sealed class SnakePoolTests
                     for (var type = script.GetType(); type != null && type.Assembly == typeof(Snake).Assembly; type = type.BaseType)
                         foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                         {
-                            if (LifeCounters.Contains(field.Name) || typeof(Delegate).IsAssignableFrom(field.FieldType)) continue;
+                            if (CarriedAcrossLives.Contains(field.Name) || typeof(Delegate).IsAssignableFrom(field.FieldType)) continue;
                             into[at + "." + field.Name] = Value(field.GetValue(script), 0);
                         }
                     break;
