@@ -18,7 +18,9 @@ namespace SnakeArena.Engine;
 /// crowded, every entry is re-filed at once.
 /// An entry holds the collider's sphere, registration serial, layer and whether its object listens as of the
 /// last update, and entries change only between contact passes, so a pass is not disturbed by handlers that move,
-/// add or remove colliders. Entry numbers are reused after removal.
+/// add or remove colliders. A removed entry stays its collider's while the collider exists, and the collider
+/// gets it back when it returns: objects that come and go from pools keep their entries, so entries made
+/// together (a run of body parts) stay side by side in memory. Entries of destroyed colliders are reused.
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -111,6 +113,15 @@ internal sealed class ColliderGrid
         Refile(c, sphere, listening, layer);
     }
 
+    /// <summary>Asks for what <see cref="Move"/> of entry <paramref name="i"/> reads, a few moves ahead: entries lie in no order the movers know.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void PrefetchMove(int i)
+    {
+        if ((uint)i >= (uint)_entries.Length) return;
+        CacheHint.Prefetch(ref _entries[i]);
+        CacheHint.Prefetch(ref _home[i]);
+    }
+
     /// <summary>The entry's sphere moved (or grew); its layer and listening state are as they were.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Move(int i, Vector4 sphere)
@@ -137,7 +148,7 @@ internal sealed class ColliderGrid
         int i = c.gridEntry;
         if (i < 0)
         {
-            i = c.gridEntry = Allocate();
+            i = c.gridEntry = Allocate(c);
             _colliders[i] = c;
             _serials[i] = c.serial;
         }
@@ -149,7 +160,10 @@ internal sealed class ColliderGrid
         Place(i, ref e);
     }
 
-    /// <summary>Takes an entry out; its number may be handed out again.</summary>
+    /// <summary>
+    /// Takes an entry out. Its number stays its collider's, for the collider's return, while the collider
+    /// exists; a destroyed one's may be handed out again at once.
+    /// </summary>
     public void Remove(int i)
     {
         ref var e = ref _entries[i];
@@ -157,11 +171,19 @@ internal sealed class ColliderGrid
         SetListening(i, ref e, false);
         _radiusSum -= Contribution(e.sphere.W);
         e.sphere = default;
-        _colliders[i] = null;
         e.bucket = Unused;
         _home[i] = Away;
-        _unused[_unusedCount++] = i;
         _count--;
+        var c = _colliders[i];
+        if (c != null && c.keptEntry == i && !c.IsDestroyed) return;
+        Free(i);
+    }
+
+    void Free(int i)
+    {
+        if (_colliders[i] is { } c && c.keptEntry == i) c.keptEntry = -1;
+        _colliders[i] = null;
+        _unused[_unusedCount++] = i;
     }
 
     /// <summary>After a round of updates: re-files everything if the cell size or the table no longer suits the entries.</summary>
@@ -263,13 +285,28 @@ internal sealed class ColliderGrid
         _listenerAt[last] = at;
     }
 
-    int Allocate()
+    /// <summary>An entry for <paramref name="c"/>: the one kept for it if any, else a free one, else a new one.</summary>
+    int Allocate(Collider c)
     {
         _count++;
+        int kept = c.keptEntry;
+        c.keptEntry = -1;
+        if (kept >= 0 && kept < _end && _colliders[kept] == c && _entries[kept].bucket == Unused) return kept;
+        if (_unusedCount == 0 && _end == _colliders.Length) FreeEntriesOfDestroyed();
         if (_unusedCount > 0) return _unused[--_unusedCount];
         if (_end == _colliders.Length) Grow();
         _entries[_end].bucket = Unused;
         return _end++;
+    }
+
+    /// <summary>
+    /// Before the grid grows: entries kept for colliders destroyed since (pooled objects that went with their
+    /// scene) are freed, so kept entries never make the grid grow past what exists.
+    /// </summary>
+    void FreeEntriesOfDestroyed()
+    {
+        for (int i = 0; i < _end; i++)
+            if (_entries[i].bucket == Unused && _colliders[i] is { } c && (c.IsDestroyed || c.keptEntry != i)) Free(i);
     }
 
     /// <summary>The cell holding a point; false for points too far out (or not finite) to index.</summary>

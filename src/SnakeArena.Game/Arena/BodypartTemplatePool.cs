@@ -39,6 +39,9 @@ internal sealed class BodypartTemplatePool
         for (int i = 0; i < parts.Length; i++) parts[i] = Take(Vector3.Zero, Quaternion.Identity);
         // Parts join the per-frame calls when they start, which these do not before they go back: room now.
         Runtime.Current.ReserveFrameCalls(parts[0], parts.Length);
+        // Filed once now, in the order they were built, their volumes get grid entries side by side, which
+        // the grid keeps for them while they wait: a run of them taken later moves through neighbouring entries.
+        Physics.SyncTransforms();
         for (int i = parts.Length - 1; i >= 0; i--) Put(parts[i]);
     }
 
