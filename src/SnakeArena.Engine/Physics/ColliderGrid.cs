@@ -339,8 +339,26 @@ internal sealed class ColliderGrid
     /// </summary>
     public void GatherAround(int x, int y, IndexBuffer into)
     {
+        Span<int> buckets = stackalloc int[9];
+        int n = 0;
         for (int dy = -1; dy <= 1; dy++)
-            for (int dx = -1; dx <= 1; dx++) GatherChain(_heads[Bucket(x + dx, y + dy)], into);
+            for (int dx = -1; dx <= 1; dx++) buckets[n++] = Bucket(x + dx, y + dy);
+        GatherChains(buckets[..n], into);
+    }
+
+    /// <summary>
+    /// The chains of several buckets: their heads and first entries are asked for together before the walks,
+    /// which follow links through entries all over the grid and would otherwise wait on each in turn.
+    /// </summary>
+    void GatherChains(Span<int> buckets, IndexBuffer into)
+    {
+        for (int k = 0; k < buckets.Length; k++) CacheHint.Prefetch(ref _heads[buckets[k]]);
+        for (int k = 0; k < buckets.Length; k++)
+        {
+            int first = buckets[k] = _heads[buckets[k]];
+            if (first >= 0) CacheHint.Prefetch(ref _entries[first]);
+        }
+        for (int k = 0; k < buckets.Length; k++) GatherChain(buckets[k], into);
     }
 
     /// <summary>
@@ -349,13 +367,16 @@ internal sealed class ColliderGrid
     /// </summary>
     public void GatherAroundBeyond(int x, int y, int pastX, int pastY, IndexBuffer into)
     {
+        Span<int> buckets = stackalloc int[9];
+        int n = 0;
         for (int dy = -1; dy <= 1; dy++)
             for (int dx = -1; dx <= 1; dx++)
             {
                 int cx = x + dx, cy = y + dy;
                 if (Math.Abs(cx - pastX) <= 1 && Math.Abs(cy - pastY) <= 1) continue;
-                GatherChain(_heads[Bucket(cx, cy)], into);
+                buckets[n++] = Bucket(cx, cy);
             }
+        GatherChains(buckets[..n], into);
     }
 
     /// <summary>A search of its own: every sphere that may overlap <paramref name="sphere"/>, oversized ones included.</summary>
@@ -368,8 +389,22 @@ internal sealed class ColliderGrid
             return;
         }
         if (!cells.IsEmpty)
+        {
+            // A contact search covers a few cells: their chains are asked for together.
+            Span<int> buckets = stackalloc int[16];
+            int n = 0;
             for (int y = cells.minY; y <= cells.maxY; y++)
-                for (int x = cells.minX; x <= cells.maxX; x++) GatherChain(_heads[Bucket(x, y)], into);
+                for (int x = cells.minX; x <= cells.maxX; x++)
+                {
+                    if (n == buckets.Length)
+                    {
+                        GatherChains(buckets, into);
+                        n = 0;
+                    }
+                    buckets[n++] = Bucket(x, y);
+                }
+            GatherChains(buckets[..n], into);
+        }
         GatherOversized(into);
     }
 
