@@ -44,6 +44,44 @@ public sealed class SnakePoolTests
         Assert.True(differences.Count == 0, string.Join("\n", differences));
     }
 
+    [Fact]
+    public void ARebuiltBotGrowsFromTheRunOfPartsItTookWhenItWasBuiltEvenIfAnotherGrewMeanwhile()
+    {
+        using var arena = new ArenaFixture();
+        arena.BuildArena(bots: 2, food: 0);
+        ArenaFixture.Seconds(2f);
+        var first = GameObject.Find("Bot-1")!.GetComponent<BotController>()!;
+        var second = GameObject.Find("Bot-2")!.GetComponent<BotController>()!;
+        Assert.True(first.ownRun >= first.GetBodypartsCount(), $"a run of {first.ownRun} for a starting body of {first.GetBodypartsCount()}");
+        var lastLife = first.bodyParts.ToList();
+
+        first.Die();
+        ArenaFixture.Frames(1);
+        // Its parts are back by now; the other bot grows past its own run from the shared spares.
+        for (int i = 0; i < 20; i++) second.AddBodypartMain();
+        for (int i = 0; i < 120 && BotSpawner.masterBotCounter < 3; i++) ArenaFixture.Frames(1);
+        ArenaFixture.Seconds(2f);
+        var replacement = GameObject.Find("Bot-3")!.GetComponent<BotController>()!;
+        int shared = Math.Min(lastLife.Count, replacement.GetBodypartsCount());
+
+        Assert.Same(first, replacement);
+        Assert.True(shared > 0);
+        Assert.Equal(lastLife.Take(shared), replacement.bodyParts.Take(shared));
+        Assert.Empty(second.bodyParts.Intersect(lastLife));
+    }
+
+    [Fact]
+    public void ABotBuiltWithThePoolOffHasNoRunOfItsOwn()
+    {
+        using var arena = new ArenaFixture();
+        BotSpawner.reuseDeadBots = false;
+        arena.BuildArena(bots: 1, food: 0);
+        ArenaFixture.Seconds(1f);
+        var fresh = GameObject.Find("Bot-1")!.GetComponent<BotController>()!;
+        Assert.True(fresh.GetBodypartsCount() > 0);
+        Assert.Equal((0, 0), (fresh.ownRun, fresh.ownParts?.idleCount ?? 0));
+    }
+
     [Theory]
     [InlineData(0, 5)]
     [InlineData(0, 1)]
