@@ -52,6 +52,12 @@ public abstract class Collider : Behaviour
         if (registered) body!.MarkCollidersMoved();
     }
 
+    /// <summary>Destroyed: the grid entry kept for its return is freed.</summary>
+    internal void OnDestroyed()
+    {
+        if (keptEntry >= 0) world?.Forget(this);
+    }
+
     internal override void OnEngineEnable() => Runtime.Current.GetSystem<PhysicsWorld>().Register(this);
 
     internal override void OnEngineDisable() => world?.Unregister(this);

@@ -20,7 +20,7 @@ namespace SnakeArena.Engine;
 /// last update, and entries change only between contact passes, so a pass is not disturbed by handlers that move,
 /// add or remove colliders. A removed entry stays its collider's while the collider exists, and the collider
 /// gets it back when it returns: objects that come and go from pools keep their entries, so entries made
-/// together (a run of body parts) stay side by side in memory. Entries of destroyed colliders are reused.
+/// together (a run of body parts) stay side by side in memory. A destroyed collider's entry is freed for reuse.
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -181,7 +181,6 @@ internal sealed class ColliderGrid
 
     void Free(int i)
     {
-        if (_colliders[i] is { } c && c.keptEntry == i) c.keptEntry = -1;
         _colliders[i] = null;
         _unused[_unusedCount++] = i;
     }
@@ -292,7 +291,6 @@ internal sealed class ColliderGrid
         int kept = c.keptEntry;
         c.keptEntry = -1;
         if (kept >= 0 && kept < _end && _colliders[kept] == c && _entries[kept].bucket == Unused) return kept;
-        if (_unusedCount == 0 && _end == _colliders.Length) FreeEntriesOfDestroyed();
         if (_unusedCount > 0) return _unused[--_unusedCount];
         if (_end == _colliders.Length) Grow();
         _entries[_end].bucket = Unused;
@@ -300,13 +298,14 @@ internal sealed class ColliderGrid
     }
 
     /// <summary>
-    /// Before the grid grows: entries kept for colliders destroyed since (pooled objects that went with their
-    /// scene) are freed, so kept entries never make the grid grow past what exists.
+    /// <paramref name="c"/> is destroyed: the entry kept for it may be handed out again. One still filed (its
+    /// removal waits for the next update) is freed when it is taken out.
     /// </summary>
-    void FreeEntriesOfDestroyed()
+    public void ForgetKept(Collider c)
     {
-        for (int i = 0; i < _end; i++)
-            if (_entries[i].bucket == Unused && _colliders[i] is { } c && (c.IsDestroyed || c.keptEntry != i)) Free(i);
+        int i = c.keptEntry;
+        c.keptEntry = -1;
+        if (i >= 0 && i < _end && _colliders[i] == c && _entries[i].bucket == Unused) Free(i);
     }
 
     /// <summary>The cell holding a point; false for points too far out (or not finite) to index.</summary>

@@ -76,6 +76,9 @@ public sealed class PhysicsWorld : EngineSystem
         c.body = null;
     }
 
+    /// <summary>A destroyed collider's kept grid entry is free from now on.</summary>
+    internal void Forget(Collider c) => _grid.ForgetKept(c);
+
     internal void AddMoved(Transform t) => _moved.Add(t);
 
     /// <summary>Every grid entry is as its collider is now: nothing moved, came or went since the last update.</summary>

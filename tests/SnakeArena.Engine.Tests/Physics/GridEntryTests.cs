@@ -7,7 +7,7 @@ namespace SnakeArena.Engine.Tests.Physics;
 
 using Physics = SnakeArena.Engine.Physics;
 
-/// <summary>Grid entries belong to their colliders while they wait switched off, and are reused once those are destroyed.</summary>
+/// <summary>Grid entries belong to their colliders while they wait switched off, and are handed out again once those are destroyed.</summary>
 public class GridEntryTests
 {
     static SphereCollider Sphere(string name, Vector3 at)
@@ -42,16 +42,21 @@ public class GridEntryTests
         Assert.Equal(new[] { "s1" }, Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1f).Select(c => c.name));
     }
 
-    [Fact]
-    public void EntriesKeptForCollidersDestroyedSinceAreReusedBeforeTheGridGrows()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheEntriesOfDestroyedCollidersAreHandedOutAgain(bool switchedOffFirst)
     {
         Runtime.Create(6);
         var first = new List<SphereCollider>();
         for (int i = 0; i < 64; i++) first.Add(Sphere("a" + i, new Vector3(i * 2f, 0f, 0f)));
         Physics.SyncTransforms();
         var entries = first.Select(s => s.gridEntry).ToHashSet();
-        foreach (var s in first) s.gameObject.SetActive(false);
-        Physics.SyncTransforms();
+        if (switchedOffFirst)
+        {
+            foreach (var s in first) s.gameObject.SetActive(false);
+            Physics.SyncTransforms();
+        }
         foreach (var s in first) EngineObject.DestroyImmediate(s.gameObject);
 
         var second = new List<SphereCollider>();
