@@ -10,9 +10,10 @@ namespace SnakeArena.Arena;
 /// a part that leaves a snake (a lost tail, or the whole body of a dead snake) is kept for the next snake that
 /// grows instead of destroyed. It leaves when a destroyed part would: it stays in place, seen and touched as
 /// before, to the end of the frame, and only then goes back to its pool. One keeper per scene, made on first use.
-/// A snake may also keep a run of parts of its own (<see cref="HandOut"/>): parts built one after another, which
-/// lie side by side in memory, so that the walk over its body each frame streams through them instead of
-/// jumping across the heap of a whole crowd's parts. It grows from its run first and gives its parts back to it.
+/// A snake may also take a run of parts of its own for a life (<see cref="HandOut"/>): parts that lie side by side
+/// in memory, so that the walk over its body each frame streams through them instead of jumping across the heap
+/// of a whole crowd's parts. It grows from its run first, a lost tail goes back to it, and when the snake dies
+/// the run and its body come back here in one piece, to be handed out next.
 /// </summary>
 public sealed class BodypartPool : Behaviour
 {
@@ -74,8 +75,9 @@ public sealed class BodypartPool : Behaviour
     }
 
     /// <summary>
-    /// The parts waiting in <paramref name="run"/> go back to the pool of <paramref name="template"/> (a snake
-    /// that goes for good), when the running scene has a keeper (asking makes none).
+    /// The parts waiting in <paramref name="run"/> go back to the pool of <paramref name="template"/>, to be handed
+    /// out next and in their order (a snake that dies or goes for good), when the running scene has a keeper
+    /// (asking makes none).
     /// </summary>
     public static void TakeBackIfAny(Template template, GameObjectPool run)
     {

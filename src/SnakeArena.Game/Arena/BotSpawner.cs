@@ -268,9 +268,9 @@ public sealed class BotSpawner : Behaviour
                     _firstOf[index] = brain;
                     ReservePartsFor(brain);
                 }
-                // A new head takes a run of the spare parts, made ready one after another, for its own; a
-                // rebuilt one still has its run from its first life.
-                if (!reused && brain.bodyPart != null) brain.TakeRun(GameController.GetInitialBodyparts() + RunBeyondStart);
+                // Each life takes a run of the spare parts for its own: the next ones in the pool, which lie side
+                // by side (made ready together, or the body of a snake that died).
+                if (brain.bodyPart != null) brain.TakeRun(GameController.GetInitialBodyparts() + RunBeyondStart);
             }
         }
         else

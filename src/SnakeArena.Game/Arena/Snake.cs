@@ -98,13 +98,13 @@ public abstract class Snake : Behaviour
     internal GameObject? spareHolder;
 
     /// <summary>
-    /// Body parts of this snake's own, waiting for it to grow: a run built one after another and handed out when
-    /// the head was built (<see cref="TakeRun"/>), kept across lives by a head rebuilt from the snake pool. Null
-    /// for a snake without one.
+    /// Body parts of this snake's own, waiting for it to grow: a run of spare parts that lie side by side, taken
+    /// when the bot joins the match (<see cref="TakeRun"/>) and given back when it dies. Null for a snake that
+    /// never took one.
     /// </summary>
     internal GameObjectPool? ownParts;
 
-    /// <summary>How many parts from the head on go back to <see cref="ownParts"/> when they leave; the rest go to the shared pool.</summary>
+    /// <summary>How many parts from the head on go back to <see cref="ownParts"/> when they leave in this life; the rest go to the shared pool.</summary>
     internal int ownRun;
 
     const string HolderSuffix = "-BodyPartsHolder";
@@ -176,14 +176,27 @@ public abstract class Snake : Behaviour
     }
 
     /// <summary>
-    /// Takes up to <paramref name="parts"/> spare parts into a run of this snake's own: it grows from them first,
-    /// and the first <see cref="ownRun"/> parts of its body go back to them when they leave, in this life and
-    /// the next ones. Parts made ready together lie side by side in memory, and so then does this snake's body.
+    /// Takes up to <paramref name="parts"/> spare parts, the next ones the shared pool would hand out, into a run
+    /// of this snake's own for this life: it grows from them first, and the first <see cref="ownRun"/> parts of
+    /// its body go back to them when they leave. Spares made ready together, and a dead snake's body (given
+    /// back head first, see <see cref="Die"/>), lie side by side in memory, and so then does this snake's body.
     /// </summary>
     internal void TakeRun(int parts)
     {
         ownParts ??= new GameObjectPool(bodyPart);
-        ownRun += BodypartPool.current.HandOut(bodyPart, ownParts, parts);
+        BodypartPool.current.HandOut(bodyPart, ownParts, parts);
+        ownRun = ownParts.idleCount;
+    }
+
+    /// <summary>
+    /// The run goes back to the shared pool: what waits in it now, and at the end of the frame the body, tail
+    /// first, so that the pool hands the whole run out again head first, in one piece. A dead head waiting in
+    /// the snake pool holds no parts.
+    /// </summary>
+    void GiveBackRun()
+    {
+        if (ownParts != null) BodypartPool.TakeBackIfAny(bodyPart, ownParts);
+        ownRun = 0;
     }
 
     /// <summary>A head that goes for good gives the parts of its run back to the shared pool.</summary>
@@ -494,6 +507,7 @@ public abstract class Snake : Behaviour
         ShakeNearPlayer();
         OnUpdateLeaderboard?.Invoke();
         if (EngineObject.Exists(BotSpawner.instance)) BotSpawner.instance.DeleteBot(gameObject);
+        GiveBackRun();
         ReleaseBody();
         LeaveArena();
     }

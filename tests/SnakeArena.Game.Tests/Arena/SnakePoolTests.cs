@@ -21,8 +21,8 @@ namespace SnakeArena.Game.Tests.Arena;
 public sealed class SnakePoolTests
 {
     /// <summary>
-    /// What a reused head carries on by design: its counters of lives and its own run of body parts; everything
-    /// else must be as new.
+    /// What a reused head carries on by design, its counters of lives, and the run of body parts every bot of the
+    /// snake pool takes for its life (a bot built with the pool off takes none); everything else must be as new.
     /// </summary>
     static readonly HashSet<string> CarriedAcrossLives = new()
     {
@@ -45,29 +45,31 @@ public sealed class SnakePoolTests
     }
 
     [Fact]
-    public void ARebuiltBotGrowsFromTheRunOfPartsItTookWhenItWasBuiltEvenIfAnotherGrewMeanwhile()
+    public void ADeadBotGivesItsRunBackInOnePieceAndTheNextBotGrowsFromItHeadFirst()
     {
         using var arena = new ArenaFixture();
         arena.BuildArena(bots: 2, food: 0);
         ArenaFixture.Seconds(2f);
         var first = GameObject.Find("Bot-1")!.GetComponent<BotController>()!;
-        var second = GameObject.Find("Bot-2")!.GetComponent<BotController>()!;
         Assert.True(first.ownRun >= first.GetBodypartsCount(), $"a run of {first.ownRun} for a starting body of {first.GetBodypartsCount()}");
         var lastLife = first.bodyParts.ToList();
+        int spares = first.ownParts!.idleCount;
 
         first.Die();
         ArenaFixture.Frames(1);
-        // Its parts are back by now; the other bot grows past its own run from the shared spares.
-        for (int i = 0; i < 20; i++) second.AddBodypartMain();
+        var shared = BodypartPool.current.Spares(first.bodyPart);
+        var waiting = new List<GameObject>();
+        for (int i = 0; i < lastLife.Count + spares; i++) waiting.Add(shared.Take(Vector3.Zero, Quaternion.Identity));
+        for (int i = waiting.Count - 1; i >= 0; i--) shared.Release(waiting[i]);
+
+        Assert.Equal((0, 0), (first.ownRun, first.ownParts.idleCount));
+        Assert.Equal(lastLife, waiting.Take(lastLife.Count));
         for (int i = 0; i < 120 && BotSpawner.masterBotCounter < 3; i++) ArenaFixture.Frames(1);
         ArenaFixture.Seconds(2f);
         var replacement = GameObject.Find("Bot-3")!.GetComponent<BotController>()!;
-        int shared = Math.Min(lastLife.Count, replacement.GetBodypartsCount());
-
-        Assert.Same(first, replacement);
-        Assert.True(shared > 0);
-        Assert.Equal(lastLife.Take(shared), replacement.bodyParts.Take(shared));
-        Assert.Empty(second.bodyParts.Intersect(lastLife));
+        int again = Math.Min(lastLife.Count, replacement.GetBodypartsCount());
+        Assert.True(again > 0);
+        Assert.Equal(lastLife.Take(again), replacement.bodyParts.Take(again));
     }
 
     [Fact]
