@@ -113,15 +113,6 @@ internal sealed class ColliderGrid
         Refile(c, sphere, listening, layer);
     }
 
-    /// <summary>Asks for what <see cref="Move"/> of entry <paramref name="i"/> reads, a few moves ahead: entries lie in no order the movers know.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void PrefetchMove(int i)
-    {
-        if ((uint)i >= (uint)_entries.Length) return;
-        CacheHint.Prefetch(ref _entries[i]);
-        CacheHint.Prefetch(ref _home[i]);
-    }
-
     /// <summary>The entry's sphere moved (or grew); its layer and listening state are as they were.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Move(int i, Vector4 sphere)

@@ -138,10 +138,8 @@ public sealed class PhysicsWorld : EngineSystem
         int count = moved.Count;
         for (int i = 0; i < count; i++)
         {
-            // Moved transforms and their entries lie all over memory: ask for a transform a few moves on and
-            // for the entry of one half as far (its transform has arrived by then), so the loads overlap.
+            // Moved transforms may lie all over memory: ask for one a few moves on, so the loads overlap.
             if (i + Ahead < count) CacheHint.Prefetch(moved[i + Ahead], TransformLines);
-            if (i + Ahead / 2 < count) _grid.PrefetchMove(moved[i + Ahead / 2].soleEntry);
             var t = moved[i];
             t.collidersMoved = false;
             int entry = t.soleEntry;
