@@ -19,9 +19,11 @@ namespace SnakeArena.Bench.Benchmarks;
 /// untouchable so every measured frame is a frame of play; bots still crash into each other and are replaced,
 /// from the snake pool.
 /// Frame times are noisy on a shared machine and a crowd's deaths come in bursts, so each size plays
-/// <see cref="Measured"/> frames after settling and a full collection (the worlds before are garbage by then),
-/// the whole curve is played <see cref="Curves"/> times in fresh worlds, and each figure is the median over the
-/// curves. The cost per part is the median frame over the body parts in play.
+/// <see cref="Measured"/> frames at 1,000 bots, and proportionally more for a smaller crowd (each size is
+/// measured for about as long, so a short burst of load elsewhere weighs as little on 100 bots as on 1,000),
+/// after settling and a full collection (the worlds before are garbage by then); the whole curve is played
+/// <see cref="Curves"/> times in fresh worlds, and each figure is the median over the curves. The cost per
+/// part is the median frame over the body parts in play.
 /// </summary>
 public sealed class MatchStressBenchmark : IBenchmark
 {
@@ -35,8 +37,11 @@ public sealed class MatchStressBenchmark : IBenchmark
     /// <summary>Frames played before measuring: MATCH_STRESS_SETTLE, or <see cref="DefaultSettle"/>.</summary>
     static int SettleFrames => Setting("MATCH_STRESS_SETTLE", DefaultSettle);
 
-    /// <summary>Frames measured at each size: MATCH_STRESS_FRAMES (a multiple of ten), or <see cref="DefaultMeasured"/>.</summary>
+    /// <summary>Frames measured at 1,000 bots: MATCH_STRESS_FRAMES (a multiple of ten), or <see cref="DefaultMeasured"/>.</summary>
     static int Measured => Setting("MATCH_STRESS_FRAMES", DefaultMeasured);
+
+    /// <summary>Frames measured for a crowd of <paramref name="bots"/>: as many as at 1,000 bots times 1,000 over the crowd, never fewer.</summary>
+    static int MeasuredFor(int bots) => Math.Max(Measured, (int)((long)Measured * 1000 / Math.Max(bots, 1)) / 10 * 10);
 
     /// <summary>
     /// Ghost food made ready per bot: what twelve seconds of deaths in such a crowd leave (about six deaths a
@@ -123,7 +128,7 @@ public sealed class MatchStressBenchmark : IBenchmark
         // The worlds of the sizes before are garbage now, and the build of this one left its own: a full
         // collection first, so that no measured frame pays for them.
         Collect();
-        int measured = Measured;
+        int measured = MeasuredFor(bots);
         var times = new FrameTimes(measured);
         double partsSum = 0;
         long allocated = 0;

@@ -21,4 +21,11 @@ public static unsafe class CacheHint
         byte* at = *(byte**)Unsafe.AsPointer(ref target);
         for (int i = 0; i < lines; i++) Sse.Prefetch0(at + i * LineBytes);
     }
+
+    /// <summary>Starts loading the cache line that holds <paramref name="item"/> (an array element, say).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Prefetch<T>(ref T item)
+    {
+        if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref item));
+    }
 }

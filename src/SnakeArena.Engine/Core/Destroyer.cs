@@ -95,5 +95,6 @@ internal sealed class Destroyer
             if (b.awoken) Lifecycle.Safe(b, static x => x.InvokeOnDestroy());
         }
         c.IsDestroyed = true;
+        if (c is Collider collider) collider.OnDestroyed();
     }
 }

@@ -53,6 +53,61 @@ public sealed class GameObjectPool
         return built;
     }
 
+    /// <summary>
+    /// An idle object, at the root and active as <see cref="Take"/> hands it out, or null when none waits: this
+    /// builds nothing (and hands out nothing before the pool knows what a fresh root looks like).
+    /// </summary>
+    public GameObject? TakeIdle(Vector3 position, Quaternion rotation)
+    {
+        while (_seen && _lastIdle != null)
+        {
+            var go = _lastIdle;
+            _lastIdle = go.nextIdle;
+            go.nextIdle = null;
+            go.idleIn = null;
+            _idleCount--;
+            if (!EngineObject.Exists(go)) continue;
+            Restore(go, position, rotation);
+            return go;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Moves up to <paramref name="count"/> idle objects, as they are, to <paramref name="into"/> (a pool of the
+    /// same template), which hands them out first and in the order this pool would have; <paramref name="into"/>
+    /// learns from this pool what a fresh root looks like. Returns how many moved.
+    /// </summary>
+    public int GiveIdle(GameObjectPool into, int count)
+    {
+        if (into == this || count <= 0) return 0;
+        if (_seen && !into._seen) (into._seen, into._name, into._tag, into._layer, into._scale, into._active) = (true, _name, _tag, _layer, _scale, _active);
+        GameObject? first = null, last = null;
+        int moved = 0;
+        while (moved < count && _lastIdle != null)
+        {
+            var go = _lastIdle;
+            _lastIdle = go.nextIdle;
+            _idleCount--;
+            if (!EngineObject.Exists(go))
+            {
+                go.nextIdle = null;
+                go.idleIn = null;
+                continue;
+            }
+            go.idleIn = into;
+            if (last == null) first = go;
+            else last.nextIdle = go;
+            last = go;
+            moved++;
+        }
+        if (last == null) return 0;
+        last.nextIdle = into._lastIdle;
+        into._lastIdle = first;
+        into._idleCount += moved;
+        return moved;
+    }
+
     /// <summary>Deactivates <paramref name="go"/>, detaches it to the root and keeps it; releasing an idle object again does nothing.</summary>
     public void Release(GameObject go)
     {

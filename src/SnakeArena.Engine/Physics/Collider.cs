@@ -14,6 +14,12 @@ public abstract class Collider : Behaviour
     /// <summary>Its entry in the world's grid, or -1 before its first update there.</summary>
     internal int gridEntry = -1;
 
+    /// <summary>
+    /// The grid entry this collider had when it was last unregistered: the grid keeps it for it and hands it back
+    /// when it comes back, so a pooled object's entry stays where its neighbours' are.
+    /// </summary>
+    internal int keptEntry = -1;
+
     /// <summary>Fresh on every registration, so a re-enabled collider starts new contacts.</summary>
     internal int serial;
 
@@ -46,6 +52,12 @@ public abstract class Collider : Behaviour
         if (registered) body!.MarkCollidersMoved();
     }
 
+    /// <summary>Destroyed: the grid entry kept for its return is freed.</summary>
+    internal void OnDestroyed()
+    {
+        if (keptEntry >= 0) world?.Forget(this);
+    }
+
     internal override void OnEngineEnable() => Runtime.Current.GetSystem<PhysicsWorld>().Register(this);
 
     internal override void OnEngineDisable() => world?.Unregister(this);
@@ -56,6 +68,7 @@ public abstract class Collider : Behaviour
         world = null;
         registered = false;
         gridEntry = -1;
+        keptEntry = -1;
         body = null;
         listening = false;
         nextOnObject = null;

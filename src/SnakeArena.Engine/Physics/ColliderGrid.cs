@@ -18,7 +18,9 @@ namespace SnakeArena.Engine;
 /// crowded, every entry is re-filed at once.
 /// An entry holds the collider's sphere, registration serial, layer and whether its object listens as of the
 /// last update, and entries change only between contact passes, so a pass is not disturbed by handlers that move,
-/// add or remove colliders. Entry numbers are reused after removal.
+/// add or remove colliders. A removed entry stays its collider's while the collider exists, and the collider
+/// gets it back when it returns: objects that come and go from pools keep their entries, so entries made
+/// together (a run of body parts) stay side by side in memory. A destroyed collider's entry is freed for reuse.
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -137,7 +139,7 @@ internal sealed class ColliderGrid
         int i = c.gridEntry;
         if (i < 0)
         {
-            i = c.gridEntry = Allocate();
+            i = c.gridEntry = Allocate(c);
             _colliders[i] = c;
             _serials[i] = c.serial;
         }
@@ -149,7 +151,10 @@ internal sealed class ColliderGrid
         Place(i, ref e);
     }
 
-    /// <summary>Takes an entry out; its number may be handed out again.</summary>
+    /// <summary>
+    /// Takes an entry out. Its number stays its collider's, for the collider's return, while the collider
+    /// exists; a destroyed one's may be handed out again at once.
+    /// </summary>
     public void Remove(int i)
     {
         ref var e = ref _entries[i];
@@ -157,11 +162,18 @@ internal sealed class ColliderGrid
         SetListening(i, ref e, false);
         _radiusSum -= Contribution(e.sphere.W);
         e.sphere = default;
-        _colliders[i] = null;
         e.bucket = Unused;
         _home[i] = Away;
-        _unused[_unusedCount++] = i;
         _count--;
+        var c = _colliders[i];
+        if (c != null && c.keptEntry == i && !c.IsDestroyed) return;
+        Free(i);
+    }
+
+    void Free(int i)
+    {
+        _colliders[i] = null;
+        _unused[_unusedCount++] = i;
     }
 
     /// <summary>After a round of updates: re-files everything if the cell size or the table no longer suits the entries.</summary>
@@ -263,13 +275,28 @@ internal sealed class ColliderGrid
         _listenerAt[last] = at;
     }
 
-    int Allocate()
+    /// <summary>An entry for <paramref name="c"/>: the one kept for it if any, else a free one, else a new one.</summary>
+    int Allocate(Collider c)
     {
         _count++;
+        int kept = c.keptEntry;
+        c.keptEntry = -1;
+        if (kept >= 0 && kept < _end && _colliders[kept] == c && _entries[kept].bucket == Unused) return kept;
         if (_unusedCount > 0) return _unused[--_unusedCount];
         if (_end == _colliders.Length) Grow();
         _entries[_end].bucket = Unused;
         return _end++;
+    }
+
+    /// <summary>
+    /// <paramref name="c"/> is destroyed: the entry kept for it may be handed out again. One still filed (its
+    /// removal waits for the next update) is freed when it is taken out.
+    /// </summary>
+    public void ForgetKept(Collider c)
+    {
+        int i = c.keptEntry;
+        c.keptEntry = -1;
+        if (i >= 0 && i < _end && _colliders[i] == c && _entries[i].bucket == Unused) Free(i);
     }
 
     /// <summary>The cell holding a point; false for points too far out (or not finite) to index.</summary>
@@ -302,8 +329,26 @@ internal sealed class ColliderGrid
     /// </summary>
     public void GatherAround(int x, int y, IndexBuffer into)
     {
+        Span<int> buckets = stackalloc int[9];
+        int n = 0;
         for (int dy = -1; dy <= 1; dy++)
-            for (int dx = -1; dx <= 1; dx++) GatherChain(_heads[Bucket(x + dx, y + dy)], into);
+            for (int dx = -1; dx <= 1; dx++) buckets[n++] = Bucket(x + dx, y + dy);
+        GatherChains(buckets[..n], into);
+    }
+
+    /// <summary>
+    /// The chains of several buckets: their heads and first entries are asked for together before the walks,
+    /// which follow links through entries all over the grid and would otherwise wait on each in turn.
+    /// </summary>
+    void GatherChains(Span<int> buckets, IndexBuffer into)
+    {
+        for (int k = 0; k < buckets.Length; k++) CacheHint.Prefetch(ref _heads[buckets[k]]);
+        for (int k = 0; k < buckets.Length; k++)
+        {
+            int first = buckets[k] = _heads[buckets[k]];
+            if (first >= 0) CacheHint.Prefetch(ref _entries[first]);
+        }
+        for (int k = 0; k < buckets.Length; k++) GatherChain(buckets[k], into);
     }
 
     /// <summary>
@@ -312,13 +357,16 @@ internal sealed class ColliderGrid
     /// </summary>
     public void GatherAroundBeyond(int x, int y, int pastX, int pastY, IndexBuffer into)
     {
+        Span<int> buckets = stackalloc int[9];
+        int n = 0;
         for (int dy = -1; dy <= 1; dy++)
             for (int dx = -1; dx <= 1; dx++)
             {
                 int cx = x + dx, cy = y + dy;
                 if (Math.Abs(cx - pastX) <= 1 && Math.Abs(cy - pastY) <= 1) continue;
-                GatherChain(_heads[Bucket(cx, cy)], into);
+                buckets[n++] = Bucket(cx, cy);
             }
+        GatherChains(buckets[..n], into);
     }
 
     /// <summary>A search of its own: every sphere that may overlap <paramref name="sphere"/>, oversized ones included.</summary>
@@ -331,8 +379,22 @@ internal sealed class ColliderGrid
             return;
         }
         if (!cells.IsEmpty)
+        {
+            // A contact search covers a few cells: their chains are asked for together.
+            Span<int> buckets = stackalloc int[16];
+            int n = 0;
             for (int y = cells.minY; y <= cells.maxY; y++)
-                for (int x = cells.minX; x <= cells.maxX; x++) GatherChain(_heads[Bucket(x, y)], into);
+                for (int x = cells.minX; x <= cells.maxX; x++)
+                {
+                    if (n == buckets.Length)
+                    {
+                        GatherChains(buckets, into);
+                        n = 0;
+                    }
+                    buckets[n++] = Bucket(x, y);
+                }
+            GatherChains(buckets[..n], into);
+        }
         GatherOversized(into);
     }
 

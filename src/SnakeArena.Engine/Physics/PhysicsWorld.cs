@@ -13,6 +13,9 @@ namespace SnakeArena.Engine;
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
+    /// <summary>How many moves ahead the grid update asks for a transform, and how much of it the update reads.</summary>
+    const int Ahead = 8, TransformLines = 2;
+
     readonly MovedList _moved = new();
     readonly IndexBuffer _gone = new();
     readonly ColliderGrid _grid = new();
@@ -53,8 +56,10 @@ public sealed class PhysicsWorld : EngineSystem
         if (!c.registered) return;
         c.registered = false;
         _count--;
-        // The entry stays until the next update, so a running contact pass still sees its snapshot.
+        // The entry stays until the next update, so a running contact pass still sees its snapshot; then the
+        // grid keeps it for the collider's return.
         if (c.gridEntry >= 0) _gone.Add(c.gridEntry);
+        c.keptEntry = c.gridEntry;
         c.gridEntry = -1;
         Unlink(c);
     }
@@ -70,6 +75,9 @@ public sealed class PhysicsWorld : EngineSystem
         c.nextOnObject = null;
         c.body = null;
     }
+
+    /// <summary>A destroyed collider's kept grid entry is free from now on.</summary>
+    internal void Forget(Collider c) => _grid.ForgetKept(c);
 
     internal void AddMoved(Transform t) => _moved.Add(t);
 
@@ -127,8 +135,11 @@ public sealed class PhysicsWorld : EngineSystem
         for (int k = 0; k < _gone.Count; k++) _grid.Remove(_gone[k]);
         _gone.Clear();
         var moved = _moved;
-        for (int i = 0; i < moved.Count; i++)
+        int count = moved.Count;
+        for (int i = 0; i < count; i++)
         {
+            // Moved transforms may lie all over memory: ask for one a few moves on, so the loads overlap.
+            if (i + Ahead < count) CacheHint.Prefetch(moved[i + Ahead], TransformLines);
             var t = moved[i];
             t.collidersMoved = false;
             int entry = t.soleEntry;

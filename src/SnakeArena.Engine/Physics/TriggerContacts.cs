@@ -35,9 +35,12 @@ internal sealed class TriggerContacts
         {
             int j = _candidates[k];
             if (j == i || (grid.ListensAt(j) && j < i) || !PhysicsWorld.Overlaps(sphere, grid.SphereAt(j))) continue;
-            if (grid.ColliderAt(j).gameObject == grid.ColliderAt(i).gameObject || IsGone(grid, j)) continue;
+            // The pair is noted before its objects are looked at: most overlaps go on from the step before
+            // (a head and its neck), and the grid alone tells so. A pair that turns out gone or within one
+            // object is noted and not reported; its serials never come back, and one object never reports.
             long key = PairKey(grid.SerialAt(i), grid.SerialAt(j));
             if (!_current.Add(key) || _previous.Contains(key)) continue;
+            if (grid.ColliderAt(j).gameObject == grid.ColliderAt(i).gameObject || IsGone(grid, j)) continue;
             Report(grid, i, j);
             if (IsGone(grid, i)) return;
         }

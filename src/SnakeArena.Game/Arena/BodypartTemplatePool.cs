@@ -39,11 +39,17 @@ internal sealed class BodypartTemplatePool
         for (int i = 0; i < parts.Length; i++) parts[i] = Take(Vector3.Zero, Quaternion.Identity);
         // Parts join the per-frame calls when they start, which these do not before they go back: room now.
         Runtime.Current.ReserveFrameCalls(parts[0], parts.Length);
+        // Filed once now, in the order they were built, their volumes get grid entries side by side, which
+        // the grid keeps for them while they wait: a run of them taken later moves through neighbouring entries.
+        Physics.SyncTransforms();
         for (int i = parts.Length - 1; i >= 0; i--) Put(parts[i]);
     }
 
-    /// <summary>Resets <paramref name="part"/> and keeps it, inactive, for the next snake that grows.</summary>
-    public void Put(GameObject part)
+    /// <summary>
+    /// Resets <paramref name="part"/> and keeps it, inactive, for the next snake that grows, or in
+    /// <paramref name="run"/> for that snake's own next growth.
+    /// </summary>
+    public void Put(GameObject part, GameObjectPool? run = null)
     {
         var follower = part.GetComponent<BodypartController>();
         if (follower != null)
@@ -65,7 +71,7 @@ internal sealed class BodypartTemplatePool
             volume.radius = _radius;
             volume.enabled = _volumeOn;
         }
-        _pool.Release(part);
+        (run ?? _pool).Release(part);
     }
 
     void Learn(GameObject fresh)

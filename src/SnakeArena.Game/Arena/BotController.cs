@@ -216,8 +216,16 @@ public sealed class BotController : Snake
         var go = volume.gameObject;
         if (go.CompareTag(ArenaTags.PlayerHead)) return true;
         if (go.CompareTag(ArenaTags.BotHead)) return go != gameObject;
-        return go.CompareTag(ArenaTags.BotBody) && OwnerOf(volume) != this;
+        return go.CompareTag(ArenaTags.BotBody) && !IsOwnPart(go);
     }
+
+    /// <summary>
+    /// A body part is this snake's while it hangs under this snake's holder: a part joins the holder as it
+    /// joins the body and leaves both together, so this asks the part's parent rather than search its
+    /// components for its owner (a search looks at every part within reach, most of them the bot's own).
+    /// </summary>
+    bool IsOwnPart(GameObject part)
+        => EngineObject.Exists(bodyPartsHolder) && part.transform.parent == bodyPartsHolder.transform;
 
     /// <summary>The position of the first <paramref name="count"/> volumes' object nearest to the head; of equal ones the first.</summary>
     public Vector3 GetClosestObject(Collider[] objects, int count)

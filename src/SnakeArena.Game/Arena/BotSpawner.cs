@@ -34,6 +34,12 @@ public sealed class BotSpawner : Behaviour
     /// </summary>
     const int PartsPerSnake = 32;
 
+    /// <summary>
+    /// Parts of a new bot's own run beyond the match's starting length: its usual random extra start (up to
+    /// ten), so that its whole starting body comes from parts that lie side by side.
+    /// </summary>
+    const int RunBeyondStart = 10;
+
     /// <summary>Room the physics and render worlds get beyond what the match has built ahead: snakes grow past their share while others wait to be reused.</summary>
     const int HeadroomShare = 4;
 
@@ -262,6 +268,9 @@ public sealed class BotSpawner : Behaviour
                     _firstOf[index] = brain;
                     ReservePartsFor(brain);
                 }
+                // Each life takes a run of the spare parts for its own: the next ones in the pool, which lie side
+                // by side (made ready together, or the body of a snake that died).
+                if (brain.bodyPart != null) brain.TakeRun(GameController.GetInitialBodyparts() + RunBeyondStart);
             }
         }
         else

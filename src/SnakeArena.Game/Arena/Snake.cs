@@ -97,6 +97,16 @@ public abstract class Snake : Behaviour
     /// <summary>The body-part holder of this head's last life, kept for its next one (a bot rebuilt from the snake pool).</summary>
     internal GameObject? spareHolder;
 
+    /// <summary>
+    /// Body parts of this snake's own, waiting for it to grow: a run of spare parts that lie side by side, taken
+    /// when the bot joins the match (<see cref="TakeRun"/>) and given back when it dies. Null for a snake that
+    /// never took one.
+    /// </summary>
+    internal GameObjectPool? ownParts;
+
+    /// <summary>How many parts from the head on go back to <see cref="ownParts"/> when they leave in this life; the rest go to the shared pool.</summary>
+    internal int ownRun;
+
     const string HolderSuffix = "-BodyPartsHolder";
 
     public int GetRandomSkinID() => Rng.Range(0, SkinManager.totalAvailableSkins);
@@ -165,6 +175,36 @@ public abstract class Snake : Behaviour
         return holder;
     }
 
+    /// <summary>
+    /// Takes up to <paramref name="parts"/> spare parts, the next ones the shared pool would hand out, into a run
+    /// of this snake's own for this life: it grows from them first, and the first <see cref="ownRun"/> parts of
+    /// its body go back to them when they leave. Spares made ready together, and a dead snake's body (given
+    /// back head first, see <see cref="Die"/>), lie side by side in memory, and so then does this snake's body.
+    /// </summary>
+    internal void TakeRun(int parts)
+    {
+        ownParts ??= new GameObjectPool(bodyPart);
+        BodypartPool.current.HandOut(bodyPart, ownParts, parts);
+        ownRun = ownParts.idleCount;
+    }
+
+    /// <summary>
+    /// The run goes back to the shared pool: what waits in it now, and at the end of the frame the body, tail
+    /// first, so that the pool hands the whole run out again head first, in one piece. A dead head waiting in
+    /// the snake pool holds no parts.
+    /// </summary>
+    void GiveBackRun()
+    {
+        if (ownParts != null) BodypartPool.TakeBackIfAny(bodyPart, ownParts);
+        ownRun = 0;
+    }
+
+    /// <summary>A head that goes for good gives the parts of its run back to the shared pool.</summary>
+    protected override void OnDestroy()
+    {
+        if (ownParts != null) BodypartPool.TakeBackIfAny(bodyPart, ownParts);
+    }
+
     /// <summary>Grows by <paramref name="amount"/> parts: one now, then one at the end of each frame (see <see cref="SnakeGrowth"/>).</summary>
     public void AddBodypart(int amount)
     {
@@ -192,7 +232,7 @@ public abstract class Snake : Behaviour
         if (isDead || !EngineObject.Exists(bodyPartsHolder)) return;
         bool hasTail = EngineObject.Exists(lastBodypart);
         Vector3 spawn = hasTail ? lastBodypart!.transform.position : transform.position;
-        var part = BodypartPool.current.Take(bodyPart, spawn, PartSpawnRotation);
+        var part = BodypartPool.current.Take(bodyPart, spawn, PartSpawnRotation, ownParts);
         bodyParts.Add(part);
         var follower = part.GetComponent<BodypartController>()!;
         followers.Add(follower);
@@ -221,7 +261,7 @@ public abstract class Snake : Behaviour
         followers.RemoveAt(last);
         totalBodyParts--;
         lastBodypart = last > 0 ? bodyParts[last - 1] : null;
-        BodypartPool.current.Release(bodyPart, tail);
+        BodypartPool.current.Release(bodyPart, tail, RunFor(last));
     }
 
     /// <summary>Rescales the head and every part for a snake of <paramref name="totalParts"/> parts and recomputes its speed.</summary>
@@ -467,6 +507,7 @@ public abstract class Snake : Behaviour
         ShakeNearPlayer();
         OnUpdateLeaderboard?.Invoke();
         if (EngineObject.Exists(BotSpawner.instance)) BotSpawner.instance.DeleteBot(gameObject);
+        GiveBackRun();
         ReleaseBody();
         LeaveArena();
     }
@@ -482,8 +523,11 @@ public abstract class Snake : Behaviour
     void ReleaseBody()
     {
         var pool = BodypartPool.current;
-        for (int i = bodyParts.Count - 1; i >= 0; i--) pool.Release(bodyPart, bodyParts[i]);
+        for (int i = bodyParts.Count - 1; i >= 0; i--) pool.Release(bodyPart, bodyParts[i], RunFor(i));
     }
+
+    /// <summary>Where the part at <paramref name="index"/> goes when it leaves: this snake's run near the head, else the shared pool.</summary>
+    GameObjectPool? RunFor(int index) => index < ownRun ? ownParts : null;
 
     void SettlePlayerDeath()
     {

@@ -160,4 +160,29 @@ public class GameObjectPoolTests
         Assert.Equal((0, 1), (_pool.idleCount, other.idleCount));
         Assert.Equal(5, _builds);
     }
+
+    [Fact]
+    public void IdleObjectsGivenToAnotherPoolComeOutThereInTheOrderTheyWouldHaveHereAndNothingIsBuiltForThem()
+    {
+        var run = new GameObjectPool(_pool.template);
+        var pieces = new List<GameObject>();
+        for (int i = 0; i < 4; i++) pieces.Add(_pool.Take(Vector3.Zero, Quaternion.Identity));
+        for (int i = 3; i >= 0; i--) _pool.Release(pieces[i]);
+        run.Release(_pool.Take(Vector3.Zero, Quaternion.Identity));
+        pieces[0].name = "Renamed";
+
+        Assert.Equal(3, _pool.GiveIdle(run, 3));
+        Assert.Equal((0, 4), (_pool.idleCount, run.idleCount));
+        Assert.True(run.Holds(pieces[2]) && !_pool.Holds(pieces[2]));
+
+        var at = new Vector3(1f, 2f, 0f);
+        var taken = new List<GameObject?>();
+        for (int i = 0; i < 5; i++) taken.Add(run.TakeIdle(at, Quaternion.Identity));
+
+        Assert.Equal(new GameObject?[] { pieces[1], pieces[2], pieces[3], pieces[0], null }, taken);
+        Assert.Equal(4, _builds);
+        Assert.Equal(("Piece", "Piece", 8, true), (pieces[0].name, pieces[0].tag, pieces[0].layer, pieces[0].activeSelf));
+        Assert.Equal(at, pieces[3].transform.position);
+        Assert.Equal(0, _pool.GiveIdle(run, 2));
+    }
 }

@@ -20,8 +20,14 @@ namespace SnakeArena.Game.Tests.Arena;
 /// </summary>
 public sealed class SnakePoolTests
 {
-    /// <summary>Counters of lives, which a reused head carries on by design; everything else must be as new.</summary>
-    static readonly HashSet<string> LifeCounters = new() { nameof(Snake.growthLife), nameof(BotController.life) };
+    /// <summary>
+    /// What a reused head carries on by design, its counters of lives, and the run of body parts every bot of the
+    /// snake pool takes for its life (a bot built with the pool off takes none); everything else must be as new.
+    /// </summary>
+    static readonly HashSet<string> CarriedAcrossLives = new()
+    {
+        nameof(Snake.growthLife), nameof(BotController.life), nameof(Snake.ownParts), nameof(Snake.ownRun),
+    };
 
     [Fact]
     public void ABotRebuiltFromThePoolIsFieldForFieldTheBotANewBuildWouldBe()
@@ -36,6 +42,46 @@ public sealed class SnakePoolTests
             .Select(k => $"{k}: new {fresh[k]}, pooled {(pooled.TryGetValue(k, out var v) ? v : "(missing)")}")
             .ToList();
         Assert.True(differences.Count == 0, string.Join("\n", differences));
+    }
+
+    [Fact]
+    public void ADeadBotGivesItsRunBackInOnePieceAndTheNextBotGrowsFromItHeadFirst()
+    {
+        using var arena = new ArenaFixture();
+        arena.BuildArena(bots: 2, food: 0);
+        ArenaFixture.Seconds(2f);
+        var first = GameObject.Find("Bot-1")!.GetComponent<BotController>()!;
+        Assert.True(first.ownRun >= first.GetBodypartsCount(), $"a run of {first.ownRun} for a starting body of {first.GetBodypartsCount()}");
+        var lastLife = first.bodyParts.ToList();
+        int spares = first.ownParts!.idleCount;
+
+        first.Die();
+        ArenaFixture.Frames(1);
+        var shared = BodypartPool.current.Spares(first.bodyPart);
+        var waiting = new List<GameObject>();
+        for (int i = 0; i < lastLife.Count + spares; i++) waiting.Add(shared.Take(Vector3.Zero, Quaternion.Identity));
+        for (int i = waiting.Count - 1; i >= 0; i--) shared.Release(waiting[i]);
+
+        Assert.Equal((0, 0), (first.ownRun, first.ownParts.idleCount));
+        Assert.Equal(lastLife, waiting.Take(lastLife.Count));
+        for (int i = 0; i < 120 && BotSpawner.masterBotCounter < 3; i++) ArenaFixture.Frames(1);
+        ArenaFixture.Seconds(2f);
+        var replacement = GameObject.Find("Bot-3")!.GetComponent<BotController>()!;
+        int again = Math.Min(lastLife.Count, replacement.GetBodypartsCount());
+        Assert.True(again > 0);
+        Assert.Equal(lastLife.Take(again), replacement.bodyParts.Take(again));
+    }
+
+    [Fact]
+    public void ABotBuiltWithThePoolOffHasNoRunOfItsOwn()
+    {
+        using var arena = new ArenaFixture();
+        BotSpawner.reuseDeadBots = false;
+        arena.BuildArena(bots: 1, food: 0);
+        ArenaFixture.Seconds(1f);
+        var fresh = GameObject.Find("Bot-1")!.GetComponent<BotController>()!;
+        Assert.True(fresh.GetBodypartsCount() > 0);
+        Assert.Equal((0, 0), (fresh.ownRun, fresh.ownParts?.idleCount ?? 0));
     }
 
     [Theory]
@@ -159,7 +205,7 @@ public sealed class SnakePoolTests
                     for (var type = script.GetType(); type != null && type.Assembly == typeof(Snake).Assembly; type = type.BaseType)
                         foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                         {
-                            if (LifeCounters.Contains(field.Name) || typeof(Delegate).IsAssignableFrom(field.FieldType)) continue;
+                            if (CarriedAcrossLives.Contains(field.Name) || typeof(Delegate).IsAssignableFrom(field.FieldType)) continue;
                             into[at + "." + field.Name] = Value(field.GetValue(script), 0);
                         }
                     break;
