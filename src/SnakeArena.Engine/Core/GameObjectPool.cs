@@ -37,17 +37,8 @@ public sealed class GameObjectPool
     public GameObject Take(Vector3 position, Quaternion rotation)
     {
         // The first object is built, so the pool knows what a fresh root looks like before it reuses any.
-        while (_seen && _lastIdle != null)
-        {
-            var go = _lastIdle;
-            _lastIdle = go.nextIdle;
-            go.nextIdle = null;
-            go.idleIn = null;
-            _idleCount--;
-            if (!EngineObject.Exists(go)) continue;
-            Restore(go, position, rotation);
-            return go;
-        }
+        var idle = TakeIdle(position, rotation);
+        if (idle != null) return idle;
         var built = EngineObject.Instantiate(template, position, rotation);
         if (!_seen) Remember(built);
         return built;

@@ -13,9 +13,6 @@ namespace SnakeArena.Engine;
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
-    /// <summary>How many moves ahead the grid update asks for a transform, and how much of it the update reads.</summary>
-    const int Ahead = 8, TransformLines = 2;
-
     readonly MovedList _moved = new();
     readonly IndexBuffer _gone = new();
     readonly ColliderGrid _grid = new();
@@ -138,8 +135,6 @@ public sealed class PhysicsWorld : EngineSystem
         int count = moved.Count;
         for (int i = 0; i < count; i++)
         {
-            // Moved transforms may lie all over memory: ask for one a few moves on, so the loads overlap.
-            if (i + Ahead < count) CacheHint.Prefetch(moved[i + Ahead], TransformLines);
             var t = moved[i];
             t.collidersMoved = false;
             int entry = t.soleEntry;
