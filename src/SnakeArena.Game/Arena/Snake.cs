@@ -200,10 +200,7 @@ public abstract class Snake : Behaviour
     }
 
     /// <summary>A head that goes for good gives the parts of its run back to the shared pool.</summary>
-    protected override void OnDestroy()
-    {
-        if (ownParts != null) BodypartPool.TakeBackIfAny(bodyPart, ownParts);
-    }
+    protected override void OnDestroy() => GiveBackRun();
 
     /// <summary>Grows by <paramref name="amount"/> parts: one now, then one at the end of each frame (see <see cref="SnakeGrowth"/>).</summary>
     public void AddBodypart(int amount)
