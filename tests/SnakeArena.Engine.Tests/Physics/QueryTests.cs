@@ -191,16 +191,21 @@ public class QueryTests
         Assert.Equal(expected, found.Length == 1 && found[0] == c);
     }
 
+    public static TheoryData<string, bool> FiledChanges()
+    {
+        var cases = new TheoryData<string, bool>();
+        foreach (var change in new[] { "scale", "parent scale", "scale under a holder", "second collider", "first collider off", "centre", "radius", "new parent" })
+            foreach (bool rightAfterAMove in new[] { false, true }) cases.Add(change, rightAfterAMove);
+        return cases;
+    }
+
+    /// <summary>
+    /// <paramref name="rightAfterAMove"/>: the object moved again just before the change, with no step or query
+    /// between them, so the grid hears of both at once.
+    /// </summary>
     [Theory]
-    [InlineData("scale")]
-    [InlineData("parent scale")]
-    [InlineData("scale under a holder")]
-    [InlineData("second collider")]
-    [InlineData("first collider off")]
-    [InlineData("centre")]
-    [InlineData("radius")]
-    [InlineData("new parent")]
-    public void AnObjectsSpheresFollowItsMovesAfterAChangeMadeOnceTheyWereFiled(string change)
+    [MemberData(nameof(FiledChanges))]
+    public void AnObjectsSpheresFollowItsMovesAfterAChangeMadeOnceTheyWereFiled(string change, bool rightAfterAMove)
     {
         var holder = new GameObject("holder").transform;
         var ball = Sphere("ball", Vector3.Zero);
@@ -214,6 +219,7 @@ public class QueryTests
         Runtime.Current.Step(0.02f);
         ball.transform.position = new Vector3(5f, 0f, 0f); // a plain move, filed at the next step
         Runtime.Current.Step(0.02f);
+        if (rightAfterAMove) ball.transform.position = new Vector3(5f, 7f, 0f);
         // What stays of the object afterwards, as (offset from its position, radius).
         var expected = new List<(Vector3 offset, float radius)>();
         switch (change)
