@@ -17,18 +17,12 @@ namespace SnakeArena.Engine;
 /// </summary>
 internal sealed class MovedList
 {
-    struct Moved
-    {
-        public Vector4 sphere;
-        public int entry;
-    }
-
     struct Changed
     {
         public Transform transform;
     }
 
-    Moved[] _spheres = new Moved[64];
+    MovedSphere[] _spheres = new MovedSphere[64];
     Changed[] _transforms = new Changed[64];
 
     /// <summary>Sphere records, crossed-out ones included.</summary>
@@ -44,6 +38,9 @@ internal sealed class MovedList
     public int EntryAt(int k) => _spheres[k].entry;
 
     public Vector4 SphereAt(int k) => _spheres[k].sphere;
+
+    /// <summary>The sphere records, in the order their transforms first moved.</summary>
+    public ReadOnlySpan<MovedSphere> Spheres => _spheres.AsSpan(0, SphereCount);
 
     public Transform TransformAt(int k) => _transforms[k].transform;
 
@@ -87,4 +84,11 @@ internal sealed class MovedList
         if (_spheres.Length < count) Array.Resize(ref _spheres, count);
         if (_transforms.Length < count) Array.Resize(ref _transforms, count);
     }
+}
+
+/// <summary>A grid entry's new sphere, handed over by its transform as it moved; entry -1 when crossed out.</summary>
+internal struct MovedSphere
+{
+    public Vector4 sphere;
+    public int entry;
 }

@@ -145,12 +145,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     void SyncMoved(MovedList moved)
     {
-        int spheres = moved.SphereCount;
-        for (int k = 0; k < spheres; k++)
-        {
-            int entry = moved.EntryAt(k);
-            if (entry >= 0) _grid.Move(entry, moved.SphereAt(k));
-        }
+        _grid.MoveAll(moved.Spheres);
         int transforms = moved.TransformCount;
         for (int k = 0; k < transforms; k++)
         {

@@ -419,6 +419,35 @@ public class QueryTests
         }
     }
 
+    /// <summary>
+    /// Spheres of radius 0.5 make cells 2 wide; a grid keeps home cells within 32,767 of the origin, and spheres
+    /// further out are still found wherever they go.
+    /// </summary>
+    [Theory]
+    [InlineData(65_000f, 0f)]
+    [InlineData(65_600f, 0f)]
+    [InlineData(0f, -100_000f)]
+    [InlineData(-1_000_000f, 1_000_000f)]
+    public void SpheresFarFromTheOriginAreFoundWhereverTheyGo(float x, float y)
+    {
+        var far = new Vector3(x, y, 0f);
+        Sphere("near", Vector3.Zero);
+        var ball = Sphere("ball", far);
+        Runtime.Current.Step(0.02f);
+        for (int round = 0; round < 3; round++)
+        {
+            var at = ball.transform.position;
+            Assert.Same(ball, Assert.Single(Physics.OverlapSphere(at + new Vector3(0.4f, 0f, 0f), 0.05f)));
+            Assert.True(Physics.Raycast(at - new Vector3(0f, 5f, 0f), Vector3.UnitY, out var hit, 10f));
+            Assert.Same(ball, hit.collider);
+            Assert.Equal(4.5f, hit.distance, 1);
+            Assert.Equal(round == 1 ? 2 : 1, Physics.OverlapSphere(Vector3.Zero, 4f).Length);
+            // Out to the origin and back again, asked about with and without a step between.
+            ball.transform.position = round == 0 ? new Vector3(3f, 0f, 0f) : far + new Vector3(0f, 1f, 0f);
+            if (round == 0) Runtime.Current.Step(0.02f);
+        }
+    }
+
     static (Collider? collider, float distance) NearestByBruteForce(List<SphereCollider> all, Vector3 origin, Vector3 direction, float maxDistance, int mask)
     {
         (Collider? collider, float distance) best = (null, maxDistance);
