@@ -118,7 +118,7 @@ public sealed class PhysicsWorld : EngineSystem
     /// </summary>
     public void SyncTransforms()
     {
-        if (!_inContactPass && !GridIsCurrent) SyncGrid();
+        if (!_inContactPass) SyncGrid();
     }
 
     /// <summary>The grid for a query, brought up to date unless a running contact pass is walking it.</summary>
@@ -135,6 +135,8 @@ public sealed class PhysicsWorld : EngineSystem
     /// </summary>
     void SyncGrid()
     {
+        // Nothing came, went or moved: the grid (and its shape, which follows from its entries) is as it was.
+        if (GridIsCurrent) return;
         for (int k = 0; k < _gone.Count; k++) _grid.Remove(_gone[k]);
         _gone.Clear();
         var moved = _moved;
