@@ -1,7 +1,7 @@
 using System;
 using System.Diagnostics;
-using System.Runtime;
 using System.Numerics;
+using System.Runtime;
 using SnakeArena.Engine;
 
 namespace SnakeArena.Bench.Benchmarks;
