@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SnakeArena.Engine;
 
@@ -28,7 +29,17 @@ public class Transform : Component
     internal Collider? firstCollider;
 
     /// <summary>Set while the physics world has this transform's colliders on its list of moved ones.</summary>
-    internal bool collidersMoved;
+    internal bool collidersMoved => colliderWorld != null && _movedRound == colliderWorld.syncRound;
+
+    /// <summary>
+    /// The world's grid update round in which this transform went on its moved list (see
+    /// <see cref="PhysicsWorld.syncRound"/>): an update ends the round instead of visiting every transform it
+    /// took off the list.
+    /// </summary>
+    int _movedRound;
+
+    /// <summary>While on the moved list this round: its sphere record there, or -1 when the update visits the transform.</summary>
+    int _movedAt = -1;
 
     /// <summary>
     /// The grid entry of the object's only registered collider when that is a sphere centred on the object,
@@ -95,7 +106,7 @@ public class Transform : Component
             // Under no parent or an identity one the noted radius just follows the new scale (a growing snake
             // rescales every part of its body); anywhere else the next grid update works the sphere out afresh.
             if (soleAtLocal) soleRadius = soleOwnRadius * MaxAbs(value);
-            else soleEntry = -1;
+            else ForgetSoleEntry();
             MarkDirty();
         }
     }
@@ -224,7 +235,7 @@ public class Transform : Component
         _parent?.children.Remove(this);
         _parent = newParent;
         newParent?.children.Add(this);
-        soleEntry = -1;
+        ForgetSoleEntry();
         MarkDirty();
         if (worldPositionStays)
         {
@@ -290,11 +301,44 @@ public class Transform : Component
             for (int i = 0; i < children.Count; i++) children[i].ParentChanged();
             OnTransformChanged();
         }
-        if (firstCollider != null && !collidersMoved)
+        if (firstCollider != null) TellColliderWorld();
+    }
+
+    /// <summary>
+    /// The first change this round puts the colliders on the world's moved list: with a noted entry under no
+    /// or an identity parent, as the entry and its new sphere (read here, from fields just written), so the
+    /// grid update need not come back to this transform; any later change this round rewrites that sphere.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void TellColliderWorld()
+    {
+        var world = colliderWorld!;
+        var moved = world.Moved;
+        if (_movedRound != world.syncRound)
         {
-            collidersMoved = true;
-            colliderWorld!.AddMoved(this);
+            _movedRound = world.syncRound;
+            if (soleEntry >= 0 && soleAtLocal) _movedAt = moved.AddSphere(soleEntry, new Vector4(_localPosition, soleRadius));
+            else
+            {
+                _movedAt = -1;
+                moved.AddTransform(this);
+            }
         }
+        else if (_movedAt >= 0) moved.SetSphere(_movedAt, new Vector4(_localPosition, soleRadius));
+    }
+
+    /// <summary>
+    /// Clears the note of the sole collider's entry. A sphere already handed to the moved list this round is
+    /// crossed out there, and the transform waits on the list of those the update visits instead.
+    /// </summary>
+    internal void ForgetSoleEntry()
+    {
+        soleEntry = -1;
+        if (_movedAt < 0 || !collidersMoved) return;
+        var moved = colliderWorld!.Moved;
+        moved.CrossOut(_movedAt);
+        _movedAt = -1;
+        moved.AddTransform(this);
     }
 
     /// <summary>
@@ -303,10 +347,12 @@ public class Transform : Component
     /// </summary>
     internal void MarkCollidersMoved()
     {
-        soleEntry = -1;
-        if (collidersMoved || firstCollider == null) return;
-        collidersMoved = true;
-        colliderWorld!.AddMoved(this);
+        ForgetSoleEntry();
+        if (firstCollider == null || collidersMoved) return;
+        var world = colliderWorld!;
+        _movedRound = world.syncRound;
+        _movedAt = -1;
+        world.Moved.AddTransform(this);
     }
 
     /// <summary>
@@ -316,7 +362,7 @@ public class Transform : Component
     /// </summary>
     void ParentChanged()
     {
-        soleEntry = -1;
+        ForgetSoleEntry();
         MarkDirty();
     }
 
@@ -384,8 +430,9 @@ public class Transform : Component
         old.children = new List<Transform>();
         firstCollider = old.firstCollider;
         colliderWorld = old.colliderWorld;
+        old.ForgetSoleEntry();
         old.firstCollider = null;
-        old.soleEntry = soleEntry = -1;
+        soleEntry = -1;
         for (var c = firstCollider; c != null; c = c.nextOnObject) c.body = this;
         if (_parent != null) _parent.children[_parent.children.IndexOf(old)] = this;
         foreach (var c in children) c._parent = this;
@@ -396,8 +443,10 @@ public class Transform : Component
     internal override void ResetCloneState()
     {
         base.ResetCloneState();
+        // The copy is on no moved list, whatever the original's bookkeeping says.
         firstCollider = null;
-        collidersMoved = false;
+        _movedRound = 0;
+        _movedAt = -1;
         soleEntry = -1;
         colliderWorld = null;
     }

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace SnakeArena.Engine;
 
@@ -13,7 +14,8 @@ namespace SnakeArena.Engine;
 /// cell edge does not hop between two cells. Cells are about four mean radii wide and a filed sphere reaches
 /// at most one cell out of its own (radius plus slack), so a search widens its area by the largest such reach
 /// (<see cref="reach"/>) and never misses a sphere that pokes into it from a neighbouring cell. Cells hash
-/// into a table of bucket chains. Spheres too big for a cell, or with no finite position, go on a short chain
+/// into a table of bucket chains. Spheres too big for a cell, or with no finite position, or too far out for
+/// a home cell of 16 bits a side (tens of thousands of cells from the origin), go on a short chain
 /// that every search checks. When the mean radius drifts well away from the cell size, or the table gets
 /// crowded, every entry is re-filed at once.
 /// An entry holds the collider's sphere, registration serial, layer and whether its object listens as of the
@@ -36,27 +38,52 @@ internal sealed class ColliderGrid
     /// <summary>The largest radius filed in a cell, as a share of the cell: radius plus slack stays inside one cell.</summary>
     const float FiledRadiusShare = 1f - SlackShare * 1.01f;
 
-    /// <summary>Where an entry is filed besides the buckets.</summary>
+    /// <summary>The chains an entry can be on besides the buckets' (as bucket numbers).</summary>
     const int Oversized = -1, Unused = -2;
 
+    /// <summary>How an entry is filed: not at all (a fresh or removed entry), with the oversized ones, or in its home cell.</summary>
+    const byte NotFiled = 0, FiledOversized = 1, FiledInCell = 2;
+
+    /// <summary>Home cells are kept in 16 bits a side; a sphere filed further out goes with the oversized ones.</summary>
+    const int MaxHomeCell = short.MaxValue;
+
     /// <summary>
-    /// What a search reads of an entry, side by side so that testing a candidate touches one cache line:
-    /// its sphere, its link in the bucket chain, the search stamp, the bucket, the layer and whether it listens.
+    /// What a search and a move read of an entry, side by side in 32 bytes so that testing a candidate or
+    /// moving its sphere touches one cache line: its sphere, its link in the bucket chain, the search stamp,
+    /// the cell it is filed in (its bucket follows from it), the layer, whether it listens and how it is filed.
     /// </summary>
     struct Entry
     {
         public Vector4 sphere;
         public int next;
         public int stamp;
-        public int bucket;
+        public short cellX, cellY;
         public byte layer;
         public bool listening;
+        public byte filed;
+
+        /// <summary>
+        /// Whether a centre at (<paramref name="x"/>, <paramref name="y"/>) is still within the slack of the home
+        /// cell, measured in cells (<paramref name="inverseCell"/>); never for an entry not filed in a cell.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly bool AtHome(Vector4 centre, float inverseCell)
+        {
+            // Both axes at once: (x, y) in cells less the home cell's corner, within [-slack, 1 + slack).
+            var cell = Vector128.ConvertToSingle(Vector128.WidenLower(Vector128.CreateScalarUnsafe(Unsafe.As<short, int>(ref Unsafe.AsRef(in cellX))).AsInt16()));
+            var u = centre.AsVector128() * inverseCell - cell;
+            var inside = Vector128.GreaterThanOrEqual(u, Vector128.Create(-HomeSlack)) & Vector128.LessThan(u, Vector128.Create(1f + HomeSlack));
+            return filed == FiledInCell && (inside.ExtractMostSignificantBits() & 3) == 3;
+        }
     }
 
-    Entry[] _entries = new Entry[64];
+    /// <summary>
+    /// How far (in cells) a centre may stray out of its home cell before it is re-filed: a hair under the
+    /// slack that searches allow for, so that rounding in the test never lets a centre further out than that.
+    /// </summary>
+    const float HomeSlack = SlackShare * 0.99f;
 
-    /// <summary>Per entry, the box its centre may wander in without being re-filed (min x, min y, max x, max y); NaN when not in a cell.</summary>
-    Vector4[] _home = NewHomes(64);
+    Entry[] _entries = new Entry[64];
     Collider?[] _colliders = new Collider?[64];
     int[] _serials = new int[64];
     int[] _previous = new int[64];
@@ -102,9 +129,7 @@ internal sealed class ColliderGrid
         {
             // The common case: the same sphere, a little further on, still within its cell's slack.
             ref var e = ref _entries[i];
-            ref var home = ref _home[i];
-            if (e.sphere.W == sphere.W && e.listening == listening && e.layer == layer
-                && sphere.X >= home.X && sphere.Y >= home.Y && sphere.X < home.Z && sphere.Y < home.W)
+            if (e.sphere.W == sphere.W && e.listening == listening && e.layer == layer && e.AtHome(sphere, _inverseCell))
             {
                 e.sphere = sphere;
                 return;
@@ -118,8 +143,7 @@ internal sealed class ColliderGrid
     public void Move(int i, Vector4 sphere)
     {
         ref var e = ref _entries[i];
-        ref var home = ref _home[i];
-        if (e.sphere.W == sphere.W && sphere.X >= home.X && sphere.Y >= home.Y && sphere.X < home.Z && sphere.Y < home.W)
+        if (e.sphere.W == sphere.W && e.AtHome(sphere, _inverseCell))
         {
             e.sphere = sphere;
             return;
@@ -127,6 +151,25 @@ internal sealed class ColliderGrid
         Refile(i, ref e, sphere);
     }
 
+    /// <summary>
+    /// <see cref="Move"/> for every record that is not crossed out, in order: the one loop through which a
+    /// crowd's moves reach the grid, kept short, with the rare re-filing out of line.
+    /// </summary>
+    public void MoveAll(ReadOnlySpan<MovedSphere> moves)
+    {
+        var entries = _entries;
+        float inverseCell = _inverseCell;
+        foreach (ref readonly var m in moves)
+        {
+            int i = m.entry;
+            if (i < 0) continue;
+            ref var e = ref entries[i];
+            if (e.sphere.W == m.sphere.W && e.AtHome(m.sphere, inverseCell)) e.sphere = m.sphere;
+            else Refile(i, ref e, m.sphere);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
     void Refile(int i, ref Entry e, Vector4 sphere)
     {
         if (sphere.W != e.sphere.W) _radiusSum += Contribution(sphere.W) - Contribution(e.sphere.W);
@@ -158,12 +201,11 @@ internal sealed class ColliderGrid
     public void Remove(int i)
     {
         ref var e = ref _entries[i];
-        Unlink(i, ref e);
+        Unlink(i, ref e, BucketOf(ref e));
         SetListening(i, ref e, false);
         _radiusSum -= Contribution(e.sphere.W);
         e.sphere = default;
-        e.bucket = Unused;
-        _home[i] = Away;
+        e.filed = NotFiled;
         _count--;
         var c = _colliders[i];
         if (c != null && c.keptEntry == i && !c.IsDestroyed) return;
@@ -198,19 +240,10 @@ internal sealed class ColliderGrid
         for (int i = 0; i < _end; i++)
         {
             ref var e = ref _entries[i];
-            if (e.bucket == Unused) continue;
-            e.bucket = Unused;
+            if (e.filed == NotFiled) continue;
+            e.filed = NotFiled;
             Place(i, ref e);
         }
-    }
-
-    static readonly Vector4 Away = new(float.NaN);
-
-    static Vector4[] NewHomes(int size)
-    {
-        var homes = new Vector4[size];
-        Array.Fill(homes, Away);
-        return homes;
     }
 
     static int[] NewTable(int buckets)
@@ -229,18 +262,22 @@ internal sealed class ColliderGrid
     void Place(int i, ref Entry e)
     {
         var s = e.sphere;
-        int bucket = Oversized;
-        if (s.W <= cellSize * FiledRadiusShare && TryCell(s.X, s.Y, out int x, out int y))
+        int bucket = Oversized, old = BucketOf(ref e);
+        if (s.W <= cellSize * FiledRadiusShare && TryCell(s.X, s.Y, out int x, out int y) && Math.Abs(x) <= MaxHomeCell && Math.Abs(y) <= MaxHomeCell)
         {
             bucket = Bucket(x, y);
             if (s.W + _slack > reach) reach = s.W + _slack;
             _occupied = _occupied.Include(x, y);
-            _home[i] = new Vector4(x * cellSize - _slack, y * cellSize - _slack, (x + 1) * cellSize + _slack, (y + 1) * cellSize + _slack);
+            e.cellX = (short)x;
+            e.cellY = (short)y;
         }
-        else _home[i] = Away;
-        if (bucket == e.bucket) return;
-        Unlink(i, ref e);
-        e.bucket = bucket;
+        if (bucket == old)
+        {
+            e.filed = bucket == Oversized ? FiledOversized : FiledInCell;
+            return;
+        }
+        Unlink(i, ref e, old);
+        e.filed = bucket == Oversized ? FiledOversized : FiledInCell;
         ref int head = ref Head(bucket);
         _previous[i] = -1;
         e.next = head;
@@ -248,9 +285,17 @@ internal sealed class ColliderGrid
         head = i;
     }
 
-    void Unlink(int i, ref Entry e)
+    /// <summary>The chain the entry is on: its home cell's bucket, the oversized chain or none.</summary>
+    int BucketOf(ref Entry e) => e.filed switch
     {
-        int bucket = e.bucket;
+        FiledInCell => Bucket(e.cellX, e.cellY),
+        FiledOversized => Oversized,
+        _ => Unused,
+    };
+
+    /// <summary>Takes the entry off <paramref name="bucket"/>'s chain, the one it is on (<see cref="BucketOf"/> before it was given a new cell).</summary>
+    void Unlink(int i, ref Entry e, int bucket)
+    {
         if (bucket == Unused) return;
         int previous = _previous[i], next = e.next;
         if (previous >= 0) _entries[previous].next = next;
@@ -281,10 +326,10 @@ internal sealed class ColliderGrid
         _count++;
         int kept = c.keptEntry;
         c.keptEntry = -1;
-        if (kept >= 0 && kept < _end && _colliders[kept] == c && _entries[kept].bucket == Unused) return kept;
+        if (kept >= 0 && kept < _end && _colliders[kept] == c && _entries[kept].filed == NotFiled) return kept;
         if (_unusedCount > 0) return _unused[--_unusedCount];
         if (_end == _colliders.Length) Grow();
-        _entries[_end].bucket = Unused;
+        _entries[_end].filed = NotFiled;
         return _end++;
     }
 
@@ -296,7 +341,7 @@ internal sealed class ColliderGrid
     {
         int i = c.keptEntry;
         c.keptEntry = -1;
-        if (i >= 0 && i < _end && _colliders[i] == c && _entries[i].bucket == Unused) Free(i);
+        if (i >= 0 && i < _end && _colliders[i] == c && _entries[i].filed == NotFiled) Free(i);
     }
 
     /// <summary>The cell holding a point; false for points too far out (or not finite) to index.</summary>
@@ -417,7 +462,7 @@ internal sealed class ColliderGrid
     public void GatherEverything(IndexBuffer into)
     {
         for (int i = 0; i < _end; i++)
-            if (_entries[i].bucket != Unused) Gather(i, into);
+            if (_entries[i].filed != NotFiled) Gather(i, into);
     }
 
     public void GatherOversized(IndexBuffer into) => GatherChain(_oversizedHead, into);
@@ -478,9 +523,6 @@ internal sealed class ColliderGrid
     {
         int size = _colliders.Length * 2;
         Array.Resize(ref _entries, size);
-        int old = _home.Length;
-        Array.Resize(ref _home, size);
-        Array.Fill(_home, Away, old, size - old);
         Array.Resize(ref _colliders, size);
         Array.Resize(ref _serials, size);
         Array.Resize(ref _previous, size);

@@ -39,8 +39,10 @@ internal sealed class ColliderQueries
         grid.GatherOversized(_candidates);
         for (int k = 0; k < _candidates.Count; k++) TestEntry(grid, _candidates[k], ref probe, current);
         var moved = _world.Moved;
-        for (int k = 0; k < moved.Count; k++)
-            for (var c = moved[k].firstCollider; c != null; c = c.nextOnObject)
+        for (int k = 0; k < moved.SphereCount; k++)
+            if (moved.EntryAt(k) is int i and >= 0 && grid.ColliderAt(i) is var c && probe.Accepts(c.layer)) probe.Test(c, moved.SphereAt(k));
+        for (int k = 0; k < moved.TransformCount; k++)
+            for (var c = moved.TransformAt(k).firstCollider; c != null; c = c.nextOnObject)
                 if (probe.Accepts(c.layer)) probe.Test(c, c.ComputeWorldSphere());
         if (probe.best == null) return false;
         hit = probe.ToHit();
@@ -129,8 +131,15 @@ internal sealed class ColliderQueries
         }
         if (Keep(grid, query, layerMask, current, wanted)) return;
         var moved = _world.Moved;
-        for (int k = 0; k < moved.Count; k++)
-            for (var c = moved[k].firstCollider; c != null; c = c.nextOnObject)
+        for (int k = 0; k < moved.SphereCount; k++)
+            if (moved.EntryAt(k) is int i and >= 0 && grid.ColliderAt(i) is var c
+                && InLayers(c.layer, layerMask) && PhysicsWorld.Overlaps(moved.SphereAt(k), query))
+            {
+                _found.Add(c);
+                if (_found.Count >= wanted) return;
+            }
+        for (int k = 0; k < moved.TransformCount; k++)
+            for (var c = moved.TransformAt(k).firstCollider; c != null; c = c.nextOnObject)
                 if (InLayers(c.layer, layerMask) && PhysicsWorld.Overlaps(c.ComputeWorldSphere(), query))
                 {
                     _found.Add(c);

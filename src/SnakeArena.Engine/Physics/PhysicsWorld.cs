@@ -30,6 +30,13 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Transforms whose registered colliders may have moved since the last grid update.</summary>
     internal MovedList Moved => _moved;
 
+    /// <summary>
+    /// Counts the grid updates that took something off the moved list: a transform that went on the list in
+    /// this round is on it (<see cref="Transform.collidersMoved"/>), and ending the round takes every one off
+    /// at once. Never 0, which no transform has been on.
+    /// </summary>
+    internal int syncRound = 1;
+
     internal void Register(Collider c)
     {
         if (c.registered) return;
@@ -64,7 +71,7 @@ public sealed class PhysicsWorld : EngineSystem
     static void Unlink(Collider c)
     {
         var body = c.body!;
-        body.soleEntry = -1;
+        body.ForgetSoleEntry();
         if (body.firstCollider == c) body.firstCollider = c.nextOnObject;
         else
             for (var p = body.firstCollider; p != null; p = p.nextOnObject)
@@ -75,8 +82,6 @@ public sealed class PhysicsWorld : EngineSystem
 
     /// <summary>A destroyed collider's kept grid entry is free from now on.</summary>
     internal void Forget(Collider c) => _grid.ForgetKept(c);
-
-    internal void AddMoved(Transform t) => _moved.Add(t);
 
     /// <summary>Every grid entry is as its collider is now: nothing moved, came or went since the last update.</summary>
     internal bool GridIsCurrent => _moved.Count == 0 && _gone.Count == 0;
@@ -113,7 +118,7 @@ public sealed class PhysicsWorld : EngineSystem
     /// </summary>
     public void SyncTransforms()
     {
-        if (!_inContactPass && !GridIsCurrent) SyncGrid();
+        if (!_inContactPass) SyncGrid();
     }
 
     /// <summary>The grid for a query, brought up to date unless a running contact pass is walking it.</summary>
@@ -125,18 +130,28 @@ public sealed class PhysicsWorld : EngineSystem
 
     /// <summary>
     /// Brings the grid up to date: the one place where the world spheres of moved colliders are worked out.
-    /// A transform that only moved, with one sphere centred on it, is updated from the transform alone.
+    /// A transform that only moved, with one sphere centred on it, handed its entry's new sphere over as it
+    /// moved (or, under a parent that is not the identity, is updated from the transform alone).
     /// </summary>
     void SyncGrid()
     {
+        // Nothing came, went or moved: the grid (and its shape, which follows from its entries) is as it was.
+        if (GridIsCurrent) return;
         for (int k = 0; k < _gone.Count; k++) _grid.Remove(_gone[k]);
         _gone.Clear();
         var moved = _moved;
-        int count = moved.Count;
-        for (int i = 0; i < count; i++)
+        if (moved.Count > 0) SyncMoved(moved);
+        _grid.Refresh();
+        if (_grid.Capacity != _fitted) FitBuffers();
+    }
+
+    void SyncMoved(MovedList moved)
+    {
+        _grid.MoveAll(moved.Spheres);
+        int transforms = moved.TransformCount;
+        for (int k = 0; k < transforms; k++)
         {
-            var t = moved[i];
-            t.collidersMoved = false;
+            var t = moved.TransformAt(k);
             int entry = t.soleEntry;
             if (entry >= 0)
             {
@@ -147,9 +162,8 @@ public sealed class PhysicsWorld : EngineSystem
             for (var c = first; c != null; c = c.nextOnObject) _grid.Put(c, c.ComputeWorldSphere(), c.listening, c.layer);
             if (first is SphereCollider { nextOnObject: null } sphere && sphere.center == Vector3.Zero) t.NoteSoleEntry(first.gridEntry, sphere.radius);
         }
-        _moved.Clear();
-        _grid.Refresh();
-        if (_grid.Capacity != _fitted) FitBuffers();
+        moved.Clear();
+        if (++syncRound == 0) syncRound = 1;
     }
 
     /// <summary>

@@ -242,6 +242,7 @@ public class ContactTests : IDisposable
         var food = Sphere("food", 0.5f);
         var far = Sphere("far", 10f);
         Collider[]? left = null, arrived = null, eaten = null;
+        Collider? rayAtOld = null, rayAtNew = null;
         head.react = _ =>
         {
             far.transform.position = new Vector3(20f, 0f, 0f);
@@ -249,11 +250,15 @@ public class ContactTests : IDisposable
             left = Physics.OverlapSphere(new Vector3(10f, 0f, 0f), 0.1f);
             arrived = Physics.OverlapSphere(new Vector3(20f, 0f, 0f), 0.1f);
             eaten = Physics.OverlapSphere(new Vector3(0.9f, 0f, 0f), 0.05f);
+            rayAtOld = Physics.Raycast(new Vector3(10f, -5f, 0f), Vector3.UnitY, out var old, 10f) ? old.collider : null;
+            rayAtNew = Physics.Raycast(new Vector3(20f, -5f, 0f), Vector3.UnitY, out var now, 10f) ? now.collider : null;
         };
         Step();
         Assert.Empty(left!);
         Assert.Same(far, Assert.Single(arrived!));
         Assert.Empty(eaten!);
+        Assert.Null(rayAtOld);
+        Assert.Same(far, rayAtNew);
     }
 
     [Fact]

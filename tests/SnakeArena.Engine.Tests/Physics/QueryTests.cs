@@ -191,16 +191,21 @@ public class QueryTests
         Assert.Equal(expected, found.Length == 1 && found[0] == c);
     }
 
+    public static TheoryData<string, bool> FiledChanges()
+    {
+        var cases = new TheoryData<string, bool>();
+        foreach (var change in new[] { "scale", "parent scale", "scale under a holder", "second collider", "first collider off", "centre", "radius", "new parent" })
+            foreach (bool rightAfterAMove in new[] { false, true }) cases.Add(change, rightAfterAMove);
+        return cases;
+    }
+
+    /// <summary>
+    /// <paramref name="rightAfterAMove"/>: the object moved again just before the change, with no step or query
+    /// between them, so the grid hears of both at once.
+    /// </summary>
     [Theory]
-    [InlineData("scale")]
-    [InlineData("parent scale")]
-    [InlineData("scale under a holder")]
-    [InlineData("second collider")]
-    [InlineData("first collider off")]
-    [InlineData("centre")]
-    [InlineData("radius")]
-    [InlineData("new parent")]
-    public void AnObjectsSpheresFollowItsMovesAfterAChangeMadeOnceTheyWereFiled(string change)
+    [MemberData(nameof(FiledChanges))]
+    public void AnObjectsSpheresFollowItsMovesAfterAChangeMadeOnceTheyWereFiled(string change, bool rightAfterAMove)
     {
         var holder = new GameObject("holder").transform;
         var ball = Sphere("ball", Vector3.Zero);
@@ -214,6 +219,7 @@ public class QueryTests
         Runtime.Current.Step(0.02f);
         ball.transform.position = new Vector3(5f, 0f, 0f); // a plain move, filed at the next step
         Runtime.Current.Step(0.02f);
+        if (rightAfterAMove) ball.transform.position = new Vector3(5f, 7f, 0f);
         // What stays of the object afterwards, as (offset from its position, radius).
         var expected = new List<(Vector3 offset, float radius)>();
         switch (change)
@@ -410,6 +416,35 @@ public class QueryTests
                 var expected = NearestByBruteForce(all, origin, direction, 8f, ~0);
                 Assert.Equal(expected.collider?.name, Physics.Raycast(origin, direction, out var hit, 8f) ? hit.collider.name : null);
             }
+        }
+    }
+
+    /// <summary>
+    /// Spheres of radius 0.5 make cells 2 wide; a grid keeps home cells within 32,767 of the origin, and spheres
+    /// further out are still found wherever they go.
+    /// </summary>
+    [Theory]
+    [InlineData(65_000f, 0f)]
+    [InlineData(65_600f, 0f)]
+    [InlineData(0f, -100_000f)]
+    [InlineData(-1_000_000f, 1_000_000f)]
+    public void SpheresFarFromTheOriginAreFoundWhereverTheyGo(float x, float y)
+    {
+        var far = new Vector3(x, y, 0f);
+        Sphere("near", Vector3.Zero);
+        var ball = Sphere("ball", far);
+        Runtime.Current.Step(0.02f);
+        for (int round = 0; round < 3; round++)
+        {
+            var at = ball.transform.position;
+            Assert.Same(ball, Assert.Single(Physics.OverlapSphere(at + new Vector3(0.4f, 0f, 0f), 0.05f)));
+            Assert.True(Physics.Raycast(at - new Vector3(0f, 5f, 0f), Vector3.UnitY, out var hit, 10f));
+            Assert.Same(ball, hit.collider);
+            Assert.Equal(4.5f, hit.distance, 1);
+            Assert.Equal(round == 1 ? 2 : 1, Physics.OverlapSphere(Vector3.Zero, 4f).Length);
+            // Out to the origin and back again, asked about with and without a step between.
+            ball.transform.position = round == 0 ? new Vector3(3f, 0f, 0f) : far + new Vector3(0f, 1f, 0f);
+            if (round == 0) Runtime.Current.Step(0.02f);
         }
     }
 
