@@ -36,7 +36,7 @@ public class Transform : Component
     /// <see cref="PhysicsWorld.syncRound"/>): an update ends the round instead of visiting every transform it
     /// took off the list.
     /// </summary>
-    int _movedRound;
+    long _movedRound;
 
     /// <summary>While on the moved list this round: its sphere record there, or -1 when the update visits the transform.</summary>
     int _movedAt = -1;

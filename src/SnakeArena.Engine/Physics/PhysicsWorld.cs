@@ -33,9 +33,10 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>
     /// Counts the grid updates that took something off the moved list: a transform that went on the list in
     /// this round is on it (<see cref="Transform.collidersMoved"/>), and ending the round takes every one off
-    /// at once. Never 0, which no transform has been on.
+    /// at once. Never 0, which no transform has been on; 64 bits, so a round number is never seen twice and a
+    /// transform left unmoved for any length of play cannot take a later round for its own.
     /// </summary>
-    internal int syncRound = 1;
+    internal long syncRound = 1;
 
     internal void Register(Collider c)
     {
@@ -163,7 +164,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (first is SphereCollider { nextOnObject: null } sphere && sphere.center == Vector3.Zero) t.NoteSoleEntry(first.gridEntry, sphere.radius);
         }
         moved.Clear();
-        if (++syncRound == 0) syncRound = 1;
+        syncRound++;
     }
 
     /// <summary>
