@@ -63,7 +63,13 @@ public abstract class Snake : Behaviour
     /// Room made for a body when a snake starts, in its part list and its holder, so that growing to this
     /// length allocates nothing.
     /// </summary>
-    protected const int BodyRoom = 256;
+    protected const int BodyRoom = BodyRooms.FirstSize;
+
+    /// <summary>
+    /// Parts the body has room for in its part list, its follower list and its holder alike: it starts at
+    /// <see cref="BodyRoom"/>, and a snake that outgrows it trades the three for a larger room (<see cref="BodyRooms"/>).
+    /// </summary>
+    internal int roomSize = BodyRoom;
 
     /// <summary>First entry next to the head, last entry the tail.</summary>
     public List<GameObject> bodyParts = new();
@@ -119,6 +125,7 @@ public abstract class Snake : Behaviour
     protected void PrepareSnake()
     {
         totalBodyParts = 0;
+        TradeBackLargeRoom();
         // A head rebuilt from the snake pool empties the list of its last life; room it already has stays.
         if (bodyParts.Capacity >= BodyRoom) bodyParts.Clear();
         else bodyParts = new(BodyRoom);
@@ -127,6 +134,41 @@ public abstract class Snake : Behaviour
         lastBodypart = null;
         targetPosition = myDirection = Vector3.Zero;
         headGlow.SetActive(false);
+    }
+
+    /// <summary>
+    /// A head rebuilt from the snake pool whose last body outgrew the usual room gives the large one back and
+    /// starts with one of the usual size, if one waits: its new body may stay short.
+    /// </summary>
+    void TradeBackLargeRoom()
+    {
+        if (roomSize <= BodyRoom || !EngineObject.Exists(spareHolder) || spareHolder.transform.childCount > 0) return;
+        var rooms = BodyRooms.current;
+        if (!rooms.TryTake(BodyRoom, out var usual)) return;
+        rooms.Give(roomSize, new BodyRooms.Room(bodyParts, followers, spareHolder));
+        (bodyParts, followers, spareHolder, roomSize) = (usual.parts, usual.followers, usual.holder, BodyRoom);
+    }
+
+    /// <summary>
+    /// The body is as long as its room: it moves to a room twice the size, if one waits, and leaves its old one
+    /// for the next snake that outgrows one of that size; else its lists grow as lists do. The parts keep their
+    /// order and their world places under the new holder, which, like the old one, sits at the origin.
+    /// </summary>
+    void MoveToLargerRoom()
+    {
+        int size = roomSize * 2;
+        roomSize = size;
+        var rooms = BodyRooms.current;
+        if (!rooms.TryTake(size, out var larger)) return;
+        var holder = larger.holder;
+        holder.SetActive(true);
+        holder.SetName(gameObject, HolderSuffix);
+        var t = holder.transform;
+        for (int i = 0; i < bodyParts.Count; i++) bodyParts[i].transform.SetParent(t, true);
+        larger.parts.AddRange(bodyParts);
+        larger.followers.AddRange(followers);
+        rooms.Give(size / 2, new BodyRooms.Room(bodyParts, followers, bodyPartsHolder!));
+        (bodyParts, followers, bodyPartsHolder) = (larger.parts, larger.followers, holder);
     }
 
     /// <summary>Sets up the snake whose head object is <paramref name="actor"/> and starts growing it in.</summary>
@@ -169,7 +211,7 @@ public abstract class Snake : Behaviour
         else
         {
             holder = new GameObject();
-            holder.transform.ReserveChildren(BodyRoom);
+            holder.transform.ReserveChildren(roomSize);
         }
         holder.SetName(actor, HolderSuffix);
         return holder;
@@ -227,6 +269,7 @@ public abstract class Snake : Behaviour
     public void AddBodypartMain()
     {
         if (isDead || !EngineObject.Exists(bodyPartsHolder)) return;
+        if (bodyParts.Count == roomSize) MoveToLargerRoom();
         bool hasTail = EngineObject.Exists(lastBodypart);
         Vector3 spawn = hasTail ? lastBodypart!.transform.position : transform.position;
         var part = BodypartPool.current.Take(bodyPart, spawn, PartSpawnRotation, ownParts);
