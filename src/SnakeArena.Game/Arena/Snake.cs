@@ -81,6 +81,10 @@ public abstract class Snake : Behaviour
     public Vector3 initialHeadScale;
     public Vector3 initialBodyScale;
     public float scaleUpStepsRatio = 0.01f;
+
+    /// <summary>The scale <see cref="UpdateSize"/> last gave the body, and how many parts from the head on have it.</summary>
+    Vector3 _partsScale;
+    int _partsScaled;
     public string? nickname;
     public int skinID;
     public bool isAI;
@@ -125,6 +129,7 @@ public abstract class Snake : Behaviour
     protected void PrepareSnake()
     {
         totalBodyParts = 0;
+        _partsScaled = 0;
         TradeBackLargeRoom();
         // A head rebuilt from the snake pool empties the list of its last life; room it already has stays.
         if (bodyParts.Capacity >= BodyRoom) bodyParts.Clear();
@@ -299,12 +304,17 @@ public abstract class Snake : Behaviour
         var tail = bodyParts[last];
         bodyParts.RemoveAt(last);
         followers.RemoveAt(last);
+        if (_partsScaled > last) _partsScaled = last;
         totalBodyParts--;
         lastBodypart = last > 0 ? bodyParts[last - 1] : null;
         BodypartPool.current.Release(bodyPart, tail, RunFor(last));
     }
 
-    /// <summary>Rescales the head and every part for a snake of <paramref name="totalParts"/> parts and recomputes its speed.</summary>
+    /// <summary>
+    /// Rescales the head and every part for a snake of <paramref name="totalParts"/> parts and recomputes its speed.
+    /// Parts that already have the scale are left alone: a meal grows the snake and then asks again for the size
+    /// it has just been given, which would touch the whole body a second time for nothing.
+    /// </summary>
     public void UpdateSize(int totalParts)
     {
         if (totalParts > GameController.maxSnakeSizeForScale)
@@ -315,7 +325,11 @@ public abstract class Snake : Behaviour
         float factor = scaleUpStepsRatio * totalParts + 1f;
         headPart.transform.localScale = factor * initialHeadScale;
         var bodyScale = factor * initialBodyScale;
-        for (int i = 0; i < bodyParts.Count; i++) bodyParts[i].transform.localScale = bodyScale;
+        int count = bodyParts.Count;
+        int from = bodyScale == _partsScale ? Math.Min(_partsScaled, count) : 0;
+        for (int i = from; i < count; i++) bodyParts[i].transform.localScale = bodyScale;
+        _partsScale = bodyScale;
+        _partsScaled = count;
         moveSpeed = Mathf.Max(GameController.moveSpeedMax - sizeBasedSpeedPenalty * totalBodyParts, 1f);
     }
 
