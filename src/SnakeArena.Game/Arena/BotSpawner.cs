@@ -144,12 +144,13 @@ public sealed class BotSpawner : Behaviour
         FitWorldsToMatch();
     }
 
-    /// <summary>The first bot of a template tells which body parts its kind grows: enough of them are built now.</summary>
+    /// <summary>The first bot of a template tells which body parts its kind grows: enough of them are built now, and room for long bodies.</summary>
     void ReservePartsFor(BotController first)
     {
+        int snakes = Math.Max(GameController.initialSnakeCount, _crowd) + 1;
         if (first.bodyPart != null)
-            BodypartPool.current.Reserve(first.bodyPart,
-                (GameController.GetInitialBodyparts() + PartsPerSnake) * (Math.Max(GameController.initialSnakeCount, _crowd) + 1));
+            BodypartPool.current.Reserve(first.bodyPart, (GameController.GetInitialBodyparts() + PartsPerSnake) * snakes);
+        BodyRooms.current.Reserve(snakes);
         FitWorldsToMatch();
     }
 

@@ -30,8 +30,11 @@ public sealed class FBParticleManager : Behaviour
     /// <summary>The effect templates, numbered from 0 in list order.</summary>
     public List<Template> availableParticles = new();
 
-    /// <summary>Effects of each kind made ready while a match starts: more than ever play at once in a busy match.</summary>
-    const int ReadyPerEffect = 16;
+    /// <summary>
+    /// Effects of each kind made ready while a match starts: more than ever play at once in a busy match (a
+    /// player feasting on a crowd's remains shows a few dozen meals and growths within their lifetime).
+    /// </summary>
+    const int ReadyPerEffect = 32;
 
     protected override void Awake() => instance = this;
 
@@ -51,6 +54,8 @@ public sealed class FBParticleManager : Behaviour
     {
         var numbers = Rng.state;
         var built = new List<PooledEffect>();
+        // The waiting effects wait under the manager: room for all of them.
+        transform.ReserveChildren(perEffect * availableParticles.Count);
         for (int pID = 0; pID < availableParticles.Count; pID++)
         {
             while (_pools.Count <= pID) _pools.Add(new Stack<PooledEffect>());

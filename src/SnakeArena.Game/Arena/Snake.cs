@@ -63,7 +63,13 @@ public abstract class Snake : Behaviour
     /// Room made for a body when a snake starts, in its part list and its holder, so that growing to this
     /// length allocates nothing.
     /// </summary>
-    protected const int BodyRoom = 256;
+    protected const int BodyRoom = BodyRooms.FirstSize;
+
+    /// <summary>
+    /// Parts the body has room for in its part list, its follower list and its holder alike: it starts at
+    /// <see cref="BodyRoom"/>, and a snake that outgrows it trades the three for a larger room (<see cref="BodyRooms"/>).
+    /// </summary>
+    internal int roomSize = BodyRoom;
 
     /// <summary>First entry next to the head, last entry the tail.</summary>
     public List<GameObject> bodyParts = new();
@@ -75,6 +81,10 @@ public abstract class Snake : Behaviour
     public Vector3 initialHeadScale;
     public Vector3 initialBodyScale;
     public float scaleUpStepsRatio = 0.01f;
+
+    /// <summary>The scale <see cref="UpdateSize"/> last gave the body, and how many parts from the head on have it.</summary>
+    Vector3 _partsScale;
+    int _partsScaled;
     public string? nickname;
     public int skinID;
     public bool isAI;
@@ -119,6 +129,8 @@ public abstract class Snake : Behaviour
     protected void PrepareSnake()
     {
         totalBodyParts = 0;
+        _partsScaled = 0;
+        TradeBackLargeRoom();
         // A head rebuilt from the snake pool empties the list of its last life; room it already has stays.
         if (bodyParts.Capacity >= BodyRoom) bodyParts.Clear();
         else bodyParts = new(BodyRoom);
@@ -127,6 +139,41 @@ public abstract class Snake : Behaviour
         lastBodypart = null;
         targetPosition = myDirection = Vector3.Zero;
         headGlow.SetActive(false);
+    }
+
+    /// <summary>
+    /// A head rebuilt from the snake pool whose last body outgrew the usual room gives the large one back and
+    /// starts with one of the usual size, if one waits: its new body may stay short.
+    /// </summary>
+    void TradeBackLargeRoom()
+    {
+        if (roomSize <= BodyRoom || !EngineObject.Exists(spareHolder) || spareHolder.transform.childCount > 0) return;
+        var rooms = BodyRooms.current;
+        if (!rooms.TryTake(BodyRoom, out var usual)) return;
+        rooms.Give(roomSize, new BodyRooms.Room(bodyParts, followers, spareHolder));
+        (bodyParts, followers, spareHolder, roomSize) = (usual.parts, usual.followers, usual.holder, BodyRoom);
+    }
+
+    /// <summary>
+    /// The body is as long as its room: it moves to a room twice the size, if one waits, and leaves its old one
+    /// for the next snake that outgrows one of that size; else its lists grow as lists do. The parts keep their
+    /// order and their world places under the new holder, which, like the old one, sits at the origin.
+    /// </summary>
+    void MoveToLargerRoom()
+    {
+        int size = roomSize * 2;
+        roomSize = size;
+        var rooms = BodyRooms.current;
+        if (!rooms.TryTake(size, out var larger)) return;
+        var holder = larger.holder;
+        holder.SetActive(true);
+        holder.SetName(gameObject, HolderSuffix);
+        var t = holder.transform;
+        for (int i = 0; i < bodyParts.Count; i++) bodyParts[i].transform.SetParent(t, true);
+        larger.parts.AddRange(bodyParts);
+        larger.followers.AddRange(followers);
+        rooms.Give(size / 2, new BodyRooms.Room(bodyParts, followers, bodyPartsHolder!));
+        (bodyParts, followers, bodyPartsHolder) = (larger.parts, larger.followers, holder);
     }
 
     /// <summary>Sets up the snake whose head object is <paramref name="actor"/> and starts growing it in.</summary>
@@ -169,7 +216,7 @@ public abstract class Snake : Behaviour
         else
         {
             holder = new GameObject();
-            holder.transform.ReserveChildren(BodyRoom);
+            holder.transform.ReserveChildren(roomSize);
         }
         holder.SetName(actor, HolderSuffix);
         return holder;
@@ -227,6 +274,7 @@ public abstract class Snake : Behaviour
     public void AddBodypartMain()
     {
         if (isDead || !EngineObject.Exists(bodyPartsHolder)) return;
+        if (bodyParts.Count == roomSize) MoveToLargerRoom();
         bool hasTail = EngineObject.Exists(lastBodypart);
         Vector3 spawn = hasTail ? lastBodypart!.transform.position : transform.position;
         var part = BodypartPool.current.Take(bodyPart, spawn, PartSpawnRotation, ownParts);
@@ -256,12 +304,17 @@ public abstract class Snake : Behaviour
         var tail = bodyParts[last];
         bodyParts.RemoveAt(last);
         followers.RemoveAt(last);
+        if (_partsScaled > last) _partsScaled = last;
         totalBodyParts--;
         lastBodypart = last > 0 ? bodyParts[last - 1] : null;
         BodypartPool.current.Release(bodyPart, tail, RunFor(last));
     }
 
-    /// <summary>Rescales the head and every part for a snake of <paramref name="totalParts"/> parts and recomputes its speed.</summary>
+    /// <summary>
+    /// Rescales the head and every part for a snake of <paramref name="totalParts"/> parts and recomputes its speed.
+    /// Parts that already have the scale are left alone: a meal grows the snake and then asks again for the size
+    /// it has just been given, which would touch the whole body a second time for nothing.
+    /// </summary>
     public void UpdateSize(int totalParts)
     {
         if (totalParts > GameController.maxSnakeSizeForScale)
@@ -272,7 +325,11 @@ public abstract class Snake : Behaviour
         float factor = scaleUpStepsRatio * totalParts + 1f;
         headPart.transform.localScale = factor * initialHeadScale;
         var bodyScale = factor * initialBodyScale;
-        for (int i = 0; i < bodyParts.Count; i++) bodyParts[i].transform.localScale = bodyScale;
+        int count = bodyParts.Count;
+        int from = bodyScale == _partsScale ? Math.Min(_partsScaled, count) : 0;
+        for (int i = from; i < count; i++) bodyParts[i].transform.localScale = bodyScale;
+        _partsScale = bodyScale;
+        _partsScaled = count;
         moveSpeed = Mathf.Max(GameController.moveSpeedMax - sizeBasedSpeedPenalty * totalBodyParts, 1f);
     }
 

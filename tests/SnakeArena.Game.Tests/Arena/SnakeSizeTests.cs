@@ -65,6 +65,32 @@ public sealed class SnakeSizeTests : System.IDisposable
         Assert.Equal(8f - 0.0015f * 501, snake.moveSpeed, 4);
     }
 
+    /// <summary>
+    /// A tail lost and a part grown in its place leave the body's size as it was (and past the largest scale so
+    /// does any count); the part that comes in (a spare reset to its template's scale, or a new one) must still
+    /// get the body's scale.
+    /// </summary>
+    [Theory]
+    [InlineData(20, 1, 1)]
+    [InlineData(502, 1, 1)]
+    [InlineData(502, 3, 5)]
+    [InlineData(505, 4, 0)]
+    public void EveryPartHasTheBodysScaleAfterLosingAndRegainingParts(int grown, int lost, int regained)
+    {
+        var snake = SpawnScaled();
+        for (int i = 0; i < grown; i++) snake.AddBodypartMain();
+        for (int i = 0; i < lost; i++) snake.RemoveBodypart();
+        ArenaFixture.Frames(1);
+        for (int i = 0; i < regained; i++) snake.AddBodypartMain();
+        snake.UpdateSize(snake.totalBodyParts);
+
+        int parts = grown - lost + regained;
+        Assert.Equal(parts, snake.GetBodypartsCount());
+        var expected = (1f + 0.01f * System.Math.Min(parts, 500)) * HeadScale;
+        AssertScale(expected, snake.headPart.transform.localScale);
+        Assert.All(snake.bodyParts, part => AssertScale(expected, part.transform.localScale));
+    }
+
     [Theory]
     [InlineData(0, 8f)]
     [InlineData(100, 7.85f)]
