@@ -116,6 +116,9 @@ public sealed class MatchStressBenchmark : IBenchmark
         report.Steps(new StepStats(FrameTimes.Median(medians[last]), FrameTimes.Median(bytes[last]), FrameTimes.Median(tails[last])));
         // 1 is a flat cost per part: the cost of one part at 1,000 bots over its cost at 100, curve by curve.
         report.Figure("per-part-1000-over-100", FrameTimes.Median(ratios), "");
+        // Curve by curve too, so a run shows which curve a spread comes from.
+        for (int curve = 0; curve < ratios.Count; curve++)
+            report.Figure("per-part-1000-over-100-curve-" + (curve + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), ratios[curve], "");
         ratios.Sort();
         report.Figure("per-part-1000-over-100-spread", ratios[^1] - ratios[0], "");
         report.Figure("monotone-curves", monotone, "of " + Curves);
