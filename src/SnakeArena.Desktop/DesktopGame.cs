@@ -103,14 +103,18 @@ public sealed class DesktopGame : Game
     /// <summary>
     /// Waits for the session (a failure to open it is rethrown here) and hands it what the window saw meanwhile.
     /// The wait is put to use: the driver makes its drawing programs, and the menu's pictures go to the GPU as
-    /// the warm-up paints them, so the first frame finds them there.
+    /// the warm-up paints them, so the first frame finds them there. A session that is ready first is taken at
+    /// once: the first frame makes what it needs itself, and the rest is made after it.
     /// </summary>
     void TakeSession()
     {
-        _renderer!.WarmUp();
         var pictures = new List<Sprite>(SnakeArena.Scenes.StartupWarmup.MenuPictures());
-        while (!_opening.Wait(UploadPoll))
-            pictures.RemoveAll(_renderer.Upload);
+        bool programsLeft = true;
+        while (!_opening.Wait(programsLeft ? TimeSpan.Zero : UploadPoll))
+        {
+            if (programsLeft) programsLeft = _renderer!.WarmUp();
+            pictures.RemoveAll(_renderer!.Upload);
+        }
         _sessionOpened = _opening.Take();
         _played = _opening.playedBeforeTake;
         if (_focusBeforeSession is bool focused) _sessionOpened.runtime.SetFocus(focused);
@@ -152,6 +156,8 @@ public sealed class DesktopGame : Game
     {
         float dt = (float)_frameClock.Elapsed.TotalSeconds;
         _frameClock.Restart();
+        // The drawing programs the wait for the session left unmade, now that the first frame is out.
+        if (_framesDrawn == 1) while (_renderer!.WarmUp()) { }
         if (_commandLine.ScriptPointer) PointerScript.Feed(SnakeArena.Engine.Input.feed, (float)_played);
         // The frame shows the world as of the end of its time step: that is the moment --after is compared with.
         _frameEnd = _played + dt;

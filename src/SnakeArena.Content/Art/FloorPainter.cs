@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using SnakeArena.Engine;
 
 namespace SnakeArena.Content;
@@ -27,7 +26,6 @@ static class FloorPainter
     }
 
     // Pointy-top hexagons, five across and six rows down; rows are squeezed by 4 % so the tile repeats exactly.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Hive(PixelCanvas canvas, Color backdrop)
     {
         Color cell = Palette.Shade(backdrop, 0.06f), edge = Palette.Deepen(backdrop, 0.6f), glow = Palette.Shade(Palette.Indigo, -0.55f);
@@ -43,7 +41,6 @@ static class FloorPainter
     }
 
     // Distance from p to the nearest cell edge: the nearest lattice centre owns p (its Voronoi cell is the hexagon).
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float HexEdgeDistance(Vector2 p)
     {
         const float w = Size / 5f;
@@ -87,7 +84,6 @@ static class FloorPainter
                     canvas.Fill(Shape.RegularPolygon(new Vector2(col * 64f + 32f, row * 64f + 32f), 5f, 4, 0f), rim);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Stars(PixelCanvas canvas)
     {
         Color nebulaA = Color.FromHex(0x3A1F7A), nebulaB = Color.FromHex(0x123D7A);
@@ -110,7 +106,6 @@ static class FloorPainter
     }
 
     // Rows of gentle sine waves; the wave length and row height divide the tile.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Waves(PixelCanvas canvas, Color backdrop)
     {
         Color crest = Palette.Shade(Palette.Teal, -0.58f), trough = Palette.Deepen(backdrop, 0.8f);

@@ -1,5 +1,4 @@
 using System;
-using System.Runtime.CompilerServices;
 using SnakeArena.Engine;
 
 namespace SnakeArena.Content;
@@ -8,7 +7,6 @@ namespace SnakeArena.Content;
 public static class Noise
 {
     /// <summary>A well-mixed hash of a lattice point, in [0, 1).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Hash(int x, int y, int seed)
     {
         unchecked
@@ -24,7 +22,6 @@ public static class Noise
     }
 
     /// <summary>Smooth noise in [0, 1) over a lattice that repeats every <paramref name="period"/> cells.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(float x, float y, int period, int seed)
     {
         int xi = (int)MathF.Floor(x), yi = (int)MathF.Floor(y);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using SnakeArena.Engine;
 
 namespace SnakeArena.Content;
@@ -40,7 +39,6 @@ public readonly struct Paint
     public static Paint Radial(Vector2 centre, float radius, Color inner, Color outer)
         => new(Kind.Radial, inner, outer, centre, default, radius > 0f ? 1f / radius : 0f);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color At(Vector2 p)
     {
         if (_kind == Kind.Solid) return _a;

@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using SnakeArena.Engine;
 
 namespace SnakeArena.Content;
@@ -37,7 +36,6 @@ public sealed class PixelCanvas
         => Rasterize(shape, paint, mode, MathF.Max(radius, 0.01f));
 
     /// <summary>Paints the whole canvas.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillAll(Paint paint, PaintMode mode = PaintMode.Over)
     {
         for (int y = 0; y < Height; y++)
@@ -63,7 +61,6 @@ public sealed class PixelCanvas
     /// Draws a sprite with its pivot at <paramref name="position"/>, turned by <paramref name="degrees"/>
     /// and scaled (canvas pixels per sprite pixel), sampled bilinearly and multiplied by <paramref name="tint"/>.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Stamp(Sprite sprite, Vector2 position, float degrees = 0f, float scale = 1f, Color? tint = null,
         PaintMode mode = PaintMode.Over)
     {
@@ -87,7 +84,6 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Puts an outline of <paramref name="width"/> pixels behind everything painted so far: the sticker look of icons.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Outline(Color color, float width)
     {
         float[] alpha = Alphas();
@@ -118,7 +114,6 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Puts a blurred copy of the painted silhouette behind it, moved by <paramref name="offset"/> pixels.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DropShadow(Color color, float blur, Vector2 offset)
     {
         float[] alpha = Alphas();
@@ -169,7 +164,6 @@ public sealed class PixelCanvas
     }
 
     // The largest alpha within a square around each pixel: a cheap test for "anything painted nearby".
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float[] SquareMax(float[] alpha, int reach)
     {
         var rows = new float[alpha.Length];
@@ -191,7 +185,6 @@ public sealed class PixelCanvas
         return result;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float[] BoxBlur(float[] source, int radius, bool horizontal)
     {
         var result = new float[source.Length];
@@ -215,7 +208,6 @@ public sealed class PixelCanvas
     static float At(float[] source, int start, int stride, int length, int i)
         => (uint)i < (uint)length ? source[start + i * stride] : 0f;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Rasterize(Shape shape, Paint paint, PaintMode mode, float glowRadius)
     {
         var (min, max) = shape.Bounds;
@@ -265,7 +257,6 @@ public sealed class PixelCanvas
         return y * Width + x;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Blend(int index, Color color, float coverage, PaintMode mode)
     {
         float a = color.a * coverage;
@@ -294,7 +285,6 @@ public sealed class PixelCanvas
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Vector4 Sample(Sprite sprite, Vector2 source)
     {
         // Sprite rows run top-down while the canvas runs bottom-up.
@@ -306,7 +296,6 @@ public sealed class PixelCanvas
         return Vector4.Lerp(top, bottom, fy);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Vector4 Texel(Sprite sprite, int x, int y)
     {
         if ((uint)x >= (uint)sprite.width || (uint)y >= (uint)sprite.height) return Vector4.Zero;

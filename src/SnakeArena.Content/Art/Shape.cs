@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using SnakeArena.Engine;
 
 namespace SnakeArena.Content;
@@ -94,7 +93,6 @@ public readonly struct Shape
     public Shape Offset(Vector2 by)
         => new(_kind, _a, _b, _r1, _r2, _axis, _points, _grow, _stroke, _offset + by);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p)
     {
         p -= _offset;
@@ -114,7 +112,6 @@ public readonly struct Shape
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float BaseDistance(Vector2 p) => _kind switch
     {
         Kind.Circle => Vector2.Distance(p, _a) - _r1,
@@ -179,7 +176,6 @@ public readonly struct Shape
         return new Vector2(MathF.Sin(half), MathF.Cos(half));
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float EllipseDistance(Vector2 p, Vector2 radii)
     {
         float k0 = (p / radii).Length();
@@ -187,14 +183,12 @@ public readonly struct Shape
         return k1 > 0f ? k0 * (k0 - 1f) / k1 : -MathF.Min(radii.X, radii.Y);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float BoxDistance(Vector2 p, Vector2 half, float radius)
     {
         Vector2 q = Vector2.Abs(p) - half + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float CapsuleDistance(Vector2 p, Vector2 a, Vector2 b, float radius)
     {
         Vector2 pa = p - a, ba = b - a;
@@ -203,7 +197,6 @@ public readonly struct Shape
         return (pa - ba * h).Length() - radius;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float ArcDistance(Vector2 p, Vector2 sc, float radius, float halfWidth)
     {
         p.X = MathF.Abs(p.X);
@@ -211,7 +204,6 @@ public readonly struct Shape
         return d - halfWidth;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float PieDistance(Vector2 p, Vector2 c, float radius)
     {
         p.X = MathF.Abs(p.X);
@@ -220,7 +212,6 @@ public readonly struct Shape
         return MathF.Max(l, m * MathF.Sign(c.Y * p.X - c.X * p.Y));
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float PolygonDistance(Vector2 p, Vector2[] v)
     {
         float d = Vector2.DistanceSquared(p, v[0]);

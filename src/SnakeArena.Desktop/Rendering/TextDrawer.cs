@@ -31,6 +31,25 @@ internal sealed class TextDrawer : IFontStashRenderer2
 
     public GraphicsDevice GraphicsDevice { get; }
 
+    bool _rasteriseOnly;
+
+    /// <summary>
+    /// Has every glyph of the label rasterised and on its glyph page, drawing nothing: a page upload waits for
+    /// the GPU to finish what it was given, so glyphs made before a frame starts drawing do not stall it.
+    /// </summary>
+    public void Rasterise(Text label, in UiDrawItem item)
+    {
+        _rasteriseOnly = true;
+        try
+        {
+            Draw(label, item, null);
+        }
+        finally
+        {
+            _rasteriseOnly = false;
+        }
+    }
+
     public void Draw(Text label, in UiDrawItem item, Microsoft.Xna.Framework.Rectangle? clip)
     {
         var layout = label.layout;
@@ -84,6 +103,7 @@ internal sealed class TextDrawer : IFontStashRenderer2
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
+        if (_rasteriseOnly) return;
         _batch.Use(texture, Blends.Alpha, SamplerState.LinearClamp, _clip);
         _batch.Add(ToScreen(topLeft), ToScreen(topRight), ToScreen(bottomLeft), ToScreen(bottomRight),
             topLeft.Color, topLeft.Color, topLeft.TextureCoordinate, topRight.TextureCoordinate,

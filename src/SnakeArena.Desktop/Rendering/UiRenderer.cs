@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using SnakeArena.Engine;
@@ -18,6 +19,23 @@ internal sealed class UiRenderer
     }
 
     public static Matrix Projection(int width, int height) => Matrix.CreateOrthographicOffCenter(0f, width, 0f, height, -1f, 1f);
+
+    /// <summary>The pictures the list draws, for <see cref="FrameRenderer"/> to have them painted and uploaded first.</summary>
+    public static void CollectPictures(UiDrawList list, List<Sprite> into)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].graphic is Image { sprite: { } sprite }) into.Add(sprite);
+    }
+
+    /// <summary>Rasterises every glyph the list shows, drawing nothing.</summary>
+    public void RasteriseTexts(UiDrawList list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (item.graphic is Text text) _texts.Rasterise(text, item);
+        }
+    }
 
     public void Draw(UiDrawList list, int width, int height)
     {

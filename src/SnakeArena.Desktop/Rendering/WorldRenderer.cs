@@ -62,6 +62,19 @@ internal sealed class WorldRenderer
         }
     }
 
+    /// <summary>Gives every picture of <paramref name="sprites"/> its GPU copy, the way <see cref="Draw"/> samples it.</summary>
+    public void Upload(IReadOnlyList<SpriteRenderer> sprites)
+    {
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var r = sprites[i];
+            var source = r.material?.mainTexture ?? r.sprite;
+            if (source == null) continue;
+            if (r.drawMode == SpriteDrawMode.Tiled) _textures.Whole(source);
+            else _textures.Get(source);
+        }
+    }
+
     int Prepare(IReadOnlyList<SpriteRenderer> sprites)
     {
         if (_order.Length < sprites.Count)

@@ -80,6 +80,9 @@ public static class SystemInfo
         if (coming == null || coming.IsSet) _graphicsComing = new ManualResetEventSlim(false);
     }
 
+    /// <summary>True while a device the host said was coming has not told its facts: reading one now would wait for it.</summary>
+    public static bool graphicsPending => _graphicsComing is { IsSet: false };
+
     /// <summary>The device the host said was coming will not be made: readers go on with what the facts say now.</summary>
     public static void GraphicsNotComing() => _graphicsComing?.Set();
 

@@ -45,11 +45,40 @@ public static class OnlineServices
         started = () =>
         {
             SDKEvent.InitComplete -= started;
-            if (!Runtime.HasCurrent || Runtime.Current != world) return;
-            QX.SignalBI.Init();
-            QX.SignalBI.TrackLogin(GI.Language.CurLanguage, PlayerLevel, -1);
+            if (!Current(world)) return;
+            if (SystemInfo.graphicsPending) StartTrackerAfterFirstFrame(world);
+            else StartTracker();
         };
         SDKEvent.InitComplete += started;
+    }
+
+    static void StartTracker()
+    {
+        QX.SignalBI.Init();
+        QX.SignalBI.TrackLogin(GI.Language.CurLanguage, PlayerLevel, -1);
+    }
+
+    /// <summary>
+    /// The install event carries the graphics device's facts. A menu built while the window still makes its
+    /// device would wait for them, and the window for the menu: the tracker starts instead once the first frame
+    /// is out (the frame after the one that follows this), its events in the same order.
+    /// </summary>
+    static void StartTrackerAfterFirstFrame(Runtime world)
+    {
+        int due = Time.frameCount + 2;
+        Action? tick = null;
+        tick = () =>
+        {
+            if (!Current(world))
+            {
+                FrameworkEvent.FrameEvent -= tick;
+                return;
+            }
+            if (Time.frameCount < due) return;
+            FrameworkEvent.FrameEvent -= tick;
+            StartTracker();
+        };
+        FrameworkEvent.FrameEvent += tick;
     }
 
     /// <summary>Writes the stored best to the board unless the board already has it (or a write is on its way).</summary>

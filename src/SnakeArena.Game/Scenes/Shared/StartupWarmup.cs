@@ -34,12 +34,14 @@ public static class StartupWarmup
     {
         if (Interlocked.Exchange(ref _begun, 1) == 1) return;
         inBackground = true;
+        // SQLite first, on a thread of its own: the session's worker opens the profile with it as soon as the
+        // data folder is locked, and a pool thread started for it got to it no sooner than the worker did.
+        Start(SqlitePrefsStore.WarmUp, ThreadPriority.Normal, "Warm-up");
         // Even handing the work out costs time (the thread pool starts, the sets' code loads): a thread of its
         // own does that, so the caller, the window's thread, goes straight on.
         Start(static () =>
         {
             Warm(static () => _ = TextMetrics.Default);
-            Warm(SqlitePrefsStore.WarmUp);
             Warm(static () => Quaxel.Framework.LanguageManager.PaintAgeBadge(Quaxel.Sdk.AgeWidget.DefaultAge));
             Parallel.ForEach(MenuPictures(), new ParallelOptions { MaxDegreeOfParallelism = FirstPicturesThreads }, static sprite => _ = sprite.pixels);
         }, ThreadPriority.Normal, "Warm-up");

@@ -27,6 +27,8 @@ public sealed class OnlineTabTests : IDisposable
 
     public void Dispose()
     {
+        SystemInfo.GraphicsNotComing();
+        SystemInfo.SetGraphics("", "", "", 0);
         Quaxel.Sdk.SDKConfig.AddEditorComponent = _development;
         _world.Dispose();
     }
@@ -151,5 +153,39 @@ public sealed class OnlineTabTests : IDisposable
         _world.OpenMenu();
         Until(() => true);
         Assert.Equal(2, _world.Backend.RequestsTo("/v1/track/" + SignalBIConfig.APPID).Count);
+    }
+
+    [Fact]
+    public void A_menu_built_while_the_window_makes_its_device_goes_on_and_the_install_event_carries_the_devices_facts()
+    {
+        _world.Backend.Server.Map("POST", "/v1/track/" + SignalBIConfig.APPID, _ => ServerResponse.Text("{\"code\":200}", contentType: "application/json"));
+        SystemInfo.SetGraphics("", "", "", 0);
+        SystemInfo.ExpectGraphics();
+        // The start-up ends before the device is made. A tracker that started then would hold this thread until
+        // the guard lets it go on without a device, and its install event would name none.
+        using var guard = new Timer(static _ => SystemInfo.GraphicsNotComing(), null, TimeSpan.FromSeconds(20), Timeout.InfiniteTimeSpan);
+        bool started = false;
+        Action heard = () => started = true;
+        SDKEvent.InitComplete += heard;
+        try
+        {
+            _world.OpenMenu();
+            Until(() => started);
+        }
+        finally
+        {
+            SDKEvent.InitComplete -= heard;
+        }
+        Assert.Empty(_world.Backend.RequestsTo("/v1/track/" + SignalBIConfig.APPID));
+        Assert.Equal(0, PlayerPrefs.GetInt("SignalBI", 0));
+
+        // The window tells the device's facts before its first frame.
+        SystemInfo.SetGraphics("Test GPU", "OpenGL", "4.6", 512);
+        Until(() => _world.Backend.RequestsTo("/v1/track/" + SignalBIConfig.APPID).Count >= 2);
+
+        var batches = _world.Backend.RequestsTo("/v1/track/" + SignalBIConfig.APPID);
+        Assert.Contains("\"$action\":\"$install\"", batches[0].BodyText, StringComparison.Ordinal);
+        Assert.Contains("\"$gpu_name\":\"Test GPU\"", batches[0].BodyText, StringComparison.Ordinal);
+        Assert.Contains("\"$action\":\"$login\"", batches[1].BodyText, StringComparison.Ordinal);
     }
 }
