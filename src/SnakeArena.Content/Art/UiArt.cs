@@ -77,6 +77,7 @@ public sealed class UiArt
         BoostButton = Later("BoostButton", WidgetPainter.BoostButtonSize, WidgetPainter.BoostButtonSize, WidgetPainter.BoostButton);
         Spinner = Later("Spinner", WidgetPainter.SpinnerSize, WidgetPainter.SpinnerSize, WidgetPainter.Spinner);
         WheelDisc = Later("WheelDisc", WheelPainter.DiscSize, WheelPainter.DiscSize, WheelPainter.Disc);
+        WheelIcon = Later("WheelIcon", WheelPainter.IconSize, WheelPainter.IconSize, static () => WheelPainter.Disc(WheelPainter.IconSize));
         WheelPointer = PixelCanvas.Later("WheelPointer", WheelPainter.PointerWidth, WheelPainter.PointerHeight, WheelPainter.Pointer, PixelsPerUnit, WheelPainter.PointerPivot);
         WheelHub = Later("WheelHub", WheelPainter.HubSize, WheelPainter.HubSize, WheelPainter.Hub);
         _tutorials = PaintTutorials(skins, food, floors);
@@ -120,6 +121,9 @@ public sealed class UiArt
     /// <summary>The 16-slot prize disc; slot k is centred k × 22.5° counter-clockwise from the top.</summary>
     public Sprite WheelDisc { get; }
 
+    /// <summary>The prize disc at icon size, for the menu's wheel button.</summary>
+    public Sprite WheelIcon { get; }
+
     /// <summary>The wheel's pointer, pointing down; its pivot is the round head it swings about.</summary>
     public Sprite WheelPointer { get; }
 
@@ -143,7 +147,7 @@ public sealed class UiArt
     public IEnumerable<Sprite> All()
     {
         foreach (Sprite s in new[] { Panel, DarkPanel, Circle, DimPixel, ProgressBack, ProgressFill, Shadow, MinimapDot, MinimapPlayer,
-                     JoystickBase, JoystickKnob, BoostButton, Spinner, WheelDisc, WheelPointer, WheelHub })
+                     JoystickBase, JoystickKnob, BoostButton, Spinner, WheelDisc, WheelIcon, WheelPointer, WheelHub })
             yield return s;
         foreach (Sprite[] group in new[] { _buttons, _roundButtons, _icons, _boosters, _tutorials })
             foreach (Sprite s in group)

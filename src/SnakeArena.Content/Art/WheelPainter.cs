@@ -22,38 +22,47 @@ static class WheelPainter
         Palette.Red, Palette.Orange, Palette.Gold, Palette.Green, Palette.Teal, Palette.Sky, Palette.Blue, Palette.Purple,
     };
 
-    public static PixelCanvas Disc()
+    /// <summary>The menu's wheel button shows the disc at icon size: painted small, it costs a sixteenth of the full one.</summary>
+    public const int IconSize = 128;
+
+    public static PixelCanvas Disc() => Disc(DiscSize);
+
+    /// <summary>The disc on a square canvas of <paramref name="size"/> pixels, every length scaled from the full disc's.</summary>
+    public static PixelCanvas Disc(int size)
     {
-        var canvas = new PixelCanvas(DiscSize, DiscSize);
+        var canvas = new PixelCanvas(size, size);
+        // The softened edge is about a pixel wide at any size, so a small disc keeps the full one's two spare
+        // pixels at the rim instead of shrinking them with the rest.
+        float k = (size - 4f) / (DiscSize - 4f);
         Vector2 c = canvas.Centre;
-        canvas.Fill(Shape.Circle(c, 250f), Paint.Radial(c, 250f, Palette.Indigo, Palette.Deepen(Palette.Indigo, 0.6f)));
+        canvas.Fill(Shape.Circle(c, 250f * k), Paint.Radial(c, 250f * k, Palette.Indigo, Palette.Deepen(Palette.Indigo, 0.6f)));
         for (int i = 0; i < Slots; i++)
         {
             Color slot = SlotColors[i % SlotColors.Length];
-            canvas.Fill(Shape.Pie(c, 218f, 90f + i * SlotDegrees, SlotDegrees),
-                Paint.Radial(c, 218f, Palette.Shade(slot, 0.45f), Palette.Deepen(slot, 0.9f)));
+            canvas.Fill(Shape.Pie(c, 218f * k, 90f + i * SlotDegrees, SlotDegrees),
+                Paint.Radial(c, 218f * k, Palette.Shade(slot, 0.45f), Palette.Deepen(slot, 0.9f)));
         }
         for (int i = 0; i < Slots; i++)
         {
             Vector2 d = Direction(90f + (i + 0.5f) * SlotDegrees);
-            canvas.Fill(Shape.Line(c, c + d * 218f, 3f), Palette.White.WithAlpha(0.85f));
+            canvas.Fill(Shape.Line(c, c + d * 218f * k, 3f * k), Palette.White.WithAlpha(0.85f));
         }
-        canvas.Glow(Shape.Circle(c, 218f).Stroke(2f), Palette.Ink.WithAlpha(0.35f), 14f, PaintMode.Atop);
-        canvas.Fill(Shape.Circle(c, 220f).Stroke(6f), Palette.Gold);
-        Bulbs(canvas, c);
-        canvas.Outline(Palette.Ink, 4f);
+        canvas.Glow(Shape.Circle(c, 218f * k).Stroke(2f * k), Palette.Ink.WithAlpha(0.35f), 14f * k, PaintMode.Atop);
+        canvas.Fill(Shape.Circle(c, 220f * k).Stroke(6f * k), Palette.Gold);
+        Bulbs(canvas, c, k);
+        canvas.Outline(Palette.Ink, 4f * k);
         return canvas;
     }
 
     // Lights on the rim, one between every two slots, alternating white and yellow.
-    static void Bulbs(PixelCanvas canvas, Vector2 c)
+    static void Bulbs(PixelCanvas canvas, Vector2 c, float k)
     {
         for (int i = 0; i < Slots; i++)
         {
-            Vector2 p = c + Direction(90f + (i + 0.5f) * SlotDegrees) * 236f;
+            Vector2 p = c + Direction(90f + (i + 0.5f) * SlotDegrees) * 236f * k;
             Color bulb = i % 2 == 0 ? Palette.White : Palette.Yellow;
-            canvas.Glow(Shape.Circle(p, 6f), bulb.WithAlpha(0.6f), 8f);
-            canvas.Fill(Shape.Circle(p, 6.5f), Paint.Radial(p + new Vector2(-2f, 2f), 8f, Palette.White, bulb));
+            canvas.Glow(Shape.Circle(p, 6f * k), bulb.WithAlpha(0.6f), 8f * k);
+            canvas.Fill(Shape.Circle(p, 6.5f * k), Paint.Radial(p + new Vector2(-2f, 2f) * k, 8f * k, Palette.White, bulb));
         }
     }
 

@@ -30,7 +30,7 @@ public class ArtKitTests
         ["boosters"] = () => Boosters,
         ["round buttons"] = () => RoundButtons,
         ["controls"] = () => new[] { Ui.JoystickBase, Ui.JoystickKnob, Ui.BoostButton, Ui.Spinner, Ui.MinimapDot, Ui.MinimapPlayer, Ui.Circle },
-        ["wheel"] = () => new[] { Ui.WheelDisc, Ui.WheelHub, Ui.WheelPointer },
+        ["wheel"] = () => new[] { Ui.WheelDisc, Ui.WheelIcon, Ui.WheelHub, Ui.WheelPointer },
     };
 
     // Sets whose members take turns in the same place, so they must share one size and differ in content.

@@ -148,7 +148,7 @@ public static partial class MenuScene
         var bar = Node(canvas, "MenuButtons", Bottom, new Vector2(0f, BannerClearance), new Vector2(840f, 140f));
         MenuButton(bar, 0, "Shop", Tr("menu_shop"), ButtonColor.Orange, UiIcon.Shop, menu.OpenSkinPanel);
         var wheel = MenuButton(bar, 1, "Wheel", Tr("menu_wheel"), ButtonColor.Purple, UiIcon.Star, menu.DisplayWheelOfFortunePanel);
-        wheel.transform.Find("Icon")!.GetComponent<Image>()!.sprite = ArtKit.Ui.WheelDisc;
+        wheel.transform.Find("Icon")!.GetComponent<Image>()!.sprite = ArtKit.Ui.WheelIcon;
         MenuButton(bar, 2, "Profile", Tr("menu_profile"), ButtonColor.Blue, UiIcon.Profile, menu.DisplayPlayerProfilePanel);
         MenuButton(bar, 3, "Help", Tr("menu_help"), ButtonColor.Green, UiIcon.Help, menu.DisplayHelpPanel);
         MenuButton(bar, 4, "Settings", Tr("menu_settings"), ButtonColor.Grey, UiIcon.Settings, menu.DisplaySettingsPanel);

@@ -57,8 +57,8 @@ public static class StartupWarmup
     public static IEnumerable<Sprite> MenuPictures()
     {
         var ui = ArtKit.Ui;
-        yield return ui.WheelDisc;
         yield return ArtKit.Backgrounds.Tile(0);
+        yield return ui.WheelIcon;
         yield return ArtKit.Skins.Head(0);
         yield return ArtKit.Skins.Body(0);
         yield return ui.Panel;
